@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Net.NetworkInformation;
+
+namespace Nightveil.Platform.Engine;
+
+public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
+
+/// <summary>Hands a checked web address to whatever shows it to the player.</summary>
+public interface IUrlOpener
+{
+    void Open(Uri address);
+}
+
+/// <summary>The desktop's own opener, given the address as a single argument and never through a shell.</summary>
+public sealed class SystemUrlOpener : IUrlOpener
+{
+    public void Open(Uri address)
+    {
+        string opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        start.ArgumentList.Add(address.AbsoluteUri);
+        using var process = Process.Start(start);
+    }
+}
+
+/// <summary>Keeps the addresses it is asked to open, for tests and headless runs.</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    public List<Uri> Opened { get; } = new();
+    public void Open(Uri address) => Opened.Add(address);
+}
+
+/// <summary>What the game asks of the application and the operating system.</summary>
+public sealed class AppServices
+{
+    public const int NeverSleep = -1;
+    public const int SystemSleepSetting = -2;
+    readonly Log log;
+
+    internal AppServices(Log log, IUrlOpener opener)
+    {
+        this.log = log;
+        UrlOpener = opener;
+    }
+
+    public IUrlOpener UrlOpener { get; set; }
+    public bool RunInBackground { get; set; }
+    public bool QuitRequested { get; private set; }
+    /// <summary>Start offline, or go offline in a test, whatever the operating system says.</summary>
+    public bool ForceOffline { get; set; }
+    public int QualityLevel { get; set; } = 2;
+    public int ScreenSleepTimeout { get; set; } = SystemSleepSetting;
+    public bool IsPaused { get; internal set; }
+
+    public int SystemMemoryMB => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+
+    public NetworkReachability Reachability
+    {
+        get
+        {
+            if (ForceOffline) return NetworkReachability.NotReachable;
+            try
+            {
+                foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())
+                    if (nic.OperationalStatus == OperationalStatus.Up && nic.NetworkInterfaceType != NetworkInterfaceType.Loopback)
+                        return NetworkReachability.ReachableViaLocalAreaNetwork;
+            }
+            catch (NetworkInformationException) { }
+            return NetworkReachability.NotReachable;
+        }
+    }
+
+    /// <summary>Opens an http or https address in the browser; anything else is refused and logged.</summary>
+    public bool OpenUrl(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            log.Error($"Refused to open '{address}': only http and https addresses are opened.");
+            return false;
+        }
+        try
+        {
+            UrlOpener.Open(uri);
+            return true;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Error($"Could not open {uri.AbsoluteUri}: {e.Message}");
+            return false;
+        }
+    }
+
+    public void Quit() => QuitRequested = true;
+}

@@ -1,0 +1,66 @@
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Input;
+
+namespace Nightveil.Platform.Hosting;
+
+/// <summary>
+/// Runs a world without a window: fixed steps, scripted input, nothing drawn. Used by tests, benchmarks and the level bot.
+/// </summary>
+public sealed class HeadlessHost : IDisposable, IInputSource
+{
+    public const float DefaultStep = 1f / 60f;
+
+    public HeadlessHost(WorldOptions? options = null, float step = DefaultStep)
+    {
+        World = new World(options);
+        World.InputSource = this;
+        Step = step;
+    }
+
+    public World World { get; }
+    /// <summary>Real seconds per frame.</summary>
+    public float Step { get; set; }
+    /// <summary>Called at the input step of every frame to script what the player does.</summary>
+    public Action<InputState>? InputScript { get; set; }
+    public Log Log => World.Log;
+
+    public float TimeScale
+    {
+        get => World.Time.TimeScale;
+        set => World.Time.TimeScale = value;
+    }
+
+    /// <summary>Loads a scene at once, as the end of a frame would.</summary>
+    public void LoadScene(string name)
+    {
+        World.LoadScene(name);
+        World.EndFrame();
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (int i = 0; i < frames; i++) World.RunFrame(Step);
+    }
+
+    /// <summary>Runs whole frames until at least this much real time has passed.</summary>
+    public void RunSeconds(float realSeconds) => RunFrames(FramesFor(realSeconds));
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds or the time runs out; says whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, float maxRealSeconds)
+    {
+        int frames = FramesFor(maxRealSeconds);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            World.RunFrame(Step);
+        }
+        return condition();
+    }
+
+    public int FramesFor(float realSeconds) => (int)Math.Ceiling(realSeconds / Step - 1e-4);
+
+    void IInputSource.Fill(InputState state) => InputScript?.Invoke(state);
+
+    /// <summary>Destroys every object so that disabled callbacks unsubscribe from class-wide events.</summary>
+    public void Dispose() => World.Dispose();
+}
