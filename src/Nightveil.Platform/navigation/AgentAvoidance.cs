@@ -5,8 +5,8 @@ namespace Nightveil.Platform.Navigation;
 /// <summary>
 /// Giving way between agents. An agent looks at every other agent near it that matters more (a lower avoidance
 /// priority number; on equal numbers, the one that joined earlier) and, if keeping its course would bring the two
-/// closer than their radii within the next moments, slows down and steps aside, to the side away from the other and
-/// never into a wall; with no room on either side it waits. The more important agent keeps its course.
+/// closer than their radii within the next moments, slows down and steps aside, to the side away from the other; with
+/// a wall on that side it slows down and waits instead. The more important agent keeps its course.
 /// </summary>
 internal static class AgentAvoidance
 {
@@ -39,19 +39,24 @@ internal static class AgentAvoidance
             float urgency = 1f - miss / reach;
             Vector2 heading = desired / speed;
             var left = new Vector2(-heading.Y, heading.X);
-            // Step away from the side the other passes on; head on, keep to the right.
-            Vector2 side = Vector2.Dot(closest, left) < 0 ? left : -left;
-            float probe = me.Radius + grid.CellSize;
-            if (!grid.IsWalkable(Lift(position + side * probe)))
+            // Step away from the side the other passes on; head on, to the right unless a wall is there. Never step
+            // towards the other to dodge a wall: wait instead.
+            float across = Vector2.Dot(closest, left);
+            Vector2 side = across < 0 ? left : -left;
+            // Walkable cells already keep a radius from walls: one cell of room aside is enough.
+            float probe = grid.CellSize;
+            bool roomy = grid.IsWalkable(Lift(position + side * probe));
+            if (!roomy && MathF.Abs(across) < 1e-3f)
             {
                 side = -side;
-                if (!grid.IsWalkable(Lift(position + side * probe)))
-                {
-                    desired *= 1f - urgency;
-                    speed = desired.Length();
-                    if (speed < 1e-4f) return Vector2.Zero;
-                    continue;
-                }
+                roomy = grid.IsWalkable(Lift(position + side * probe));
+            }
+            if (!roomy)
+            {
+                desired *= 1f - urgency;
+                speed = desired.Length();
+                if (speed < 1e-4f) return Vector2.Zero;
+                continue;
             }
             Vector2 steered = heading * (speed * (1f - 0.5f * urgency)) + side * (speed * urgency);
             float steeredLength = steered.Length();
