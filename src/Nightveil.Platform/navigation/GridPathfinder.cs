@@ -15,10 +15,7 @@ internal sealed class GridPathfinder
     const float Greed = 1.001f;
 
     readonly NavGrid grid;
-    readonly float[] cost;
-    readonly int[] cameFrom;
-    readonly int[] seen;
-    readonly int[] done;
+    readonly SearchNode[] nodes;
     readonly int[] cells;
     readonly NodeHeap open;
     int search;
@@ -26,13 +23,9 @@ internal sealed class GridPathfinder
     public GridPathfinder(NavGrid grid)
     {
         this.grid = grid;
-        int n = grid.CellCount;
-        cost = new float[n];
-        cameFrom = new int[n];
-        seen = new int[n];
-        done = new int[n];
-        cells = new int[n];
-        open = new NodeHeap(n);
+        nodes = new SearchNode[grid.CellCount];
+        cells = new int[grid.CellCount];
+        open = new NodeHeap(nodes);
     }
 
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
@@ -68,53 +61,55 @@ internal sealed class GridPathfinder
     /// <summary>Fills <see cref="cells"/> with the path from goal back to start; returns its length.</summary>
     int Search(int startCell, int goalCell)
     {
-        search++;
+        // Stamps grow by two a search; start again long before they could wrap.
+        if (++search > int.MaxValue / 2 - 1)
+        {
+            Array.Clear(nodes);
+            search = 1;
+        }
+        int openStamp = 2 * search, closedStamp = openStamp + 1;
         open.Clear();
         int width = grid.Width;
         int gx = goalCell % width, gz = goalCell / width;
-        cost[startCell] = 0;
-        cameFrom[startCell] = -1;
-        seen[startCell] = search;
+        nodes[startCell] = new SearchNode { Cost = 0, CameFrom = -1, Stamp = openStamp };
         open.Push(startCell, Estimate(startCell % width, startCell / width, gx, gz));
         while (open.Count > 0)
         {
             int cell = open.Pop();
             if (cell == goalCell) break;
-            done[cell] = search;
+            ref SearchNode current = ref nodes[cell];
+            current.Stamp = closedStamp;
+            float baseCost = current.Cost;
             int x = cell % width, z = cell / width;
-            bool west = grid.Walkable(x - 1, z), east = grid.Walkable(x + 1, z);
-            bool south = grid.Walkable(x, z - 1), north = grid.Walkable(x, z + 1);
-            if (west) Relax(cell, cell - 1, 1f, gx, gz);
-            if (east) Relax(cell, cell + 1, 1f, gx, gz);
-            if (south) Relax(cell, cell - width, 1f, gx, gz);
-            if (north) Relax(cell, cell + width, 1f, gx, gz);
-            if (west && south && grid.Walkable(x - 1, z - 1)) Relax(cell, cell - width - 1, Diagonal, gx, gz);
-            if (east && south && grid.Walkable(x + 1, z - 1)) Relax(cell, cell - width + 1, Diagonal, gx, gz);
-            if (west && north && grid.Walkable(x - 1, z + 1)) Relax(cell, cell + width - 1, Diagonal, gx, gz);
-            if (east && north && grid.Walkable(x + 1, z + 1)) Relax(cell, cell + width + 1, Diagonal, gx, gz);
+            int moves = grid.MovesFrom(cell);
+            for (int k = 0; k < 8; k++)
+            {
+                if ((moves & (1 << k)) == 0) continue;
+                int nx = x + NavGrid.StepX[k], nz = z + NavGrid.StepZ[k];
+                int next = nz * width + nx;
+                ref SearchNode node = ref nodes[next];
+                if (node.Stamp == closedStamp) continue;
+                float g = baseCost + (k < 4 ? 1f : Diagonal);
+                if (node.Stamp == openStamp)
+                {
+                    if (g >= node.Cost) continue;
+                    node.Cost = g;
+                    node.CameFrom = cell;
+                    open.Lower(next, g + Estimate(nx, nz, gx, gz));
+                }
+                else
+                {
+                    node.Cost = g;
+                    node.CameFrom = cell;
+                    node.Stamp = openStamp;
+                    open.Push(next, g + Estimate(nx, nz, gx, gz));
+                }
+            }
         }
         // Same region, so the goal was reached.
         int count = 0;
-        for (int c = goalCell; c >= 0; c = cameFrom[c]) cells[count++] = c;
+        for (int c = goalCell; c >= 0; c = nodes[c].CameFrom) cells[count++] = c;
         return count;
-    }
-
-    void Relax(int from, int to, float step, int gx, int gz)
-    {
-        if (done[to] == search) return;
-        float g = cost[from] + step;
-        if (seen[to] == search)
-        {
-            if (g >= cost[to]) return;
-            cost[to] = g;
-            cameFrom[to] = from;
-            open.Lower(to, g + Estimate(to % grid.Width, to / grid.Width, gx, gz));
-            return;
-        }
-        seen[to] = search;
-        cost[to] = g;
-        cameFrom[to] = from;
-        open.Push(to, g + Estimate(to % grid.Width, to / grid.Width, gx, gz));
     }
 
     static float Estimate(int x, int z, int gx, int gz)

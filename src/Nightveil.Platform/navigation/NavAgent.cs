@@ -17,7 +17,9 @@ public sealed class NavAgent : Component
     const float StuckRatio = 0.25f;
     const float StuckSeconds = 0.5f;
 
-    readonly List<Vector3> corners = new();
+    readonly List<Vector3> corners = new(32);
+    /// <summary>Per corner, the length of the path from it to the end.</summary>
+    readonly List<float> lengthAfter = new(32);
     NavigationWorld? navigation;
     CharacterBody? body;
     NavGrid? plannedOn;
@@ -68,9 +70,7 @@ public sealed class NavAgent : Component
         get
         {
             if (corners.Count == 0) return 0;
-            float total = FlatDistance(Position, corners[next]);
-            for (int i = next; i < corners.Count - 1; i++) total += FlatDistance(corners[i], corners[i + 1]);
-            return total;
+            return FlatDistance(Position, corners[next]) + lengthAfter[next];
         }
     }
 
@@ -99,7 +99,7 @@ public sealed class NavAgent : Component
         if (HasPath && plannedOn == grid && plannedVersion == grid.Version && cell == requestedCell)
         {
             requested = target;
-            if (endIsRequest) corners[^1] = target;
+            if (endIsRequest) MoveEnd(target);
             return true;
         }
         requested = target;
@@ -135,7 +135,21 @@ public sealed class NavAgent : Component
         }
         next = 1;
         endIsRequest = FlatDistance(corners[^1], requested) < 1e-4f;
+        MeasureLengths();
         return true;
+    }
+
+    void MoveEnd(Vector3 end)
+    {
+        corners[^1] = end;
+        MeasureLengths();
+    }
+
+    void MeasureLengths()
+    {
+        lengthAfter.Clear();
+        for (int i = 0; i < corners.Count; i++) lengthAfter.Add(0);
+        for (int i = corners.Count - 2; i >= 0; i--) lengthAfter[i] = lengthAfter[i + 1] + FlatDistance(corners[i], corners[i + 1]);
     }
 
     // ---- the physics step ----
@@ -178,9 +192,21 @@ public sealed class NavAgent : Component
         return true;
     }
 
-    internal void Avoid(int order, List<NavAgent> agents, NavGrid grid)
+    internal AgentAvoidance.Snapshot Snapshot()
     {
-        var adjusted = AgentAvoidance.Adjust(order, agents, grid, new Vector2(DesiredVelocity.X, DesiredVelocity.Z));
+        Vector3 p = Position;
+        return new AgentAvoidance.Snapshot
+        {
+            Position = new Vector2(p.X, p.Z),
+            Velocity = new Vector2(Velocity.X, Velocity.Z),
+            Radius = Radius,
+            Priority = priority,
+        };
+    }
+
+    internal void Avoid(int order, AgentAvoidance.Snapshot[] agents, int count, NavGrid grid)
+    {
+        var adjusted = AgentAvoidance.Adjust(order, agents, count, grid, new Vector2(DesiredVelocity.X, DesiredVelocity.Z));
         DesiredVelocity = new Vector3(adjusted.X, 0, adjusted.Y);
     }
 

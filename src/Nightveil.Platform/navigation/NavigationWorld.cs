@@ -18,6 +18,7 @@ public sealed class NavigationWorld : IPhysicsMover, IStaticGeometryListener
     readonly PhysicsWorld physics;
     readonly List<NavAgent> agents = new();
     readonly List<Collider> nearby = new();
+    AgentAvoidance.Snapshot[] snapshots = new AgentAvoidance.Snapshot[16];
     NavGrid? grid;
     Aabb changed = Aabb.Empty;
 
@@ -69,7 +70,9 @@ public sealed class NavigationWorld : IPhysicsMover, IStaticGeometryListener
         if (deltaTime <= 0 || agents.Count == 0) return;
         var current = CurrentGrid();
         for (int i = 0; i < agents.Count; i++) agents[i].Steer(deltaTime, current);
-        for (int i = 0; i < agents.Count; i++) agents[i].Avoid(i, agents, current);
+        if (snapshots.Length < agents.Count) snapshots = new AgentAvoidance.Snapshot[agents.Count * 2];
+        for (int i = 0; i < agents.Count; i++) snapshots[i] = agents[i].Snapshot();
+        for (int i = 0; i < agents.Count; i++) agents[i].Avoid(i, snapshots, agents.Count, current);
         for (int i = 0; i < agents.Count; i++) agents[i].Walk(deltaTime);
     }
 

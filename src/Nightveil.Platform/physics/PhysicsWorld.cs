@@ -7,7 +7,7 @@ namespace Nightveil.Platform.Physics;
 /// <summary>
 /// The colliders, characters and triggers of one world, and the physics step of its frame. Colliders join when they
 /// become enabled on an active object and leave when disabled. The step, in order:
-/// 1. level geometry that moved or changed is noticed (the broad phase is rebuilt, listeners hear the region);
+/// 1. level geometry that changed is noticed (the broad phase is rebuilt, listeners hear the region);
 /// 2. movers (navigation agents) walk their characters;
 /// 3. characters that overlap are pushed apart, each by half the overlap, then kept out of the level geometry;
 /// 4. every trigger is tested against every collider carried by a character, and each new entry is reported once
@@ -17,6 +17,7 @@ public sealed class PhysicsWorld : IFrameSystem
 {
     public const int AllLayers = ~0;
     const int MaxResolveRounds = 4;
+    const int StaticsWatchedPerStep = 64;
 
     static readonly ConditionalWeakTable<World, PhysicsWorld> ByWorld = new();
 
@@ -31,7 +32,10 @@ public sealed class PhysicsWorld : IFrameSystem
     readonly List<Collider> regrouped = new();
     readonly StaticGrid grid = new();
     readonly TriggerContacts contacts;
+    Vector2[] spots = new Vector2[16];
+    float[] radii = new float[16];
     bool staticsDirty = true;
+    int watchCursor;
 
     PhysicsWorld(World world)
     {
@@ -61,7 +65,7 @@ public sealed class PhysicsWorld : IFrameSystem
     void IFrameSystem.Step(World w)
     {
         float dt = w.Time.DeltaTime;
-        SyncStatics();
+        SyncSomeStatics();
         EnsureStaticGrid();
         for (int i = 0; i < movers.Count; i++) movers[i].Move(dt);
         SeparateCharacters();
@@ -72,21 +76,32 @@ public sealed class PhysicsWorld : IFrameSystem
     internal void EnsureStaticGrid()
     {
         if (!staticsDirty) return;
-        SyncStatics();
-        grid.Rebuild(statics);
+        for (int i = 0; i < statics.Count; i++) Sync(statics[i]);
+        grid.Rebuild(statics, FloorHeight + StepHeight);
         staticsDirty = false;
     }
 
-    void SyncStatics()
+    /// <summary>
+    /// Level geometry is not expected to move, so each step looks at a slice of it for transforms that changed;
+    /// a moved static is noticed within a few steps. Switching a collider on or off, or changing its shape, is
+    /// noticed at once.
+    /// </summary>
+    void SyncSomeStatics()
     {
-        for (int i = 0; i < statics.Count; i++)
+        int count = Math.Min(StaticsWatchedPerStep, statics.Count);
+        for (int i = 0; i < count; i++)
         {
-            var c = statics[i];
-            if (!c.RefreshShape() && Same(c.ReportedBounds, c.CachedBounds)) continue;
-            Announce(c.ReportedBounds.Union(c.CachedBounds));
-            c.ReportedBounds = c.CachedBounds;
-            staticsDirty = true;
+            if (watchCursor >= statics.Count) watchCursor = 0;
+            Sync(statics[watchCursor++]);
         }
+    }
+
+    void Sync(Collider c)
+    {
+        if (!c.RefreshShape() && Same(c.ReportedBounds, c.CachedBounds)) return;
+        Announce(c.ReportedBounds.Union(c.CachedBounds));
+        c.ReportedBounds = c.CachedBounds;
+        staticsDirty = true;
     }
 
     static bool Same(Aabb a, Aabb b) => a.Min == b.Min && a.Max == b.Max;
@@ -99,26 +114,41 @@ public sealed class PhysicsWorld : IFrameSystem
 
     void SeparateCharacters()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        int count = bodies.Count;
+        if (spots.Length < count)
         {
-            var a = bodies[i];
-            for (int j = i + 1; j < bodies.Count; j++)
+            spots = new Vector2[count * 2];
+            radii = new float[count * 2];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 p = bodies[i].Transform.Position;
+            spots[i] = new Vector2(p.X, p.Z);
+            radii[i] = bodies[i].Radius;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            for (int j = i + 1; j < count; j++)
             {
-                var b = bodies[j];
-                Vector3 pa = a.Transform.Position, pb = b.Transform.Position;
-                var gap = new Vector2(pb.X - pa.X, pb.Z - pa.Z);
-                float reach = a.Radius + b.Radius;
+                Vector2 gap = spots[j] - spots[i];
+                float reach = radii[i] + radii[j];
                 float distanceSquared = gap.LengthSquared();
                 if (distanceSquared >= reach * reach) continue;
+                var a = bodies[i];
+                var b = bodies[j];
                 float distance = MathF.Sqrt(distanceSquared);
                 // Two characters on the same spot part along x, the earlier one to the left.
                 Vector2 away = distance > 1e-5f ? gap / distance : Vector2.UnitX;
                 Vector2 half = away * ((reach - distance) * 0.5f);
                 a.Move(new Vector3(-half.X, 0, -half.Y));
                 b.Move(new Vector3(half.X, 0, half.Y));
+                spots[i] = Flat(a.Transform.Position);
+                spots[j] = Flat(b.Transform.Position);
             }
         }
     }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     // ---- walking against level geometry ----
 
