@@ -111,4 +111,20 @@ public class PhysicsCharacterTests
         Assert.True(Vector2.Distance(Flat(pa), Flat(pb)) >= 0.59f, $"A {pa}, B {pb}");
         Assert.True(pa.X <= 0.05f && pb.X <= 0.05f, $"A {pa}, B {pb}");
     }
+
+    [Fact]
+    public void A_moved_wall_blocks_where_it_now_stands()
+    {
+        using var host = new HeadlessHost();
+        var wall = Wall(host.World, new Vector2(2, -5), new Vector2(2, 5));
+        var body = Character(host.World, Vector3.Zero);
+        host.RunFrames(1);
+
+        wall.Transform.Position = new Vector3(-2, 1, 0);
+        host.RunFrames(1);
+        body.Move(new Vector3(4, 0, 0));
+        body.Move(new Vector3(-8, 0, 0));
+
+        Assert.InRange(body.Transform.Position.X, -1.6f - 1e-3f, -1.55f);
+    }
 }

@@ -53,7 +53,7 @@ public sealed class NavAgent : Component
     public IAgentMotor? Motor { get; set; }
 
     public Vector3 Position => Transform.Position;
-    public float Radius => body?.Radius ?? navigation?.Grid?.Settings.AgentRadius ?? 0.3f;
+    public float Radius => Body?.Radius ?? navigation?.Grid?.Settings.AgentRadius ?? 0.3f;
     public bool HasPath => corners.Count > 0;
     /// <summary>Where the path ends: the destination asked for, or the nearest reachable point; the position without a path.</summary>
     public Vector3 Destination => HasPath ? corners[^1] : Position;
@@ -78,7 +78,6 @@ public sealed class NavAgent : Component
     {
         navigation = NavigationWorld.Of(World);
         navigation.Add(this);
-        body = GetComponent<CharacterBody>();
         lastPosition = Position;
         lastDeltaTime = 0;
     }
@@ -122,6 +121,9 @@ public sealed class NavAgent : Component
         lastPosition = position;
         ResetPath();
     }
+
+    /// <summary>The character this agent walks; it may be added after the agent.</summary>
+    CharacterBody? Body => body ??= GetComponent<CharacterBody>();
 
     bool PlanPath(NavGrid grid)
     {
@@ -219,7 +221,8 @@ public sealed class NavAgent : Component
         }
         if (DesiredVelocity == Vector3.Zero) return;
         Vector3 delta = DesiredVelocity * deltaTime;
-        if (body != null && body.IsActiveAndEnabled) body.Move(delta);
+        var walker = Body;
+        if (walker != null && walker.IsActiveAndEnabled) walker.Move(delta);
         else Transform.Position += delta;
         if (UpdateRotation) TurnTowards(DesiredVelocity, deltaTime);
     }

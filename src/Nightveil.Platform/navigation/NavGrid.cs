@@ -15,6 +15,8 @@ public sealed class NavGrid
     internal static readonly int[] StepX = { -1, 1, 0, 0, -1, 1, -1, 1 };
     internal static readonly int[] StepZ = { 0, 0, -1, 1, -1, -1, 1, 1 };
 
+    const float MaxCells = 1 << 22;
+
     readonly bool[] walkable;
     /// <summary>Per cell, one bit per neighbour it may step to; a diagonal needs both cells beside it free.</summary>
     readonly byte[] moves;
@@ -53,8 +55,12 @@ public sealed class NavGrid
         if (!(settings.CellSize > 0)) throw new ArgumentOutOfRangeException(nameof(settings), "The cell size must be positive.");
         Aabb area = settings.Bounds ?? AroundColliders(colliders);
         if (area.IsEmpty) area = new Aabb(new Vector3(-32, 0, -32), new Vector3(32, 0, 32));
-        int width = Math.Max(1, (int)MathF.Ceiling((area.Max.X - area.Min.X) / settings.CellSize));
-        int height = Math.Max(1, (int)MathF.Ceiling((area.Max.Z - area.Min.Z) / settings.CellSize));
+        float spanX = area.Max.X - area.Min.X, spanZ = area.Max.Z - area.Min.Z;
+        // A vast area gets coarser cells rather than a grid that would not fit in memory.
+        float cellSize = MathF.Max(settings.CellSize, MathF.Sqrt(spanX * spanZ / MaxCells));
+        if (cellSize != settings.CellSize) settings = settings.WithCellSize(cellSize);
+        int width = Math.Max(1, (int)MathF.Ceiling(spanX / cellSize));
+        int height = Math.Max(1, (int)MathF.Ceiling(spanZ / cellSize));
         var grid = new NavGrid(settings, area.Min.X, area.Min.Z, width, height);
         grid.Rasterize(colliders, 0, 0, width - 1, height - 1);
         return grid;
