@@ -4,18 +4,19 @@ using Nightveil.Platform.Hosting;
 
 namespace Nightveil.Game.Tests.Game;
 
-/// <summary>A headless world with a started game manager over a fixture catalogue.</summary>
+/// <summary>A headless world, saving to its own folder, with a started game manager over a fixture catalogue.</summary>
 sealed class GameWorld : IDisposable
 {
     public const int Levels = 4;
+    readonly string dataDirectory = Path.Combine(Path.GetTempPath(), "nightveil-game-" + Guid.NewGuid().ToString("N"));
 
     public GameWorld(int levels = Levels)
     {
-        Host = new HeadlessHost();
+        Host = Open();
         Manager = StartManager(levels);
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host { get; private set; }
     public GameManager Manager { get; private set; }
     public PreferenceStore Store => Host.World.Preferences;
     public IReadOnlyList<LogLine> LogLines => Host.Log.Lines;
@@ -33,12 +34,14 @@ sealed class GameWorld : IDisposable
     /// <summary>Quits the game manager and starts a fresh one over the same saved progress, as the next launch does.</summary>
     public GameManager Relaunch()
     {
-        Host.World.Destroy(Manager.SceneObject);
-        Host.RunFrames(1);
+        Host.Dispose();
         Assert.Null(GameManager.instance);
+        Host = Open();
         Manager = StartManager(Levels);
         return Manager;
     }
+
+    HeadlessHost Open() => new(new WorldOptions { DataDirectory = dataDirectory });
 
     GameManager StartManager(int levels)
     {
@@ -49,5 +52,9 @@ sealed class GameWorld : IDisposable
         return manager;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (Directory.Exists(dataDirectory)) Directory.Delete(dataDirectory, recursive: true);
+    }
 }
