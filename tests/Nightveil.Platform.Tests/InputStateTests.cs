@@ -123,7 +123,7 @@ public class InputStateTests
     }
 
     [Fact]
-    public void Wheel_and_sticks_last_one_frame_while_positions_stay()
+    public void The_wheel_turns_for_one_frame_while_positions_and_window_size_stay()
     {
         using var host = new HeadlessHost();
         var input = host.World.Input;

@@ -88,4 +88,20 @@ public class UiWidgetTests
         host.Tap(Px(690, 360));
         Assert.Equal(new[] { "Item" }, clicks);
     }
+
+    [Fact]
+    public void Tweens_fade_a_graphic_and_move_a_widget_through_its_transform()
+    {
+        using var host = new HeadlessHost();
+        var canvas = Canvas.Create(host.World, "Screen");
+        var pin = Image(canvas.RectTransform, "Pin", new Vector2(640, 360), new Vector2(20, 20));
+        host.RunFrames(1);
+
+        host.World.Tweens.Fade(pin, 0, 0.5f);
+        host.World.Tweens.MoveLocalX(pin.Transform, 240, 0.5f);
+        host.RunSeconds(0.6f);
+
+        Assert.Equal(0, pin.Alpha, 0.001f);
+        Assert.Equal(new UiRect(230, 350, 20, 20), pin.RectTransform.Rect);
+    }
 }

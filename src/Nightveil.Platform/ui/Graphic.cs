@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightveil.Platform.Engine;
+using Nightveil.Platform.Tween;
 
 namespace Nightveil.Platform.Ui;
 
@@ -8,11 +9,12 @@ namespace Nightveil.Platform.Ui;
 /// A graphic that is a <see cref="RaycastTarget"/> takes the pointer even when fully transparent, and so hides what
 /// lies below it from the pointer.
 /// </summary>
-public abstract class Graphic : Component
+public abstract class Graphic : Component, IFadeable
 {
     /// <summary>Red, green, blue, alpha, each 0..1.</summary>
     public Vector4 Color { get; set; } = Vector4.One;
 
+    /// <summary>The alpha of <see cref="Color"/>; what the tween library fades.</summary>
     public float Alpha
     {
         get => Color.W;
@@ -36,5 +38,5 @@ public abstract class Graphic : Component
         RectTransform.Graphics.Add(this);
     }
 
-    protected internal sealed override void OnDestroyed() => RectTransform?.Graphics.Remove(this);
+    protected internal sealed override void OnDestroyed() => RectTransform.Graphics.Remove(this);
 }

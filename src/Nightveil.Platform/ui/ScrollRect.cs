@@ -15,12 +15,13 @@ public sealed class ScrollRect : Component, IPointerDragHandler
 
     public RectTransform? Content { get; set; }
 
-    /// <summary>The scroll view's own rectangle unless set.</summary>
+    /// <summary>The rectangle that shows and clips the content: the scroll view's own unless set.</summary>
     public RectTransform Viewport
     {
         get => viewport ?? RectTransform.Of(SceneObject);
         set
         {
+            if (viewport == null && value != RectTransform.Of(SceneObject)) RectTransform.Of(SceneObject).ClipsChildren = false;
             viewport = value;
             value.ClipsChildren = true;
         }
