@@ -19,10 +19,14 @@ public sealed class SoundBank
     /// <summary>Synthesises every clip now (a few tenths of a second at most).</summary>
     public SoundBank()
     {
-        var clips = new List<AudioClip>(SoundRecipes.All.Length + 2);
-        foreach (var (name, recipe) in SoundRecipes.All) clips.Add(recipe().ToClip(name));
-        clips.Add(MusicRecipes.Menu().ToClip(MenuMusic));
-        clips.Add(MusicRecipes.Gameplay().ToClip(GameplayMusic));
+        // Recipes share nothing, so they are made side by side; start-up waits only for the slowest.
+        var recipes = new List<(string Name, Func<SoundBuilder> Recipe)>(SoundRecipes.All)
+        {
+            (MenuMusic, MusicRecipes.Menu),
+            (GameplayMusic, MusicRecipes.Gameplay),
+        };
+        var clips = new AudioClip[recipes.Count];
+        Parallel.For(0, recipes.Count, i => clips[i] = recipes[i].Recipe().ToClip(recipes[i].Name));
         Clips = clips;
         clipsByName = clips.ToFrozenDictionary(static c => c.Name, StringComparer.Ordinal);
     }
