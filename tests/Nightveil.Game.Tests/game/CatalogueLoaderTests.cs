@@ -1,3 +1,4 @@
+using Nightveil.Platform.Content;
 using System.Text.Json.Nodes;
 using Nightveil.Game.Game;
 
@@ -52,7 +53,7 @@ public sealed class CatalogueLoaderTests : IDisposable
         Edit(file == "levels.json" ? levels : weapons, field, replacement);
         Write(levels, weapons);
 
-        var error = Assert.Throws<CatalogueFormatException>(() => CatalogueLoader.Load(directory));
+        var error = Assert.Throws<ContentFormatException>(() => CatalogueLoader.Load(directory));
 
         Assert.Equal($"{Path.Combine(directory, file)}: {expected}", error.Message);
     }
@@ -62,7 +63,7 @@ public sealed class CatalogueLoaderTests : IDisposable
     {
         Write(ValidLevels(31), ValidWeapons());
 
-        var error = Assert.Throws<CatalogueFormatException>(() => CatalogueLoader.Load(directory));
+        var error = Assert.Throws<ContentFormatException>(() => CatalogueLoader.Load(directory));
 
         Assert.Equal($"{Path.Combine(directory, "levels.json")}: levels: expected a list of at most 30 records, found 31 records.",
             error.Message);
@@ -76,7 +77,7 @@ public sealed class CatalogueLoaderTests : IDisposable
         Write(ValidLevels(1), ValidWeapons());
         File.WriteAllText(Path.Combine(directory, "levels.json"), levelsText);
 
-        var error = Assert.Throws<CatalogueFormatException>(() => CatalogueLoader.Load(directory));
+        var error = Assert.Throws<ContentFormatException>(() => CatalogueLoader.Load(directory));
 
         Assert.Equal($"{Path.Combine(directory, "levels.json")}: {expected}", error.Message);
     }
@@ -87,7 +88,7 @@ public sealed class CatalogueLoaderTests : IDisposable
         Write(ValidLevels(1), ValidWeapons());
         File.Delete(Path.Combine(directory, "weapons.json"));
 
-        var error = Assert.Throws<CatalogueFormatException>(() => CatalogueLoader.Load(directory));
+        var error = Assert.Throws<ContentFormatException>(() => CatalogueLoader.Load(directory));
 
         Assert.Equal($"{Path.Combine(directory, "weapons.json")}: the file is missing.", error.Message);
     }
