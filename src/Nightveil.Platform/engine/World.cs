@@ -46,6 +46,7 @@ public sealed class World : IDisposable
         Lifecycle = new Lifecycle(this);
         Routines = new Routines(this);
         DelayedCalls = new DelayedCalls(this);
+        Tweens = new TweenEngine(this);
     }
 
     public Log Log { get; }
@@ -58,7 +59,7 @@ public sealed class World : IDisposable
     public InputState Input { get; } = new();
     /// <summary>Fills <see cref="Input"/> at the start of every frame.</summary>
     public IInputSource? InputSource { get; set; }
-    public TweenEngine Tweens { get; } = new();
+    public TweenEngine Tweens { get; }
     public Lifecycle Lifecycle { get; }
     public Routines Routines { get; }
     public DelayedCalls DelayedCalls { get; }
