@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
@@ -19,43 +18,47 @@ public static class NavigationFigures
     const int Agents = 50;
     const float PatrolReach = 8f;
 
-    public static IReadOnlyList<(string Name, double Value, string Unit)> Measure()
+    /// <summary>The figures; wire them into <see cref="Figures.All"/>.</summary>
+    public static IEnumerable<Figure> All()
     {
-        var figures = new List<(string, double, string)>();
-        MeasureGrid(figures);
-        MeasurePath(figures, "navigation.path.60x60-maze-across", crossWalls: true);
-        MeasurePath(figures, "navigation.path.60x60-open-across", crossWalls: false);
-        MeasureAgents(figures);
-        return figures;
+        yield return new Figure("navigation.grid.60x60-build", "ms", GridBuild);
+        yield return new Figure("navigation.grid.door-toggle", "ms", DoorToggle);
+        yield return new Figure("navigation.path.60x60-maze-across", "ms", () => Path(crossWalls: true, MeasureKind.Time));
+        yield return new Figure("navigation.path.60x60-maze-across.allocated", "bytes/path", () => Path(crossWalls: true, MeasureKind.Bytes));
+        yield return new Figure("navigation.path.60x60-open-across", "ms", () => Path(crossWalls: false, MeasureKind.Time));
+        yield return new Figure("physics.frame.50-agents-300-boxes", "ms", () => WalkingAgents(MeasureKind.Time));
+        yield return new Figure("physics.frame.50-agents-300-boxes.allocated", "bytes/frame", () => WalkingAgents(MeasureKind.Bytes));
     }
 
-    static void MeasureGrid(List<(string, double, string)> figures)
+    enum MeasureKind { Time, Bytes }
+
+    static double GridBuild()
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 1 });
+        BuildLevel(host.World, crossWalls: true);
+        var navigation = NavigationWorld.Of(host.World);
+        return Measure.MedianMs(() => navigation.Build(), warmup: 3, batches: 7, perBatch: 2);
+    }
+
+    /// <summary>A door in the first wall's gap shut or opened: the cells around it are laid anew.</summary>
+    static double DoorToggle()
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = 1 });
         BuildLevel(host.World, crossWalls: true);
         var navigation = NavigationWorld.Of(host.World);
         navigation.Build();
-        var clock = Stopwatch.StartNew();
-        navigation.Build();
-        figures.Add(("navigation.grid.60x60-build", clock.Elapsed.TotalMilliseconds, "ms"));
-
-        // A door in the first wall's gap, shut and opened again: the cells around it are laid anew.
         var door = new SceneObject(host.World, "Door");
         door.Transform.Position = new Vector3(Half - 2, 1, -20);
         var collider = door.AddComponent<BoxCollider>();
         collider.Size = new Vector3(2, 2, 0.1f);
-        navigation.CurrentGrid();
-        const int toggles = 40;
-        clock.Restart();
-        for (int i = 0; i < toggles; i++)
+        return Measure.MedianMs(() =>
         {
             collider.Enabled = !collider.Enabled;
             navigation.CurrentGrid();
-        }
-        figures.Add(("navigation.grid.door-toggle", clock.Elapsed.TotalMilliseconds / toggles, "ms"));
+        }, warmup: 10, batches: 9, perBatch: 4);
     }
 
-    static void MeasurePath(List<(string, double, string)> figures, string name, bool crossWalls)
+    static double Path(bool crossWalls, MeasureKind kind)
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = 1 });
         BuildLevel(host.World, crossWalls);
@@ -63,18 +66,13 @@ public static class NavigationFigures
         var corners = new List<Vector3>();
         var from = new Vector3(-Half + 1.5f, 0, -Half + 1.5f);
         var to = new Vector3(Half - 1.5f, 0, Half - 1.5f);
-        for (int i = 0; i < 50; i++) grid.FindPath(from, to, corners);
-        const int runs = 200;
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        var clock = Stopwatch.StartNew();
-        for (int i = 0; i < runs; i++) grid.FindPath(from, to, corners);
-        clock.Stop();
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        figures.Add((name, clock.Elapsed.TotalMilliseconds / runs, "ms"));
-        figures.Add((name + "-alloc", (double)allocated / runs, "bytes"));
+        Action path = () => grid.FindPath(from, to, corners);
+        return kind == MeasureKind.Time
+            ? Measure.MedianMs(path, warmup: 50, batches: 9, perBatch: 10)
+            : Measure.BytesPerCall(path, warmup: 50, calls: 100);
     }
 
-    static void MeasureAgents(List<(string, double, string)> figures)
+    static double WalkingAgents(MeasureKind kind)
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = 2 });
         var world = host.World;
@@ -90,24 +88,11 @@ public static class NavigationFigures
             agent.AvoidancePriority = world.Random.Range(80, 99);
             npc.AddComponent<Wanderer>();
         }
-
-        // Long enough for the code to settle into its optimised form.
-        host.RunFrames(1200);
-        const int frames = 600;
-        double total = 0, worst = 0;
-        long allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < frames; i++)
-        {
-            long start = Stopwatch.GetTimestamp();
-            world.RunFrame(HeadlessHost.DefaultStep);
-            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            total += ms;
-            worst = Math.Max(worst, ms);
-        }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        figures.Add(("physics.frame.50-agents-300-boxes", total / frames, "ms"));
-        figures.Add(("physics.frame.50-agents-300-boxes-worst", worst, "ms"));
-        figures.Add(("physics.frame.50-agents-300-boxes-alloc", (double)allocated / frames, "bytes"));
+        // Long enough a warm-up for the code to settle into its optimised form.
+        Action frame = () => host.RunFrames(1);
+        return kind == MeasureKind.Time
+            ? Measure.MedianMs(frame, warmup: 1200, batches: 15, perBatch: 40)
+            : Measure.BytesPerCall(frame, warmup: 1200, calls: 600);
     }
 
     /// <summary>Walks to one random place near it after another, choosing the next in its update as a patrol does.</summary>
@@ -116,13 +101,13 @@ public static class NavigationFigures
         NavAgent agent = null!;
         NavGrid grid = null!;
 
-        protected internal override void OnStart()
+        protected override void OnStart()
         {
             agent = GetComponent<NavAgent>()!;
             grid = NavigationWorld.Of(World).Grid!;
         }
 
-        protected internal override void OnUpdate()
+        protected override void OnUpdate()
         {
             if (!agent.HasPath || agent.RemainingDistance < 0.2f)
                 agent.SetDestination(RandomWalkable(World.Random, grid, agent.Position, PatrolReach));

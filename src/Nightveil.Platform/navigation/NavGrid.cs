@@ -18,6 +18,8 @@ public sealed class NavGrid
     const float MaxCells = 1 << 22;
 
     readonly bool[] walkable;
+    /// <summary>The same, framed by a border of walls, so a run over the grid needs no bounds checks.</summary>
+    readonly bool[] framed;
     /// <summary>Per cell, one bit per neighbour it may step to; a diagonal needs both cells beside it free.</summary>
     readonly byte[] moves;
     readonly int[] region;
@@ -33,6 +35,7 @@ public sealed class NavGrid
         Width = width;
         Height = height;
         walkable = new bool[width * height];
+        framed = new bool[(width + 2) * (height + 2)];
         moves = new byte[width * height];
         region = new int[width * height];
         floodQueue = new int[width * height];
@@ -90,6 +93,10 @@ public sealed class NavGrid
 
     internal bool Walkable(int cell) => walkable[cell];
     internal int MovesFrom(int cell) => moves[cell];
+    internal bool[] Framed => framed;
+    internal int FramedStride => Width + 2;
+    internal int FramedIndex(int x, int z) => (z + 1) * (Width + 2) + x + 1;
+    internal int CellOfFramed(int index) => (index / (Width + 2) - 1) * Width + index % (Width + 2) - 1;
     internal bool Walkable(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Height && walkable[z * Width + x];
     internal int RegionOf(int cell) => region[cell];
 
@@ -232,6 +239,7 @@ public sealed class NavGrid
             for (int x = x0; x <= x1; x++)
             {
                 int cell = z * Width + x;
+                framed[FramedIndex(x, z)] = walkable[cell];
                 if (!walkable[cell])
                 {
                     moves[cell] = 0;

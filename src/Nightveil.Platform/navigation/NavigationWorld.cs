@@ -47,8 +47,8 @@ public sealed class NavigationWorld : IPhysicsMover, IStaticGeometryListener
         return grid;
     }
 
-    /// <summary>The grid with every change of level geometry laid in.</summary>
-    internal NavGrid CurrentGrid()
+    /// <summary>The grid with every change of level geometry laid in (built with default settings if never built).</summary>
+    public NavGrid CurrentGrid()
     {
         if (grid == null) return Build();
         physics.EnsureStaticGrid();
