@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightveil.Platform.Hosting;
+using Nightveil.Platform.Physics;
 using static Nightveil.Platform.Tests.LevelGeometry;
 
 namespace Nightveil.Platform.Tests;
@@ -126,5 +127,30 @@ public class PhysicsCharacterTests
         body.Move(new Vector3(-8, 0, 0));
 
         Assert.InRange(body.Transform.Position.X, -1.6f - 1e-3f, -1.55f);
+    }
+
+    [Fact]
+    public void A_collider_is_level_geometry_only_while_no_character_carries_it()
+    {
+        using var host = new HeadlessHost();
+        var physics = PhysicsWorld.Of(host.World);
+        var body = Character(host.World, Vector3.Zero);
+        var capsule = body.GetComponentInChildren<CapsuleCollider>()!;
+        Assert.Same(body, capsule.AttachedBody);
+
+        body.SceneObject.SetActive(false);
+        Assert.Empty(physics.StaticColliders);
+
+        body.SceneObject.SetActive(true);
+        Assert.Same(body, capsule.AttachedBody);
+        Assert.Empty(physics.StaticColliders);
+
+        body.Enabled = false;
+        Assert.Null(capsule.AttachedBody);
+        Assert.Contains(capsule, physics.StaticColliders);
+
+        body.Enabled = true;
+        Assert.Same(body, capsule.AttachedBody);
+        Assert.Empty(physics.StaticColliders);
     }
 }

@@ -78,5 +78,6 @@ internal static class AgentAvoidance
 
     static bool GivesWayTo(int myPriority, int myOrder, int otherPriority, int otherOrder) =>
         otherPriority < myPriority || (otherPriority == myPriority && otherOrder < myOrder);
+
     static Vector3 Lift(Vector2 v) => new(v.X, 0, v.Y);
 }

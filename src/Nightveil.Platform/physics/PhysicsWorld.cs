@@ -21,7 +21,6 @@ public sealed class PhysicsWorld : IFrameSystem
 
     static readonly ConditionalWeakTable<World, PhysicsWorld> ByWorld = new();
 
-    readonly World world;
     readonly List<Collider> statics = new();
     readonly List<Collider> triggers = new();
     readonly List<Collider> carried = new();
@@ -37,11 +36,7 @@ public sealed class PhysicsWorld : IFrameSystem
     bool staticsDirty = true;
     int watchCursor;
 
-    PhysicsWorld(World world)
-    {
-        this.world = world;
-        contacts = new TriggerContacts(world);
-    }
+    PhysicsWorld(World world) => contacts = new TriggerContacts(world);
 
     /// <summary>The world's physics, made (and added to its frame) on first use.</summary>
     public static PhysicsWorld Of(World world) => ByWorld.GetValue(world, static w =>
@@ -304,7 +299,10 @@ public sealed class PhysicsWorld : IFrameSystem
         RegroupUnder(body.Transform);
     }
 
-    /// <summary>Colliders below a character that came or went may change between static and carried.</summary>
+    /// <summary>
+    /// Colliders below a character that came or went may change between static and carried; those that are leaving
+    /// with it (switched off, or going with their object) are left to leave.
+    /// </summary>
     void RegroupUnder(Transform root)
     {
         regrouped.Clear();
@@ -317,6 +315,9 @@ public sealed class PhysicsWorld : IFrameSystem
     void Gather(List<Collider> list, Transform root)
     {
         for (int i = 0; i < list.Count; i++)
-            if (list[i].Transform.IsChildOf(root)) regrouped.Add(list[i]);
+        {
+            var c = list[i];
+            if (c.IsActiveAndEnabled && !c.SceneObject.DestroyRequested && c.Transform.IsChildOf(root)) regrouped.Add(c);
+        }
     }
 }
