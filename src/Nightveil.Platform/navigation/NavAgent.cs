@@ -57,8 +57,6 @@ public sealed class NavAgent : Component
     public bool HasPath => corners.Count > 0;
     /// <summary>Where the path ends: the destination asked for, or the nearest reachable point; the position without a path.</summary>
     public Vector3 Destination => HasPath ? corners[^1] : Position;
-    /// <summary>The corners of the path, first the start, last the end.</summary>
-    public IReadOnlyList<Vector3> Corners => corners;
     /// <summary>How the agent moved over the last step.</summary>
     public Vector3 Velocity { get; private set; }
     /// <summary>How the agent wants to move now, after giving way.</summary>

@@ -35,7 +35,6 @@ public sealed class NavigationWorld : IPhysicsMover, IStaticGeometryListener
 
     /// <summary>The current grid; null until built.</summary>
     public NavGrid? Grid => grid;
-    public IReadOnlyList<NavAgent> Agents => agents;
 
     /// <summary>Lays the grid over the level's static colliders as they are now; floor and step come from the physics.</summary>
     public NavGrid Build(NavGridSettings? settings = null)
