@@ -45,19 +45,20 @@ public readonly struct ContentNode
     }
 
     /// <summary>A list of plain values (points, names).</summary>
-    public List<ContentNode> List(int min = 0, int max = int.MaxValue) => Items(min, max, "entries", mustBeObjects: false);
+    public List<ContentNode> List(int min = 0, int max = int.MaxValue) => Items(min, max, "entry", "entries", mustBeObjects: false);
 
     /// <summary>A list whose every entry is an object.</summary>
-    public List<ContentNode> Records(int min = 0, int max = int.MaxValue) => Items(min, max, "records", mustBeObjects: true);
+    public List<ContentNode> Records(int min = 0, int max = int.MaxValue) => Items(min, max, "record", "records", mustBeObjects: true);
 
-    List<ContentNode> Items(int min, int max, string noun, bool mustBeObjects)
+    List<ContentNode> Items(int min, int max, string one, string many, bool mustBeObjects)
     {
+        string Count(int n) => n == 1 ? $"1 {one}" : $"{n} {many}";
         string expected = max == int.MaxValue
-            ? min == 0 ? $"a list of {noun}" : $"a list of at least {min} {noun}"
-            : min == 0 ? $"a list of at most {max} {noun}" : min == max ? $"a list of {min} {noun}" : $"a list of {min} to {max} {noun}";
+            ? min == 0 ? $"a list of {many}" : $"a list of at least {Count(min)}"
+            : min == 0 ? $"a list of at most {Count(max)}" : min == max ? $"a list of {Count(min)}" : $"a list of {min} to {max} {many}";
         Expect(JsonValueKind.Array, expected);
         int count = element.GetArrayLength();
-        if (count < min || count > max) throw Refuse(expected, $"{count} {noun}");
+        if (count < min || count > max) throw Refuse(expected, Count(count));
         var items = new List<ContentNode>(count);
         int i = 0;
         foreach (var item in element.EnumerateArray())
@@ -164,7 +165,8 @@ public readonly struct ContentNode
         JsonValueKind.Undefined => "nothing",
         JsonValueKind.Null => "null",
         JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "a list",
+        // Short lists such as points are shown as written, so the reader sees the bad value.
+        JsonValueKind.Array => element.GetRawText().Length <= 40 ? element.GetRawText() : "a list",
         JsonValueKind.String => $"\"{element.GetString()}\"",
         _ => element.GetRawText(),
     };
