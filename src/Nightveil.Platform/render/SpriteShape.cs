@@ -1,0 +1,3 @@
+namespace Nightveil.Platform.Render;
+
+public enum SpriteShape { Quad, Disc }
