@@ -26,6 +26,8 @@ public sealed class SpriteRenderer : RenderComponent
     /// <summary>Width and height in local units, before the transform's scale.</summary>
     public Vector2 Size { get; set; } = Vector2.One;
     public SpriteShape Shape { get; set; } = SpriteShape.Quad;
+    /// <summary>Always turned toward the camera that draws it, whatever the object's rotation: glows and halos.</summary>
+    public bool FacesCamera { get; set; }
     /// <summary>Adds its light to what is behind it instead of covering it: glows and lamps.</summary>
     public bool Additive { get; set; }
 

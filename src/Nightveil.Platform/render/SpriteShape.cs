@@ -1,3 +1,4 @@
 namespace Nightveil.Platform.Render;
 
-public enum SpriteShape { Quad, Disc }
+/// <summary>The outline of a sprite: a sharp rectangle, a sharp disc, or a glow that fades from its centre.</summary>
+public enum SpriteShape { Quad, Disc, Glow }
