@@ -140,7 +140,7 @@ public static class SandboxScene
         glow.FacesCamera = true;
         glow.Size = new Vector2(1.2f, 1.2f);
         glow.Color = color.WithAlpha(0.5f);
-        obj.AddComponent<Pulse>().Offset = offset;
+        obj.AddComponent<Pulse>().Delay = offset;
     }
 
     static void BuildCharacter(World world, Vector3 at)

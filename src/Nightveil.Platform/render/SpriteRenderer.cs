@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Platform.Tween;
 
 namespace Nightveil.Platform.Render;
 
@@ -6,7 +7,7 @@ namespace Nightveil.Platform.Render;
 /// A flat, unlit patch of colour in the world: a quad (or disc) in the object's local XY plane, seen from both sides.
 /// Lamps and markers use it; its alpha is what fades.
 /// </summary>
-public sealed class SpriteRenderer : RenderComponent
+public sealed class SpriteRenderer : RenderComponent, IFadeable
 {
     Color color = Color.White;
 

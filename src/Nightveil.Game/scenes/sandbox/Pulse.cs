@@ -1,22 +1,26 @@
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Render;
+using Nightveil.Platform.Tween;
 
 namespace Nightveil.Game.Scenes.Sandbox;
 
-/// <summary>Fades a sprite in and out, like a lock light blinking on a door.</summary>
+/// <summary>Fades a sprite out and in forever, like a lock light blinking on a door.</summary>
 public sealed class Pulse : Component
 {
-    SpriteRenderer? sprite;
+    public float HalfPeriod { get; set; } = 0.6f;
+    public float LowAlpha { get; set; } = 0.15f;
+    /// <summary>Seconds to wait before the first fade, so neighbouring lights do not blink together.</summary>
+    public float Delay { get; set; }
 
-    public float Period { get; set; } = 1.2f;
-    public float Offset { get; set; }
-
-    protected override void OnStart() => sprite = GetComponent<SpriteRenderer>();
-
-    protected override void OnUpdate()
+    protected override void OnStart()
     {
-        if (sprite == null) return;
-        float t = ((float)World.Time.Now + Offset) / Period;
-        sprite.Alpha = 0.15f + 0.85f * (0.5f + 0.5f * MathF.Cos(t * MathF.Tau));
+        if (Delay > 0) Invoke(nameof(Begin), Delay);
+        else Begin();
+    }
+
+    void Begin()
+    {
+        if (GetComponent<SpriteRenderer>() is { } sprite)
+            World.Tweens.Fade(sprite, LowAlpha, HalfPeriod).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
     }
 }
