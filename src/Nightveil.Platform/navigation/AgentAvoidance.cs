@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Nightveil.Platform.Navigation;
+
+/// <summary>
+/// Giving way between agents. An agent looks at every other agent near it that matters more (a lower avoidance
+/// priority number; on equal numbers, the one that joined earlier) and, if keeping its course would bring the two
+/// closer than their radii within the next moments, slows down and steps aside, to the side away from the other; with
+/// a wall on that side it slows down and waits instead. The more important agent keeps its course.
+/// </summary>
+internal static class AgentAvoidance
+{
+    const float LookAhead = 3f;
+    const float Horizon = 1.5f;
+    const float Margin = 0.15f;
+
+    public static Vector2 Adjust(int self, List<NavAgent> agents, NavGrid grid, Vector2 desired)
+    {
+        float speed = desired.Length();
+        if (speed < 1e-4f) return desired;
+        var me = agents[self];
+        Vector2 position = Flat(me.Position);
+        for (int i = 0; i < agents.Count; i++)
+        {
+            var other = agents[i];
+            if (i == self || !GivesWayTo(me, self, other, i)) continue;
+            Vector2 gap = Flat(other.Position) - position;
+            float reach = me.Radius + other.Radius + Margin;
+            if (gap.LengthSquared() > (LookAhead + reach) * (LookAhead + reach)) continue;
+
+            // Where the other stands, seen from me, at the moment we come closest.
+            Vector2 closing = desired - Flat(other.Velocity);
+            float closingSquared = closing.LengthSquared();
+            float t = closingSquared > 1e-8f ? Math.Clamp(Vector2.Dot(gap, closing) / closingSquared, 0f, Horizon) : 0f;
+            Vector2 closest = gap - closing * t;
+            float miss = closest.Length();
+            if (miss >= reach) continue;
+
+            float urgency = 1f - miss / reach;
+            Vector2 heading = desired / speed;
+            var left = new Vector2(-heading.Y, heading.X);
+            // Step away from the side the other passes on; head on, to the right unless a wall is there. Never step
+            // towards the other to dodge a wall: wait instead.
+            float across = Vector2.Dot(closest, left);
+            Vector2 side = across < 0 ? left : -left;
+            // Walkable cells already keep a radius from walls: one cell of room aside is enough.
+            float probe = grid.CellSize;
+            bool roomy = grid.IsWalkable(Lift(position + side * probe));
+            if (!roomy && MathF.Abs(across) < 1e-3f)
+            {
+                side = -side;
+                roomy = grid.IsWalkable(Lift(position + side * probe));
+            }
+            if (!roomy)
+            {
+                desired *= 1f - urgency;
+                speed = desired.Length();
+                if (speed < 1e-4f) return Vector2.Zero;
+                continue;
+            }
+            Vector2 steered = heading * (speed * (1f - 0.5f * urgency)) + side * (speed * urgency);
+            float steeredLength = steered.Length();
+            desired = steeredLength > speed ? steered * (speed / steeredLength) : steered;
+            speed = desired.Length();
+            if (speed < 1e-4f) return Vector2.Zero;
+        }
+        return desired;
+    }
+
+    static bool GivesWayTo(NavAgent me, int myOrder, NavAgent other, int otherOrder) =>
+        other.AvoidancePriority < me.AvoidancePriority
+        || (other.AvoidancePriority == me.AvoidancePriority && otherOrder < myOrder);
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+    static Vector3 Lift(Vector2 v) => new(v.X, 0, v.Y);
+}
