@@ -1,13 +1,110 @@
 namespace Nightveil.Platform.Engine;
 
-/// <summary>Integer entries by string key; a missing key reads 0.</summary>
+/// <summary>
+/// Integer entries by string key; a missing key reads 0. The dictionary is the truth and every change is mirrored
+/// to one file at once, so a crash loses nothing that was set.
+/// </summary>
 public sealed class PreferenceStore
 {
-    readonly Dictionary<string, int> entries = new();
+    public const string FileName = "prefs.json";
 
-    public PreferenceStore(string? directory, Log log) { }
+    readonly Dictionary<string, int> entries = new(StringComparer.Ordinal);
+    readonly Log log;
+    // Null when nothing goes to disk: no directory was given, or an unreadable file could not be moved out of the way.
+    readonly string? path;
+    bool saveFailureLogged;
 
-    public int GetInt(string key) => entries.TryGetValue(key, out int v) ? v : 0;
-    public void SetInt(string key, int value) => entries[key] = value;
+    public PreferenceStore(string? directory, Log log)
+    {
+        this.log = log;
+        if (directory == null) return;
+        string file = Path.Combine(directory, FileName);
+        try
+        {
+            Directory.CreateDirectory(directory);
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            // Saving is still tried on every change, in case the directory becomes writable.
+            LogSaveFailure(file, e);
+            path = file;
+            return;
+        }
+        PreferenceFile.DeleteTemporary(file);
+        if (TryLoad(file)) path = file;
+    }
+
+    public int GetInt(string key) => entries.TryGetValue(key, out int value) ? value : 0;
+
     public bool HasKey(string key) => entries.ContainsKey(key);
+
+    public void SetInt(string key, int value)
+    {
+        if (entries.TryGetValue(key, out int old) && old == value) return;
+        entries[key] = value;
+        Save();
+    }
+
+    void Save()
+    {
+        if (path == null) return;
+        try
+        {
+            PreferenceFile.Replace(path, entries);
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            LogSaveFailure(path, e);
+        }
+    }
+
+    /// <summary>Loads the file if there is one; false when a bad file is still in place and must not be written over.</summary>
+    bool TryLoad(string file)
+    {
+        if (!File.Exists(file)) return true;
+        try
+        {
+            foreach (var entry in PreferenceFile.Read(file)) entries[entry.Key] = entry.Value;
+            return true;
+        }
+        catch (Exception e) when (e is InvalidDataException || IsFileSystemError(e))
+        {
+            return MoveAside(file, e.Message);
+        }
+    }
+
+    bool MoveAside(string file, string reason)
+    {
+        string aside = UnusedAsidePath(file);
+        try
+        {
+            File.Move(file, aside);
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            log.Error($"The preference file {file} cannot be read ({reason}) nor moved to {aside} ({e.Message}); " +
+                "starting with no saved values, kept in memory only.");
+            return false;
+        }
+        log.Error($"The preference file {file} cannot be read ({reason}); moved it to {aside} and started with no saved values.");
+        return true;
+    }
+
+    static string UnusedAsidePath(string file)
+    {
+        string stem = $"{file}.corrupt-{DateTime.UtcNow:yyyyMMdd-HHmmss}";
+        string candidate = stem;
+        for (int n = 2; File.Exists(candidate) || Directory.Exists(candidate); n++) candidate = $"{stem}-{n}";
+        return candidate;
+    }
+
+    void LogSaveFailure(string file, Exception e)
+    {
+        // Once per run: a full disk would otherwise add a line on every change.
+        if (saveFailureLogged) return;
+        saveFailureLogged = true;
+        log.Error($"Preferences cannot be saved to {file} ({e.Message}); values are kept in memory and saving is retried on every change.");
+    }
+
+    static bool IsFileSystemError(Exception e) => e is IOException or UnauthorizedAccessException;
 }

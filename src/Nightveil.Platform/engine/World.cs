@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightveil.Platform.Input;
+using Nightveil.Platform.Render;
 using Nightveil.Platform.Tween;
 
 namespace Nightveil.Platform.Engine;
@@ -46,6 +47,7 @@ public sealed class World : IDisposable
         Lifecycle = new Lifecycle(this);
         Routines = new Routines(this);
         DelayedCalls = new DelayedCalls(this);
+        Tweens = new TweenEngine(this);
     }
 
     public Log Log { get; }
@@ -58,7 +60,9 @@ public sealed class World : IDisposable
     public InputState Input { get; } = new();
     /// <summary>Fills <see cref="Input"/> at the start of every frame.</summary>
     public IInputSource? InputSource { get; set; }
-    public TweenEngine Tweens { get; } = new();
+    public TweenEngine Tweens { get; }
+    /// <summary>What the window draws: the enabled renderers, cameras and lights, and the ambient and fog settings.</summary>
+    public RenderRegistry Render { get; } = new();
     public Lifecycle Lifecycle { get; }
     public Routines Routines { get; }
     public DelayedCalls DelayedCalls { get; }

@@ -1,0 +1,11 @@
+namespace Nightveil.Bench;
+
+public sealed record Figure(string Name, string Unit, Func<double> Measure);
+
+public static class Figures
+{
+    public static IEnumerable<Figure> All()
+    {
+        foreach (var f in EngineFigures.All()) yield return f;
+    }
+}

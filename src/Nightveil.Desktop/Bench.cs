@@ -1,0 +1,6 @@
+namespace Nightveil.Desktop;
+
+static class Bench
+{
+    public static int Run() => 0;
+}

@@ -1,0 +1,115 @@
+using System.Globalization;
+
+namespace Nightveil.Desktop;
+
+/// <summary>What the player or a script asked for on the command line.</summary>
+sealed record CommandLine
+{
+    public const string Usage = """
+        Usage: Nightveil [options]
+
+          --help               Show this help and exit.
+          --data-dir DIR       Keep saves and the log in DIR instead of $XDG_DATA_HOME/nightveil
+                               (or ~/.local/share/nightveil).
+          --offline            Start with no network reachability.
+          --window WxH         Open the window at this size (default 1280x720).
+          --fullscreen         Start in fullscreen.
+          --scene NAME         Open this scene first (default Sandbox).
+          --frames N           Render N frames at a fixed 60 steps a second, then exit.
+          --screenshot FILE    With --frames: save the last frame as a PNG at FILE.
+          --bench              Measure frame times of the benchmark scenes and print them.
+          --log-input          Write pointer clicks and key presses seen by the game to the log.
+
+        Controls: F11 or Alt+Enter toggles fullscreen; Escape pauses.
+        """;
+
+    public bool Help { get; init; }
+    public string? DataDirectory { get; init; }
+    public bool Offline { get; init; }
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public string Scene { get; init; } = "Sandbox";
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public bool Bench { get; init; }
+    public bool LogInput { get; init; }
+
+    /// <summary>Reads the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var result = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    result = result with { Help = true };
+                    break;
+                case "--offline":
+                    result = result with { Offline = true };
+                    break;
+                case "--fullscreen":
+                    result = result with { Fullscreen = true };
+                    break;
+                case "--bench":
+                    result = result with { Bench = true };
+                    break;
+                case "--log-input":
+                    result = result with { LogInput = true };
+                    break;
+                case "--data-dir":
+                    if (Value() is not { Length: > 0 } dir) { error = "--data-dir needs a directory."; return null; }
+                    result = result with { DataDirectory = Path.GetFullPath(dir) };
+                    break;
+                case "--scene":
+                    if (Value() is not { Length: > 0 } scene) { error = "--scene needs a scene name."; return null; }
+                    result = result with { Scene = scene };
+                    break;
+                case "--window":
+                    if (!TryParseSize(Value(), out int w, out int h)) { error = "--window needs a size such as 1280x720."; return null; }
+                    result = result with { Width = w, Height = h };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int frames) || frames < 1)
+                    {
+                        error = "--frames needs a whole number of frames, 1 or more.";
+                        return null;
+                    }
+                    result = result with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (Value() is not { Length: > 0 } file) { error = "--screenshot needs a file name."; return null; }
+                    result = result with { Screenshot = Path.GetFullPath(file) };
+                    break;
+                default:
+                    error = $"Unknown option '{arg}'.";
+                    return null;
+            }
+        }
+        if (result.Screenshot != null && result.Frames == null)
+        {
+            error = "--screenshot needs --frames N to say which frame to save.";
+            return null;
+        }
+        return result;
+    }
+
+    static bool TryParseSize(string? text, out int width, out int height)
+    {
+        width = height = 0;
+        if (text == null) return false;
+        int x = text.IndexOfAny(['x', 'X']);
+        return x > 0
+               && int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+               && int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+               && width >= 320 && height >= 180 && width <= 16384 && height <= 16384;
+    }
+}

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using Nightveil.Desktop.Render;
+using Nightveil.Game.Scenes;
+using Nightveil.Platform.Engine;
+using Raylib_cs;
+
+namespace Nightveil.Desktop;
+
+/// <summary>
+/// The game in a window: drives the world from the real clock, then draws it. Minimising the window or taking the
+/// focus away pauses the application; the first frame after it comes back is clamped to one step.
+/// </summary>
+sealed class DesktopApp : IDisposable
+{
+    public const string Title = "Nightveil";
+    const float FixedStep = 1f / 60f;
+    const int FrameCap = 60;
+
+    readonly CommandLine options;
+    readonly World world;
+    readonly KeyQueue keys = new();
+    readonly Stopwatch clock = new();
+    SceneRenderer? renderer;
+    bool paused;
+    bool hadFocus;
+    bool clampNextFrame = true;
+
+    public DesktopApp(CommandLine options)
+    {
+        this.options = options;
+        world = new World(new WorldOptions
+        {
+            DataDirectory = options.DataDirectory ?? DataDirectory.Resolve(),
+            UrlOpener = new SystemUrlOpener(),
+        });
+        world.App.ForceOffline = options.Offline;
+        GameScenes.Register(world);
+    }
+
+    public World World => world;
+
+    public static void OpenWindow(int width, int height, bool fullscreen, int frameCap)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(width, height, Title);
+        // Escape is the game's pause key and F12 is not ours to give away.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        Raylib.SetTargetFPS(frameCap);
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    public int Run()
+    {
+        OpenWindow(options.Width, options.Height, options.Fullscreen, FrameCap);
+        renderer = new SceneRenderer();
+        world.LoadScene(options.Scene);
+        world.EndFrame();
+        if (world.ActiveScene != options.Scene)
+        {
+            Console.Error.WriteLine($"There is no scene named '{options.Scene}'.");
+            return 2;
+        }
+
+        int frame = 0;
+        clock.Start();
+        double last = clock.Elapsed.TotalSeconds;
+        while (!Raylib.WindowShouldClose() && !world.App.QuitRequested)
+        {
+            keys.Read();
+            HandleWindowKeys();
+            UpdatePause();
+
+            double now = clock.Elapsed.TotalSeconds;
+            float delta = (float)(now - last);
+            last = now;
+            if (options.Frames != null) delta = FixedStep;
+            else if (clampNextFrame) delta = Math.Min(delta, FixedStep);
+            clampNextFrame = false;
+
+            bool simulate = !paused || world.App.RunInBackground;
+            if (simulate) world.RunFrame(delta);
+
+            frame++;
+            bool lastFrame = options.Frames is int limit && frame >= limit;
+            Raylib.BeginDrawing();
+            renderer.Draw(world.Render, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            if (lastFrame && options.Screenshot != null && !Screenshot.Save(options.Screenshot))
+            {
+                Raylib.EndDrawing();
+                Console.Error.WriteLine($"Could not save the screenshot to {options.Screenshot}.");
+                return 1;
+            }
+            Raylib.EndDrawing();
+            if (lastFrame) break;
+        }
+        return 0;
+    }
+
+    void HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (keys.Contains(KeyboardKey.F11) || (alt && (keys.Contains(KeyboardKey.Enter) || keys.Contains(KeyboardKey.KpEnter))))
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    void UpdatePause()
+    {
+        bool focused = Raylib.IsWindowFocused();
+        // Without a window manager a window may never get the focus; only losing it counts.
+        if (focused) hadFocus = true;
+        bool shouldPause = Raylib.IsWindowMinimized() || (hadFocus && !focused);
+        if (shouldPause == paused) return;
+        paused = shouldPause;
+        world.SetApplicationPaused(paused);
+        if (!paused) clampNextFrame = true;
+    }
+
+    public void Dispose()
+    {
+        renderer?.Dispose();
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+        world.Dispose();
+    }
+}

@@ -1,0 +1,24 @@
+using Raylib_cs;
+
+namespace Nightveil.Desktop;
+
+/// <summary>Saves what has been drawn this frame. Call before the frame ends: afterwards the buffer is gone.</summary>
+static class Screenshot
+{
+    public static bool Save(string path)
+    {
+        // Everything queued must reach the screen before we read it back.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            string? folder = Path.GetDirectoryName(path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

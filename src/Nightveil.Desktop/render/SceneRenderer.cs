@@ -1,0 +1,323 @@
+using System.Numerics;
+using Nightveil.Platform.Render;
+using Raylib_cs;
+using RenderColor = Nightveil.Platform.Render.Color;
+
+namespace Nightveil.Desktop.Render;
+
+/// <summary>
+/// Draws a world's cameras: for each, merged static geometry and the other opaque shapes first, then translucent
+/// shapes, sprites and particles back to front, then additive glows. Everything is stamped into world-space batches,
+/// so a frame costs a handful of draw calls and allocates nothing.
+/// </summary>
+sealed class SceneRenderer : IDisposable
+{
+    enum Kind : byte { Mesh, Sprite, Particles }
+
+    struct Translucent
+    {
+        public float Distance;
+        public Kind Kind;
+        public int Index;
+    }
+
+    struct FarthestFirst : IComparer<Translucent>
+    {
+        public readonly int Compare(Translucent a, Translucent b) => b.Distance.CompareTo(a.Distance);
+    }
+
+    readonly LitShader shader = new();
+    readonly GeometryBuilder builder = new();
+    readonly StaticGeometry statics = new();
+    readonly List<GpuMesh> pool = new();
+    readonly Vector4[] pointPositions = new Vector4[LitShader.MaxPointLights];
+    readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
+    readonly float[] pointScores = new float[LitShader.MaxPointLights];
+    Translucent[] translucent = new Translucent[256];
+    int translucentCount;
+    int poolNext;
+    Frustum frustum;
+    Vector3 eye, cameraRight, cameraUp, cameraForward;
+
+    /// <summary>Draw calls in the last frame, for the benchmark.</summary>
+    public int DrawCalls { get; private set; }
+    public int StaticMeshCount => statics.MeshCount;
+
+    public void Draw(RenderRegistry render, int width, int height)
+    {
+        poolNext = 0;
+        DrawCalls = 0;
+        Rlgl.DrawRenderBatchActive();
+        statics.Refresh(render, shader, builder);
+        var cameras = render.Cameras;
+        if (cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        for (int i = 0; i < cameras.Count; i++) DrawCamera(render, cameras[i], width, height);
+        RestoreState();
+    }
+
+    void DrawCamera(RenderRegistry render, Camera camera, int width, int height)
+    {
+        Clear(camera);
+        var pose = camera.Transform;
+        eye = pose.Position;
+        var rotation = pose.Rotation;
+        cameraRight = Vector3.Transform(Vector3.UnitX, rotation);
+        cameraUp = Vector3.Transform(Vector3.UnitY, rotation);
+        cameraForward = Vector3.Transform(Vector3.UnitZ, rotation);
+        float aspect = height > 0 ? width / (float)height : 1f;
+        var viewProjection = ViewMath.View(eye, rotation) *
+                             ViewMath.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
+        frustum = new Frustum(viewProjection);
+
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.DisableColorBlend();
+        shader.Use();
+        shader.SetView(viewProjection, eye);
+        SetLights(render);
+        shader.SetAdditive(false);
+
+        statics.Draw(camera);
+        DrawCalls += statics.MeshCount;
+        DrawOpaque(render, camera);
+
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+        shader.Use();
+        Rlgl.DisableDepthMask();
+        DrawTranslucent(render, camera);
+
+        Rlgl.SetBlendMode(BlendMode.Additive);
+        shader.Use();
+        shader.SetAdditive(true);
+        DrawAdditive(render, camera);
+        shader.SetAdditive(false);
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    static void Clear(Camera camera)
+    {
+        var c = camera.ClearColor;
+        if (camera.Clear == CameraClear.Color)
+        {
+            Raylib.ClearBackground(ToRaylib(c));
+            return;
+        }
+        // Clearing honours the colour mask, so masking every channel clears depth alone.
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
+    }
+
+    static Raylib_cs.Color ToRaylib(RenderColor c)
+    {
+        uint packed = Vertex.Pack(c);
+        return new Raylib_cs.Color((byte)packed, (byte)(packed >> 8), (byte)(packed >> 16), (byte)(packed >> 24));
+    }
+
+    void SetLights(RenderRegistry render)
+    {
+        var settings = render.Settings;
+        var sun = render.Light;
+        Vector3 direction = sun != null ? Vector3.Normalize(sun.Direction) : -Vector3.UnitY;
+        Vector3 color = sun != null ? sun.Color.Rgb * sun.Intensity : Vector3.Zero;
+        shader.SetLighting(direction, color, settings.AmbientColor.Rgb * settings.AmbientIntensity,
+            settings.FogColor.Rgb, MathF.Max(0f, settings.FogDensity));
+
+        // The few lights that reach the view, nearest the eye first.
+        int count = 0;
+        var lights = render.PointLights;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            var position = light.Transform.Position;
+            if (light.Range <= 0f || light.Intensity <= 0f || !frustum.Sees(position, light.Range)) continue;
+            float score = Vector3.Distance(position, eye) - light.Range;
+            int at = count < pointScores.Length ? count : pointScores.Length - 1;
+            if (count == pointScores.Length && score >= pointScores[at]) continue;
+            while (at > 0 && pointScores[at - 1] > score)
+            {
+                pointScores[at] = pointScores[at - 1];
+                pointPositions[at] = pointPositions[at - 1];
+                pointColors[at] = pointColors[at - 1];
+                at--;
+            }
+            pointScores[at] = score;
+            pointPositions[at] = new Vector4(position, light.Range);
+            pointColors[at] = light.Color.Rgb * light.Intensity;
+            if (count < pointScores.Length) count++;
+        }
+        shader.SetPointLights(pointPositions.AsSpan(0, count), pointColors.AsSpan(0, count));
+    }
+
+    bool Visible(MeshRenderer r, Camera camera, out Matrix4x4 world)
+    {
+        world = default;
+        if (!camera.Shows(r.SceneObject.Layer)) return false;
+        world = r.Transform.LocalToWorld;
+        return frustum.Sees(world.Translation, RendererStamp.BoundingRadius(r, world));
+    }
+
+    void DrawOpaque(RenderRegistry render, Camera camera)
+    {
+        var renderers = render.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Material.IsTranslucent || StaticGeometry.IsMerged(r) || !Visible(r, camera, out var world)) continue;
+            RendererStamp.Size(r, out int v, out int n);
+            Make(v, n);
+            RendererStamp.Add(builder, r, world);
+        }
+        Flush();
+    }
+
+    void DrawTranslucent(RenderRegistry render, Camera camera)
+    {
+        translucentCount = 0;
+        var renderers = render.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.Material.IsTranslucent || !Visible(r, camera, out var world)) continue;
+            Queue(Kind.Mesh, i, world.Translation);
+        }
+        var sprites = render.Sprites;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            if (s.Additive || s.Alpha <= 0f || !camera.Shows(s.SceneObject.Layer)) continue;
+            Queue(Kind.Sprite, i, s.Transform.Position);
+        }
+        var systems = render.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var p = systems[i];
+            if (p.Additive || p.ParticleCount == 0 || !camera.Shows(p.SceneObject.Layer)) continue;
+            Queue(Kind.Particles, i, p.Transform.Position);
+        }
+        translucent.AsSpan(0, translucentCount).Sort(new FarthestFirst());
+        for (int i = 0; i < translucentCount; i++)
+        {
+            var item = translucent[i];
+            switch (item.Kind)
+            {
+                case Kind.Mesh:
+                    var r = renderers[item.Index];
+                    RendererStamp.Size(r, out int v, out int n);
+                    Make(v, n);
+                    RendererStamp.Add(builder, r, r.Transform.LocalToWorld);
+                    break;
+                case Kind.Sprite:
+                    AddSprite(sprites[item.Index]);
+                    break;
+                default:
+                    AddParticles(systems[item.Index]);
+                    break;
+            }
+        }
+        Flush();
+    }
+
+    void DrawAdditive(RenderRegistry render, Camera camera)
+    {
+        var sprites = render.Sprites;
+        for (int i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            if (s.Additive && s.Alpha > 0f && camera.Shows(s.SceneObject.Layer)) AddSprite(s);
+        }
+        var systems = render.ParticleSystems;
+        for (int i = 0; i < systems.Count; i++)
+        {
+            var p = systems[i];
+            if (p.Additive && p.ParticleCount > 0 && camera.Shows(p.SceneObject.Layer)) AddParticles(p);
+        }
+        Flush();
+    }
+
+    void Queue(Kind kind, int index, Vector3 position)
+    {
+        if (translucentCount == translucent.Length) Array.Resize(ref translucent, translucent.Length * 2);
+        translucent[translucentCount++] = new Translucent
+        {
+            Distance = Vector3.DistanceSquared(position, eye),
+            Kind = kind,
+            Index = index,
+        };
+    }
+
+    void AddSprite(SpriteRenderer sprite)
+    {
+        var world = sprite.Transform.LocalToWorld;
+        var size = sprite.Size;
+        Vector3 halfU, halfV;
+        if (sprite.FacesCamera)
+        {
+            float scale = RendererStamp.LargestScale(world);
+            halfU = cameraRight * (size.X * 0.5f * scale);
+            halfV = cameraUp * (size.Y * 0.5f * scale);
+        }
+        else
+        {
+            halfU = Vector3.TransformNormal(new Vector3(size.X * 0.5f, 0, 0), world);
+            halfV = Vector3.TransformNormal(new Vector3(0, size.Y * 0.5f, 0), world);
+        }
+        Vector3 normal = Vector3.Cross(halfU, halfV);
+        if (normal.LengthSquared() < 1e-12f) return;
+        Make(8, 12);
+        float softness = sprite.Shape switch { SpriteShape.Disc => 0.08f, SpriteShape.Glow => 1f, _ => 0f };
+        builder.AddQuad(world.Translation, halfU, halfV, Vector3.Normalize(normal), Vertex.Pack(sprite.Color), Vector3.Zero,
+            1f, softness, doubleSided: true);
+    }
+
+    void AddParticles(ParticleSystem system)
+    {
+        var particles = system.Particles;
+        Vector3 normal = -cameraForward;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            float half = p.Size * 0.5f;
+            if (half <= 0f || !frustum.Sees(p.Position, half)) continue;
+            Make(4, 6);
+            builder.AddQuad(p.Position, cameraRight * half, cameraUp * half, normal, Vertex.Pack(p.Color), Vector3.Zero,
+                1f, 1f, doubleSided: false);
+        }
+    }
+
+    /// <summary>Makes room for a shape, drawing what the batch holds when it is full.</summary>
+    void Make(int vertices, int indices)
+    {
+        if (!builder.Fits(vertices, indices)) Flush();
+    }
+
+    void Flush()
+    {
+        if (builder.IsEmpty) return;
+        if (poolNext == pool.Count) pool.Add(GpuMesh.Dynamic(shader, GeometryBuilder.MaxVertices, GeometryBuilder.MaxIndices));
+        var mesh = pool[poolNext++];
+        mesh.Upload(builder);
+        mesh.Draw();
+        DrawCalls++;
+        builder.Clear();
+    }
+
+    static void RestoreState()
+    {
+        Rlgl.DisableShader();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    public void Dispose()
+    {
+        statics.Dispose();
+        for (int i = 0; i < pool.Count; i++) pool[i].Dispose();
+        pool.Clear();
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,343 @@
+using System.Numerics;
+using Nightveil.Game.Scenes.Sandbox;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Render;
+
+namespace Nightveil.Game.Scenes;
+
+/// <summary>
+/// The development play area: a walled yard at night with a stand-in character, two fire braziers, a sweeping
+/// detection zone, a door with blinking lock lights and a few props. Built in code.
+/// </summary>
+public static class SandboxScene
+{
+    public const string Name = "Sandbox";
+    public const float YardHalfSize = 12f;
+
+    static readonly Color Night = new(0.035f, 0.045f, 0.09f);
+
+    public static void Build(World world)
+    {
+        SetTheNight(world);
+        BuildCamera(world);
+        BuildYard(world);
+        BuildDoor(world, new Vector3(0, 0, YardHalfSize - 0.25f));
+        BuildCharacter(world, new Vector3(0, 0, 0.5f));
+        BuildBrazier(world, "Brazier Left", new Vector3(-4.5f, 0, 3.5f));
+        BuildBrazier(world, "Brazier Right", new Vector3(4.5f, 0, 3.5f));
+        BuildDetectionZone(world, new Vector3(YardHalfSize - 0.6f, 2.6f, -2f));
+        BuildProps(world);
+        BuildOrb(world, new Vector3(-3f, 1.2f, -3.5f));
+        BuildSkyline(world);
+    }
+
+    static void SetTheNight(World world)
+    {
+        var settings = world.Render.Settings;
+        settings.AmbientColor = new Color(0.19f, 0.21f, 0.33f);
+        settings.AmbientIntensity = 1f;
+        settings.FogColor = Night;
+        settings.FogDensity = 0.022f;
+
+        var moon = new SceneObject(world, "Moonlight");
+        moon.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(new Vector3(0.45f, -0.75f, 0.5f)), Vector3.UnitY);
+        var light = moon.AddComponent<DirectionalLight>();
+        light.Color = new Color(0.62f, 0.7f, 0.95f);
+        light.Intensity = 0.7f;
+    }
+
+    static void BuildCamera(World world)
+    {
+        var obj = new SceneObject(world, "Main Camera") { Tag = "MainCamera" };
+        obj.Transform.Position = new Vector3(0, 7.6f, -13.5f);
+        obj.Transform.LookAt(new Vector3(0, 0.6f, 2.5f));
+        var camera = obj.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.ClearColor = Night;
+    }
+
+    static MeshRenderer Shape(World world, PrimitiveShape shape, string name, Vector3 position, Vector3 scale, Material material,
+        bool isStatic = true, Transform? parent = null)
+    {
+        var renderer = Primitives.Create(world, shape, name, position, scale, material, parent);
+        renderer.IsStatic = isStatic;
+        return renderer;
+    }
+
+    static void BuildYard(World world)
+    {
+        var root = new SceneObject(world, "Yard").Transform;
+        var tileA = new Material(new Color(0.22f, 0.23f, 0.27f)) { Name = "Flagstone" };
+        var tileB = new Material(new Color(0.17f, 0.18f, 0.22f)) { Name = "Flagstone Dark" };
+        var grout = new Material(new Color(0.07f, 0.07f, 0.09f)) { Name = "Grout" };
+        Shape(world, PrimitiveShape.Box, "Ground", new Vector3(0, -0.15f, 0), new Vector3(60, 0.2f, 60), grout, parent: root);
+        const float tile = 2f;
+        int count = (int)(YardHalfSize * 2 / tile);
+        for (int x = 0; x < count; x++)
+            for (int z = 0; z < count; z++)
+            {
+                var centre = new Vector3(-YardHalfSize + tile * (x + 0.5f), -0.05f, -YardHalfSize + tile * (z + 0.5f));
+                Shape(world, PrimitiveShape.Box, "Tile", centre, new Vector3(tile - 0.07f, 0.1f, tile - 0.07f),
+                    ((x + z) & 1) == 0 ? tileA : tileB, parent: root);
+            }
+
+        var wall = new Material(new Color(0.34f, 0.25f, 0.22f)) { Name = "Brick" };
+        var stone = new Material(new Color(0.46f, 0.44f, 0.42f)) { Name = "Stone" };
+        const float height = 3f, thick = 0.5f;
+        float edge = YardHalfSize;
+        // Back wall, in two parts around the doorway.
+        Shape(world, PrimitiveShape.Box, "Wall Back Left", new Vector3(-(edge + 1.4f) / 2, height / 2, edge), new Vector3(edge - 1.4f, height, thick), wall, parent: root);
+        Shape(world, PrimitiveShape.Box, "Wall Back Right", new Vector3((edge + 1.4f) / 2, height / 2, edge), new Vector3(edge - 1.4f, height, thick), wall, parent: root);
+        Shape(world, PrimitiveShape.Box, "Lintel", new Vector3(0, height - 0.35f, edge), new Vector3(2.8f, 0.7f, thick), wall, parent: root);
+        Shape(world, PrimitiveShape.Box, "Wall Left", new Vector3(-edge, height / 2, 0), new Vector3(thick, height, edge * 2), wall, parent: root);
+        Shape(world, PrimitiveShape.Box, "Wall Right", new Vector3(edge, height / 2, 0), new Vector3(thick, height, edge * 2), wall, parent: root);
+        Shape(world, PrimitiveShape.Box, "Wall Front Left", new Vector3(-edge * 0.7f, 0.4f, -edge), new Vector3(edge * 0.6f, 0.8f, thick), wall, parent: root);
+        Shape(world, PrimitiveShape.Box, "Wall Front Right", new Vector3(edge * 0.7f, 0.4f, -edge), new Vector3(edge * 0.6f, 0.8f, thick), wall, parent: root);
+
+        // Pillars with caps along the walls.
+        for (float p = -edge; p <= edge + 0.01f; p += 4f)
+        {
+            Pillar(world, root, new Vector3(-edge, 0, p), stone, height);
+            Pillar(world, root, new Vector3(edge, 0, p), stone, height);
+            if (MathF.Abs(p) > 1.5f) Pillar(world, root, new Vector3(p, 0, edge), stone, height);
+        }
+    }
+
+    static void Pillar(World world, Transform root, Vector3 foot, Material stone, float height)
+    {
+        Shape(world, PrimitiveShape.Box, "Pillar", foot + new Vector3(0, height / 2 + 0.1f, 0), new Vector3(0.8f, height + 0.2f, 0.8f), stone, parent: root);
+        Shape(world, PrimitiveShape.Box, "Pillar Cap", foot + new Vector3(0, height + 0.3f, 0), new Vector3(1f, 0.2f, 1f), stone, parent: root);
+    }
+
+    static void BuildDoor(World world, Vector3 at)
+    {
+        var door = new SceneObject(world, "Door");
+        door.Transform.Position = at;
+        var metal = new Material(new Color(0.2f, 0.23f, 0.27f)) { Name = "Door Metal" };
+        var trim = new Material(new Color(0.55f, 0.45f, 0.25f)) { Name = "Brass" };
+        Shape(world, PrimitiveShape.Box, "Panel", new Vector3(0, 1.15f, 0), new Vector3(2.7f, 2.3f, 0.2f), metal, parent: door.Transform);
+        for (int i = 0; i < 3; i++)
+            Shape(world, PrimitiveShape.Box, "Band", new Vector3(0, 0.45f + i * 0.75f, -0.12f), new Vector3(2.6f, 0.08f, 0.05f), trim, parent: door.Transform);
+
+        var holder = door.AddChild("Lock Lights", new Vector3(0, 2.55f, -0.3f)).Transform;
+        Lamp(world, holder, "Light Red", new Vector3(-0.35f, 0, 0), new Color(1f, 0.15f, 0.1f), 0f);
+        Lamp(world, holder, "Light Green", new Vector3(0.35f, 0, 0), new Color(0.2f, 1f, 0.35f), 0.6f);
+    }
+
+    static void Lamp(World world, Transform holder, string name, Vector3 at, Color color, float offset)
+    {
+        var obj = new SceneObject(world, name, holder);
+        obj.Transform.LocalPosition = at;
+        // Sprites face along their local Z; turn this one toward the yard.
+        obj.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        var sprite = obj.AddComponent<SpriteRenderer>();
+        sprite.Shape = SpriteShape.Disc;
+        sprite.Size = new Vector2(0.32f, 0.32f);
+        sprite.Color = color;
+        var glow = obj.AddChild("Glow", new Vector3(0, 0, -0.02f)).AddComponent<SpriteRenderer>();
+        glow.Shape = SpriteShape.Glow;
+        glow.Additive = true;
+        glow.FacesCamera = true;
+        glow.Size = new Vector2(1.2f, 1.2f);
+        glow.Color = color.WithAlpha(0.5f);
+        obj.AddComponent<Pulse>().Delay = offset;
+    }
+
+    static void BuildCharacter(World world, Vector3 at)
+    {
+        var character = new SceneObject(world, "Stand-in");
+        character.Transform.Position = at;
+        character.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        character.AddComponent<Spin>().SwingDegrees = 35f;
+        character.GetComponent<Spin>()!.Speed = 6f;
+        var t = character.Transform;
+
+        var suit = new Material(new Color(0.16f, 0.38f, 0.45f)) { Name = "Suit" };
+        var dark = new Material(new Color(0.09f, 0.1f, 0.12f)) { Name = "Gear" };
+        var skin = new Material(new Color(0.86f, 0.68f, 0.55f)) { Name = "Skin" };
+        var visor = new Material(new Color(0.1f, 0.9f, 1f), emissiveStrength: 1.6f) { Name = "Visor" };
+        Shape(world, PrimitiveShape.Capsule, "Body", new Vector3(0, 0.85f, 0), new Vector3(0.7f, 0.6f, 0.55f), suit, isStatic: false, parent: t);
+        Shape(world, PrimitiveShape.Cylinder, "Belt", new Vector3(0, 0.75f, 0), new Vector3(0.74f, 0.05f, 0.6f), dark, isStatic: false, parent: t);
+        Shape(world, PrimitiveShape.Capsule, "Leg Left", new Vector3(-0.17f, 0.35f, 0), new Vector3(0.24f, 0.35f, 0.24f), dark, isStatic: false, parent: t);
+        Shape(world, PrimitiveShape.Capsule, "Leg Right", new Vector3(0.17f, 0.35f, 0), new Vector3(0.24f, 0.35f, 0.24f), dark, isStatic: false, parent: t);
+        Shape(world, PrimitiveShape.Capsule, "Arm Left", new Vector3(-0.46f, 1.05f, 0), new Vector3(0.2f, 0.36f, 0.2f), suit, isStatic: false, parent: t);
+        Shape(world, PrimitiveShape.Capsule, "Arm Right", new Vector3(0.46f, 1.05f, 0), new Vector3(0.2f, 0.36f, 0.2f), suit, isStatic: false, parent: t);
+        Shape(world, PrimitiveShape.Sphere, "Head", new Vector3(0, 1.68f, 0), new Vector3(0.42f, 0.44f, 0.42f), skin, isStatic: false, parent: t);
+        Shape(world, PrimitiveShape.Box, "Visor", new Vector3(0, 1.72f, 0.17f), new Vector3(0.34f, 0.09f, 0.12f), visor, isStatic: false, parent: t);
+        Shape(world, PrimitiveShape.Box, "Pack", new Vector3(0, 1.05f, -0.3f), new Vector3(0.45f, 0.55f, 0.2f), dark, isStatic: false, parent: t);
+
+        var shadow = new SceneObject(world, "Shadow", t);
+        shadow.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
+        shadow.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        var blob = shadow.AddComponent<SpriteRenderer>();
+        blob.Shape = SpriteShape.Disc;
+        blob.Size = new Vector2(1.3f, 1.3f);
+        blob.Color = new Color(0, 0, 0, 0.45f);
+    }
+
+    static void BuildBrazier(World world, string name, Vector3 at)
+    {
+        var iron = new Material(new Color(0.16f, 0.15f, 0.15f)) { Name = "Iron" };
+        var coals = new Material(new Color(0.3f, 0.08f, 0.02f), emissiveStrength: 1.2f) { Name = "Embers" };
+        coals.Emissive = new Color(1f, 0.35f, 0.08f);
+        var brazier = new SceneObject(world, name);
+        brazier.Transform.Position = at;
+        var t = brazier.Transform;
+        Shape(world, PrimitiveShape.Cylinder, "Pole", new Vector3(0, 0.55f, 0), new Vector3(0.16f, 0.55f, 0.16f), iron, parent: t);
+        Shape(world, PrimitiveShape.Cylinder, "Foot", new Vector3(0, 0.05f, 0), new Vector3(0.7f, 0.05f, 0.7f), iron, parent: t);
+        Shape(world, PrimitiveShape.Cylinder, "Bowl", new Vector3(0, 1.2f, 0), new Vector3(0.8f, 0.12f, 0.8f), iron, parent: t);
+        Shape(world, PrimitiveShape.Cylinder, "Coals", new Vector3(0, 1.33f, 0), new Vector3(0.62f, 0.03f, 0.62f), coals, parent: t);
+
+        var flame = brazier.AddChild("Flame", new Vector3(0, 1.35f, 0));
+        var fire = flame.AddComponent<ParticleSystem>();
+        fire.MaxParticles = 120;
+        fire.EmissionRate = 70;
+        fire.StartLifetime = new FloatRange(0.45f, 0.85f);
+        fire.StartSize = new FloatRange(0.35f, 0.6f);
+        fire.EndSizeScale = 0.25f;
+        fire.StartSpeed = new FloatRange(0.9f, 1.6f);
+        fire.Shape = ParticleShape.Cone;
+        fire.ShapeRadius = 0.22f;
+        fire.ConeAngle = 10f;
+        fire.StartColor = new Color(1f, 0.62f, 0.2f, 0.55f);
+        fire.EndColor = new Color(0.9f, 0.12f, 0.02f, 0f);
+
+        var sparks = brazier.AddChild("Sparks", new Vector3(0, 1.4f, 0)).AddComponent<ParticleSystem>();
+        sparks.MaxParticles = 60;
+        sparks.EmissionRate = 10;
+        sparks.StartLifetime = new FloatRange(0.8f, 1.6f);
+        sparks.StartSize = new FloatRange(0.05f, 0.09f);
+        sparks.StartSpeed = new FloatRange(1.8f, 3.2f);
+        sparks.ConeAngle = 28f;
+        sparks.ShapeRadius = 0.2f;
+        sparks.GravityScale = 0.25f;
+        sparks.StartColor = new Color(1f, 0.85f, 0.45f);
+        sparks.EndColor = new Color(1f, 0.3f, 0f, 0f);
+
+        var glow = flame.AddChild("Glow", new Vector3(0, 0.35f, 0)).AddComponent<SpriteRenderer>();
+        glow.Shape = SpriteShape.Glow;
+        glow.Additive = true;
+        glow.FacesCamera = true;
+        glow.Size = new Vector2(2.6f, 2.6f);
+        glow.Color = new Color(1f, 0.45f, 0.15f, 0.6f);
+        glow.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+
+        var light = flame.AddChild("Light", new Vector3(0, 0.6f, 0)).AddComponent<PointLight>();
+        light.Color = new Color(1f, 0.55f, 0.25f);
+        light.Range = 8f;
+        light.SceneObject.AddComponent<Flicker>().BaseIntensity = 1.7f;
+    }
+
+    static void BuildDetectionZone(World world, Vector3 mount)
+    {
+        var housing = new Material(new Color(0.75f, 0.76f, 0.78f)) { Name = "Camera Housing" };
+        var lens = new Material(new Color(1f, 0.1f, 0.05f), emissiveStrength: 2f) { Name = "Camera Lens" };
+        var zoneLook = new Material(new Color(1f, 0.18f, 0.1f, 0.22f), emissiveStrength: 0.25f, unlit: true) { Name = "Zone" };
+
+        var pivot = new SceneObject(world, "Security Camera");
+        pivot.Transform.Position = mount;
+        pivot.Transform.LocalEulerAngles = new Vector3(0, -90, 0);
+        var spin = pivot.AddComponent<Spin>();
+        spin.SwingDegrees = 40f;
+        spin.Speed = 10f;
+        Shape(world, PrimitiveShape.Box, "Housing", new Vector3(0, 0, 0.25f), new Vector3(0.3f, 0.3f, 0.6f), housing, isStatic: false, parent: pivot.Transform);
+        Shape(world, PrimitiveShape.Sphere, "Lens", new Vector3(0, 0, 0.56f), new Vector3(0.14f, 0.14f, 0.06f), lens, isStatic: false, parent: pivot.Transform);
+        var zone = Shape(world, PrimitiveShape.Sector, "Zone", new Vector3(0, -mount.Y + 0.03f, 0.3f), Vector3.One, zoneLook, isStatic: false, parent: pivot.Transform);
+        zone.SectorAngle = 50f;
+        zone.SectorRadius = 6.5f;
+    }
+
+    static void BuildProps(World world)
+    {
+        var wood = new Material(new Color(0.5f, 0.34f, 0.2f)) { Name = "Wood" };
+        var woodDark = new Material(new Color(0.36f, 0.24f, 0.15f)) { Name = "Wood Dark" };
+        var barrel = new Material(new Color(0.42f, 0.12f, 0.1f)) { Name = "Barrel" };
+        var steel = new Material(new Color(0.4f, 0.42f, 0.46f)) { Name = "Steel" };
+        var root = new SceneObject(world, "Props").Transform;
+
+        Crate(world, root, new Vector3(-9.5f, 0, 9f), 1.4f, 10f, wood);
+        Crate(world, root, new Vector3(-8f, 0, 9.4f), 1.1f, -8f, woodDark);
+        Crate(world, root, new Vector3(-9.2f, 1.4f, 9.1f), 1f, 25f, woodDark);
+        Crate(world, root, new Vector3(8.8f, 0, -8.5f), 1.2f, 30f, wood);
+        Crate(world, root, new Vector3(-6.5f, 0, -6f), 0.9f, -20f, wood);
+
+        Vector3[] barrels = { new(9.3f, 0, 9.2f), new(8.2f, 0, 9.5f), new(9.5f, 0, 8.0f), new(-9.4f, 0, -8.8f) };
+        foreach (var b in barrels)
+        {
+            Shape(world, PrimitiveShape.Cylinder, "Barrel", b + new Vector3(0, 0.55f, 0), new Vector3(0.8f, 0.55f, 0.8f), barrel, parent: root);
+            Shape(world, PrimitiveShape.Cylinder, "Hoop", b + new Vector3(0, 0.85f, 0), new Vector3(0.84f, 0.04f, 0.84f), steel, parent: root);
+            Shape(world, PrimitiveShape.Cylinder, "Hoop", b + new Vector3(0, 0.25f, 0), new Vector3(0.84f, 0.04f, 0.84f), steel, parent: root);
+        }
+
+        // Two lanterns either side of the door.
+        var glass = new Material(new Color(1f, 0.85f, 0.55f), emissiveStrength: 1.4f, unlit: true) { Name = "Lantern Glass" };
+        foreach (float x in new[] { -2.3f, 2.3f })
+        {
+            var foot = new Vector3(x, 0, YardHalfSize - 0.8f);
+            Shape(world, PrimitiveShape.Cylinder, "Lantern Post", foot + new Vector3(0, 1.1f, 0), new Vector3(0.12f, 1.1f, 0.12f), steel, parent: root);
+            Shape(world, PrimitiveShape.Box, "Lantern", foot + new Vector3(0, 2.35f, 0), new Vector3(0.3f, 0.4f, 0.3f), glass, parent: root);
+            var lamp = new SceneObject(world, "Lantern Light", root);
+            lamp.Transform.Position = foot + new Vector3(0, 2.35f, -0.4f);
+            var light = lamp.AddComponent<PointLight>();
+            light.Color = new Color(1f, 0.8f, 0.5f);
+            light.Intensity = 0.9f;
+            light.Range = 6f;
+        }
+    }
+
+    static void Crate(World world, Transform root, Vector3 foot, float size, float yaw, Material wood)
+    {
+        var crate = Shape(world, PrimitiveShape.Box, "Crate", foot + new Vector3(0, size / 2, 0), new Vector3(size), wood, parent: root);
+        crate.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+    }
+
+    static void BuildSkyline(World world)
+    {
+        var root = new SceneObject(world, "Skyline").Transform;
+        var bark = new Material(new Color(0.06f, 0.06f, 0.07f)) { Name = "Bark" };
+        var leaves = new Material(new Color(0.05f, 0.09f, 0.09f)) { Name = "Leaves" };
+        for (int i = 0; i < 11; i++)
+        {
+            float x = -20f + i * 4f + (i % 3) * 0.9f;
+            float z = YardHalfSize + 4f + (i % 4) * 1.6f;
+            float h = 3.5f + (i * 7 % 5) * 0.6f;
+            Shape(world, PrimitiveShape.Cylinder, "Trunk", new Vector3(x, h / 2, z), new Vector3(0.35f, h / 2, 0.35f), bark, parent: root);
+            Shape(world, PrimitiveShape.Sphere, "Crown", new Vector3(x, h + 0.8f, z), new Vector3(3.2f, 3.6f, 3.2f), leaves, parent: root);
+            Shape(world, PrimitiveShape.Sphere, "Crown", new Vector3(x + 0.8f, h + 2.2f, z + 0.4f), new Vector3(2.2f, 2.4f, 2.2f), leaves, parent: root);
+        }
+        var moonLook = new Material(new Color(0.9f, 0.93f, 1f), emissiveStrength: 1.8f, unlit: true) { Name = "Moon" };
+        moonLook.Emissive = new Color(0.9f, 0.93f, 1f);
+        Shape(world, PrimitiveShape.Sphere, "Moon", new Vector3(-7f, 9.2f, 34f), new Vector3(2.6f), moonLook, parent: root);
+        var halo = new SceneObject(world, "Moon Halo", root);
+        halo.Transform.Position = new Vector3(-7f, 9.2f, 33f);
+        var glow = halo.AddComponent<SpriteRenderer>();
+        glow.Shape = SpriteShape.Glow;
+        glow.Additive = true;
+        glow.FacesCamera = true;
+        glow.Size = new Vector2(12f, 12f);
+        glow.Color = new Color(0.55f, 0.65f, 1f, 0.35f);
+    }
+
+    static void BuildOrb(World world, Vector3 at)
+    {
+        var orb = new SceneObject(world, "Orb");
+        orb.Transform.Position = at;
+        var spin = orb.AddComponent<Spin>();
+        spin.Speed = 60f;
+        spin.Bob = 0.15f;
+        var core = new Material(new Color(0.3f, 0.9f, 1f), emissiveStrength: 1.3f, unlit: true) { Name = "Orb" };
+        var shell = new Material(new Color(0.5f, 0.9f, 1f, 0.3f), emissiveStrength: 0.3f) { Name = "Orb Shell" };
+        Shape(world, PrimitiveShape.Sphere, "Core", Vector3.Zero, new Vector3(0.35f), core, isStatic: false, parent: orb.Transform);
+        Shape(world, PrimitiveShape.Sphere, "Shell", Vector3.Zero, new Vector3(0.6f), shell, isStatic: false, parent: orb.Transform);
+        var halo = orb.AddChild("Halo").AddComponent<SpriteRenderer>();
+        halo.Shape = SpriteShape.Glow;
+        halo.Additive = true;
+        halo.FacesCamera = true;
+        halo.Size = new Vector2(1.8f, 1.8f);
+        halo.Color = new Color(0.3f, 0.85f, 1f, 0.35f);
+        var light = orb.AddChild("Light").AddComponent<PointLight>();
+        light.Color = new Color(0.3f, 0.85f, 1f);
+        light.Intensity = 1.2f;
+        light.Range = 5f;
+    }
+}
