@@ -8,14 +8,19 @@ namespace Nightveil.Platform.Tests;
 public class KitControlsAllocationTests
 {
     [Fact]
-    public void Steering_firing_throwing_and_orbiting_allocate_nothing_per_frame()
+    public void Walking_running_firing_throwing_and_orbiting_allocate_nothing_per_frame()
     {
         using var rig = new KitControlsRig();
         var world = rig.Host.World;
-        var player = new SceneObject(world, "Player").Transform;
+        var player = new SceneObject(world, "Player");
+        KitCharacterBuilder.Build(player, new KitCharacterSetup { WithModel = false });
         var camera = new SceneObject(world, "Main Camera").AddComponent<FollowCamera>();
-        camera.Target = player;
+        camera.Target = player.Transform;
         rig.Bindings.Camera = camera;
+        var controls = player.AddComponent<PlayerControls>();
+        controls.Joystick = rig.Stick;
+        controls.TouchPad = rig.Pad;
+        controls.Camera = camera;
         LevelGeometry.Box(world, new Vector3(0, 2, -2), new Vector3(6, 4, 0.2f));
         LevelGeometry.Character(world, new Vector3(1, 0, -1), "Guard");
         Vector2 stick = rig.StickCenter, fire = rig.FireCenter;
@@ -34,11 +39,11 @@ public class KitControlsAllocationTests
             state.SetHeld(MouseButton.Right, step % 40 < 20);
             state.SetMousePosition(new Vector2(300 + step, 300));
             state.SetStick(GamepadStick.Right, new Vector2(step < 60 ? 0.8f : -0.8f, 0.3f));
-            player.Position = new Vector3(step * 0.01f, 0, 0);
         };
         rig.Host.RunFrames(240);
         Assert.Contains("fire pressed", rig.Events);
         Assert.Contains("grenade released", rig.Events);
+        Assert.True(player.Transform.Position.LengthSquared() > 1, "the player walked");
 
         rig.Events.Clear();
         long before = GC.GetAllocatedBytesForCurrentThread();
