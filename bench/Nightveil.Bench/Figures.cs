@@ -8,5 +8,6 @@ public static class Figures
     {
         foreach (var f in EngineFigures.All()) yield return f;
         foreach (var f in AudioFigures.All()) yield return f;
+        foreach (var f in NavigationFigures.All()) yield return f;
     }
 }
