@@ -16,7 +16,8 @@ namespace Nightveil.Game.Scenes.Levels;
 /// 2 "EndPoint" (its particle effect is the level's end marker; a faint ring shows where it is),
 /// 3 "NPCs" (per NPC a spawn marker "Spawn id" with its EnemySpawnPoint, then its route "Route id"
 ///   whose children are the route's points),
-/// 4 "Tasks" (one object per task, in list order, each with its checkpoint as child 0).
+/// 4 "Tasks" (one object per task, in list order, each with its checkpoint as child 0),
+/// 5 "Cameras", 6 "Timers" (with the clock's text), 7 "Triggers" (bag triggers).
 /// </summary>
 public static class LevelBuilder
 {
@@ -35,8 +36,11 @@ public static class LevelBuilder
         BuildGeometry(root.AddChild("Geometry").Transform, file, palette);
         level.spawnPoint = BuildSpawnPoint(root, file.Spawn);
         level.lastCheckpoint = BuildEndPoint(root, file.EndPoint);
-        BuildNpcs(root.AddChild("NPCs").Transform, file.Npcs, level);
-        BuildTasks(root.AddChild("Tasks").Transform, file.Tasks, level);
+        var spawnMarkers = BuildNpcs(root.AddChild("NPCs").Transform, file.Npcs, level);
+        BuildTasks(root.AddChild("Tasks").Transform, file.Tasks, level, spawnMarkers);
+        LevelCameras.Build(root.AddChild("Cameras").Transform, file.Cameras);
+        LevelTimers.Build(root.AddChild("Timers").Transform, file.Timers);
+        LevelTriggers.Build(root.AddChild("Triggers").Transform, file.BagTriggers);
         if (file.DevelopmentActivateAI) root.AddComponent<PerceptionFromStart>().Level = level;
     }
 
@@ -133,14 +137,16 @@ public static class LevelBuilder
         return effect;
     }
 
-    static void BuildNpcs(Transform parent, IReadOnlyList<NpcSpec> npcs, LevelController level)
+    static Dictionary<string, Transform> BuildNpcs(Transform parent, IReadOnlyList<NpcSpec> npcs, LevelController level)
     {
         var world = parent.SceneObject.World;
+        var markers = new Dictionary<string, Transform>();
         foreach (var npc in npcs)
         {
             var marker = Marker(world, "Spawn " + npc.Id, npc.Spawn.At, 0.4f, new Color(1f, 0.3f, 0.25f, 0.5f), parent);
             marker.Transform.LocalEulerAngles = new Vector3(0, npc.Spawn.Yaw, 0);
             var spawnPoint = marker.SceneObject.AddComponent<EnemySpawnPoint>();
+            markers[npc.Id] = marker.Transform;
             level.NPCCharacters.Add(new LevelController.NPCSpawner { NPCTemplate = npc.Template, spawnLoc = marker.Transform });
 
             var route = parent.SceneObject.AddChild("Route " + npc.Id);
@@ -153,9 +159,10 @@ public static class LevelBuilder
                 point.SceneObject.AddComponent<Checkpoint>();
             }
         }
+        return markers;
     }
 
-    static void BuildTasks(Transform parent, IReadOnlyList<TaskSpec> tasks, LevelController level)
+    static void BuildTasks(Transform parent, IReadOnlyList<TaskSpec> tasks, LevelController level, Dictionary<string, Transform> spawnMarkers)
     {
         for (int i = 0; i < tasks.Count; i++)
         {
@@ -164,6 +171,7 @@ public static class LevelBuilder
             var checkpoint = task.AddChild("Checkpoint", new Vector3(spec.Checkpoint.X, 0, spec.Checkpoint.Y));
             Effects.MakeCheckpoint(checkpoint.AddComponent<ParticleSystem>());
             level.tasks.Add(new LevelController.Task { levelTask = task, taskType = spec.Type });
+            LevelTasks.Attach(task, i, spec, checkpoint.Transform, spawnMarkers);
         }
     }
 
