@@ -2,6 +2,7 @@ using System.Numerics;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Navigation;
+using Nightveil.Platform.Physics;
 using static Nightveil.Platform.Tests.LevelGeometry;
 
 namespace Nightveil.Platform.Tests;
@@ -166,5 +167,31 @@ public class NavigationAgentTests
         host.RunFrames(30);
 
         Assert.Equal(Vector3.Zero, agent.Position);
+    }
+
+    [Fact]
+    public void Walking_agents_allocate_nothing_once_under_way()
+    {
+        using var host = new HeadlessHost();
+        Floor(host.World, 10);
+        Wall(host.World, new Vector2(0, -4), new Vector2(0, 4));
+        var trigger = new SceneObject(host.World, "Zone").AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 2;
+        var agents = new List<NavAgent>();
+        for (int i = 0; i < 6; i++)
+        {
+            var agent = Agent(host.World, new Vector3(-6, 0, -5 + 2 * i), "Agent" + i);
+            agent.SetDestination(new Vector3(6, 0, 5 - 2 * i));
+            agents.Add(agent);
+        }
+        host.RunFrames(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.All(agents, a => Assert.True(a.RemainingDistance > 0.1f, "still walking"));
     }
 }

@@ -137,4 +137,80 @@ public class NavigationPathTests
         Assert.Equal(new Vector3(3, 0, 0), corners[^1]);
         Assert.Same(grid, navigation.Grid);
     }
+
+    /// <summary>Cost of the best eight-way cell path from one cell to every other (no corner cutting), in world units.</summary>
+    static float[] ReferenceCosts(NavGrid grid, int startX, int startZ)
+    {
+        bool Free(int x, int z) => x >= 0 && z >= 0 && x < grid.Width && z < grid.Height &&
+                                   grid.IsWalkable(new Vector3(grid.MinX + (x + 0.5f) * grid.CellSize, 0, grid.MinZ + (z + 0.5f) * grid.CellSize));
+        var cost = new float[grid.Width * grid.Height];
+        Array.Fill(cost, float.PositiveInfinity);
+        var queue = new PriorityQueue<int, float>();
+        cost[startZ * grid.Width + startX] = 0;
+        queue.Enqueue(startZ * grid.Width + startX, 0);
+        while (queue.TryDequeue(out int cell, out float c))
+        {
+            if (c > cost[cell]) continue;
+            int x = cell % grid.Width, z = cell / grid.Width;
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                for (int dz = -1; dz <= 1; dz++)
+                {
+                    if ((dx == 0 && dz == 0) || !Free(x + dx, z + dz)) continue;
+                    if (dx != 0 && dz != 0 && (!Free(x + dx, z) || !Free(x, z + dz))) continue;
+                    int next = (z + dz) * grid.Width + x + dx;
+                    float step = (dx != 0 && dz != 0 ? MathF.Sqrt(2) : 1) * grid.CellSize;
+                    if (c + step >= cost[next]) continue;
+                    cost[next] = c + step;
+                    queue.Enqueue(next, c + step);
+                }
+            }
+        }
+        return cost;
+    }
+
+    [Fact]
+    public void Paths_on_cluttered_floors_are_never_longer_than_the_best_cell_path_and_never_cross_walls()
+    {
+        using var host = new HeadlessHost();
+        var random = new Random(11);
+        for (int i = 0; i < 70; i++)
+            Box(host.World, new Vector3(random.NextSingle() * 16 - 8, 1, random.NextSingle() * 16 - 8),
+                new Vector3(0.3f + random.NextSingle() * 2, 2, 0.3f + random.NextSingle() * 2), random.NextSingle() * 90);
+        var grid = NavigationWorld.Of(host.World).Build(Settings);
+        var corners = new List<Vector3>();
+        Vector3 Center(int x, int z) => new(grid.MinX + (x + 0.5f) * grid.CellSize, 0, grid.MinZ + (z + 0.5f) * grid.CellSize);
+
+        int reachable = 0, unreachable = 0;
+        for (int trial = 0; trial < 60; trial++)
+        {
+            int sx = random.Next(grid.Width), sz = random.Next(grid.Height);
+            if (!grid.IsWalkable(Center(sx, sz))) continue;
+            int gx = random.Next(grid.Width), gz = random.Next(grid.Height);
+            float[] best = ReferenceCosts(grid, sx, sz);
+            Vector3 goal = Center(gx, gz);
+
+            grid.FindPath(Center(sx, sz), goal, corners);
+
+            for (int i = 0; i + 1 < corners.Count; i++)
+                Assert.True(grid.HasLineOfSight(corners[i], corners[i + 1]), $"trial {trial}: leg {i} crosses a wall");
+            float bestToGoal = best[gz * grid.Width + gx];
+            if (!float.IsPositiveInfinity(bestToGoal))
+            {
+                reachable++;
+                Assert.Equal(goal, corners[^1]);
+                Assert.True(Length(corners) <= bestToGoal + 1e-3f, $"trial {trial}: {Length(corners)} against {bestToGoal}");
+            }
+            else
+            {
+                // The end is the reachable cell nearest the goal.
+                unreachable++;
+                float nearest = float.MaxValue;
+                for (int c = 0; c < best.Length; c++)
+                    if (!float.IsPositiveInfinity(best[c])) nearest = MathF.Min(nearest, Vector2.Distance(Flat(Center(c % grid.Width, c / grid.Width)), Flat(goal)));
+                Assert.Equal(nearest, Vector2.Distance(Flat(corners[^1]), Flat(goal)), 3);
+            }
+        }
+        Assert.True(reachable > 10 && unreachable > 3, $"{reachable} reachable and {unreachable} unreachable trials");
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightveil.Platform.Hosting;
+using Nightveil.Platform.Physics;
 using static Nightveil.Platform.Tests.LevelGeometry;
 
 namespace Nightveil.Platform.Tests;
@@ -110,5 +111,46 @@ public class PhysicsCharacterTests
         Vector3 pa = a.Transform.Position, pb = b.Transform.Position;
         Assert.True(Vector2.Distance(Flat(pa), Flat(pb)) >= 0.59f, $"A {pa}, B {pb}");
         Assert.True(pa.X <= 0.05f && pb.X <= 0.05f, $"A {pa}, B {pb}");
+    }
+
+    [Fact]
+    public void A_moved_wall_blocks_where_it_now_stands()
+    {
+        using var host = new HeadlessHost();
+        var wall = Wall(host.World, new Vector2(2, -5), new Vector2(2, 5));
+        var body = Character(host.World, Vector3.Zero);
+        host.RunFrames(1);
+
+        wall.Transform.Position = new Vector3(-2, 1, 0);
+        host.RunFrames(1);
+        body.Move(new Vector3(4, 0, 0));
+        body.Move(new Vector3(-8, 0, 0));
+
+        Assert.InRange(body.Transform.Position.X, -1.6f - 1e-3f, -1.55f);
+    }
+
+    [Fact]
+    public void A_collider_is_level_geometry_only_while_no_character_carries_it()
+    {
+        using var host = new HeadlessHost();
+        var physics = PhysicsWorld.Of(host.World);
+        var body = Character(host.World, Vector3.Zero);
+        var capsule = body.GetComponentInChildren<CapsuleCollider>()!;
+        Assert.Same(body, capsule.AttachedBody);
+
+        body.SceneObject.SetActive(false);
+        Assert.Empty(physics.StaticColliders);
+
+        body.SceneObject.SetActive(true);
+        Assert.Same(body, capsule.AttachedBody);
+        Assert.Empty(physics.StaticColliders);
+
+        body.Enabled = false;
+        Assert.Null(capsule.AttachedBody);
+        Assert.Contains(capsule, physics.StaticColliders);
+
+        body.Enabled = true;
+        Assert.Same(body, capsule.AttachedBody);
+        Assert.Empty(physics.StaticColliders);
     }
 }

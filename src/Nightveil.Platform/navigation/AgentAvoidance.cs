@@ -14,22 +14,31 @@ internal static class AgentAvoidance
     const float Horizon = 1.5f;
     const float Margin = 0.15f;
 
-    public static Vector2 Adjust(int self, List<NavAgent> agents, NavGrid grid, Vector2 desired)
+    /// <summary>What the step needs to know of an agent, gathered once so the pairs read plain values.</summary>
+    public struct Snapshot
+    {
+        public Vector2 Position;
+        public Vector2 Velocity;
+        public float Radius;
+        public int Priority;
+    }
+
+    public static Vector2 Adjust(int self, Snapshot[] agents, int count, NavGrid grid, Vector2 desired)
     {
         float speed = desired.Length();
         if (speed < 1e-4f) return desired;
-        var me = agents[self];
-        Vector2 position = Flat(me.Position);
-        for (int i = 0; i < agents.Count; i++)
+        ref readonly Snapshot me = ref agents[self];
+        Vector2 position = me.Position;
+        for (int i = 0; i < count; i++)
         {
-            var other = agents[i];
-            if (i == self || !GivesWayTo(me, self, other, i)) continue;
-            Vector2 gap = Flat(other.Position) - position;
+            ref readonly Snapshot other = ref agents[i];
+            Vector2 gap = other.Position - position;
             float reach = me.Radius + other.Radius + Margin;
             if (gap.LengthSquared() > (LookAhead + reach) * (LookAhead + reach)) continue;
+            if (i == self || !GivesWayTo(me.Priority, self, other.Priority, i)) continue;
 
             // Where the other stands, seen from me, at the moment we come closest.
-            Vector2 closing = desired - Flat(other.Velocity);
+            Vector2 closing = desired - other.Velocity;
             float closingSquared = closing.LengthSquared();
             float t = closingSquared > 1e-8f ? Math.Clamp(Vector2.Dot(gap, closing) / closingSquared, 0f, Horizon) : 0f;
             Vector2 closest = gap - closing * t;
@@ -67,10 +76,8 @@ internal static class AgentAvoidance
         return desired;
     }
 
-    static bool GivesWayTo(NavAgent me, int myOrder, NavAgent other, int otherOrder) =>
-        other.AvoidancePriority < me.AvoidancePriority
-        || (other.AvoidancePriority == me.AvoidancePriority && otherOrder < myOrder);
+    static bool GivesWayTo(int myPriority, int myOrder, int otherPriority, int otherOrder) =>
+        otherPriority < myPriority || (otherPriority == myPriority && otherOrder < myOrder);
 
-    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
     static Vector3 Lift(Vector2 v) => new(v.X, 0, v.Y);
 }

@@ -3,10 +3,12 @@ using System.Numerics;
 namespace Nightveil.Platform.Navigation;
 
 /// <summary>
-/// A* over the grid's cells: eight neighbours, diagonal steps only where both side cells are free (no corner cutting),
-/// the octile distance as the estimate. The cell path is then pulled tight: of the cells where it turns, only those
-/// that block the straight view from the last corner kept become corners. All work arrays are sized with the grid and
-/// reused; a search stamps the cells it touches instead of clearing them.
+/// Shortest paths over the grid's cells: eight neighbours, diagonal steps only where both side cells are free (no
+/// corner cutting). The search is A* with the octile distance as its estimate, sped up by jumping: from a cell it runs
+/// straight or diagonally over free floor and only stops, and queues a cell, where a wall ends beside the run (a place
+/// a shortest path may turn) or at the goal. The cells queued are the path's possible turns; the path is then pulled
+/// tight by keeping only the turns that block the straight view from the last corner kept. All work arrays are sized
+/// with the grid and reused; a search stamps the cells it touches instead of clearing them.
 /// </summary>
 internal sealed class GridPathfinder
 {
@@ -15,24 +17,19 @@ internal sealed class GridPathfinder
     const float Greed = 1.001f;
 
     readonly NavGrid grid;
-    readonly float[] cost;
-    readonly int[] cameFrom;
-    readonly int[] seen;
-    readonly int[] done;
+    readonly SearchNode[] nodes;
     readonly int[] cells;
     readonly NodeHeap open;
     int search;
+    int openStamp;
+    int goalX, goalZ, goalFramed;
 
     public GridPathfinder(NavGrid grid)
     {
         this.grid = grid;
-        int n = grid.CellCount;
-        cost = new float[n];
-        cameFrom = new int[n];
-        seen = new int[n];
-        done = new int[n];
-        cells = new int[n];
-        open = new NodeHeap(n);
+        nodes = new SearchNode[grid.CellCount];
+        cells = new int[grid.CellCount];
+        open = new NodeHeap(nodes);
     }
 
     public bool FindPath(Vector3 from, Vector3 to, List<Vector3> corners)
@@ -65,80 +62,152 @@ internal sealed class GridPathfinder
         return true;
     }
 
-    /// <summary>Fills <see cref="cells"/> with the path from goal back to start; returns its length.</summary>
+    /// <summary>Fills <see cref="cells"/> with the path's turns from goal back to start; returns their number.</summary>
     int Search(int startCell, int goalCell)
     {
-        search++;
+        // Stamps grow by two a search; start again long before they could wrap.
+        if (++search > int.MaxValue / 2 - 1)
+        {
+            Array.Clear(nodes);
+            search = 1;
+        }
+        openStamp = 2 * search;
+        int closedStamp = openStamp + 1;
         open.Clear();
         int width = grid.Width;
-        int gx = goalCell % width, gz = goalCell / width;
-        cost[startCell] = 0;
-        cameFrom[startCell] = -1;
-        seen[startCell] = search;
-        open.Push(startCell, Estimate(startCell % width, startCell / width, gx, gz));
+        goalX = goalCell % width;
+        goalZ = goalCell / width;
+        goalFramed = grid.FramedIndex(goalX, goalZ);
+        nodes[startCell] = new SearchNode { Cost = 0, CameFrom = -1, Stamp = openStamp };
+        open.Push(startCell, Estimate(startCell % width, startCell / width, goalX, goalZ));
         while (open.Count > 0)
         {
             int cell = open.Pop();
             if (cell == goalCell) break;
-            done[cell] = search;
+            nodes[cell].Stamp = closedStamp;
             int x = cell % width, z = cell / width;
-            bool west = grid.Walkable(x - 1, z), east = grid.Walkable(x + 1, z);
-            bool south = grid.Walkable(x, z - 1), north = grid.Walkable(x, z + 1);
-            if (west) Relax(cell, cell - 1, 1f, gx, gz);
-            if (east) Relax(cell, cell + 1, 1f, gx, gz);
-            if (south) Relax(cell, cell - width, 1f, gx, gz);
-            if (north) Relax(cell, cell + width, 1f, gx, gz);
-            if (west && south && grid.Walkable(x - 1, z - 1)) Relax(cell, cell - width - 1, Diagonal, gx, gz);
-            if (east && south && grid.Walkable(x + 1, z - 1)) Relax(cell, cell - width + 1, Diagonal, gx, gz);
-            if (west && north && grid.Walkable(x - 1, z + 1)) Relax(cell, cell + width - 1, Diagonal, gx, gz);
-            if (east && north && grid.Walkable(x + 1, z + 1)) Relax(cell, cell + width + 1, Diagonal, gx, gz);
+            int from = nodes[cell].CameFrom;
+            if (from < 0)
+            {
+                int moves = grid.MovesFrom(cell);
+                for (int k = 0; k < 8; k++)
+                    if ((moves & (1 << k)) != 0) JumpFrom(cell, x, z, NavGrid.StepX[k], NavGrid.StepZ[k]);
+                continue;
+            }
+            int dx = Math.Sign(x - from % width), dz = Math.Sign(z - from / width);
+            if (dx != 0 && dz != 0) ExpandDiagonal(cell, x, z, dx, dz);
+            else if (dx != 0) ExpandStraight(cell, x, z, dx, 0);
+            else ExpandStraight(cell, x, z, 0, dz);
         }
-        // Same region, so the goal was reached.
+        if (nodes[goalCell].Stamp != openStamp && nodes[goalCell].Stamp != closedStamp)
+        {
+            // Cannot happen for a goal in the start's region; walk straight rather than fail.
+            cells[0] = goalCell;
+            cells[1] = startCell;
+            return 2;
+        }
         int count = 0;
-        for (int c = goalCell; c >= 0; c = cameFrom[c]) cells[count++] = c;
+        for (int c = goalCell; c >= 0; c = nodes[c].CameFrom) cells[count++] = c;
         return count;
     }
 
-    void Relax(int from, int to, float step, int gx, int gz)
+    /// <summary>Arrived diagonally: go on diagonally, or along either of its two sides.</summary>
+    void ExpandDiagonal(int cell, int x, int z, int dx, int dz)
     {
-        if (done[to] == search) return;
-        float g = cost[from] + step;
-        if (seen[to] == search)
+        bool side = grid.Walkable(x + dx, z), across = grid.Walkable(x, z + dz);
+        if (side) JumpFrom(cell, x, z, dx, 0);
+        if (across) JumpFrom(cell, x, z, 0, dz);
+        if (side && across && grid.Walkable(x + dx, z + dz)) JumpFrom(cell, x, z, dx, dz);
+    }
+
+    /// <summary>
+    /// Arrived straight: go on, and turn towards a side only where the cell behind that side is a wall (elsewhere a
+    /// shorter way to it passed by that cell).
+    /// </summary>
+    void ExpandStraight(int cell, int x, int z, int dx, int dz)
+    {
+        // The two sides, across the run.
+        int sx = dz, sz = dx;
+        bool ahead = grid.Walkable(x + dx, z + dz);
+        if (ahead) JumpFrom(cell, x, z, dx, dz);
+        for (int sign = -1; sign <= 1; sign += 2)
         {
-            if (g >= cost[to]) return;
-            cost[to] = g;
-            cameFrom[to] = from;
-            open.Lower(to, g + Estimate(to % grid.Width, to / grid.Width, gx, gz));
+            int ox = sx * sign, oz = sz * sign;
+            if (!grid.Walkable(x + ox, z + oz) || grid.Walkable(x + ox - dx, z + oz - dz)) continue;
+            JumpFrom(cell, x, z, ox, oz);
+            if (ahead && grid.Walkable(x + dx + ox, z + dz + oz)) JumpFrom(cell, x, z, dx + ox, dz + oz);
+        }
+    }
+
+    void JumpFrom(int cell, int x, int z, int dx, int dz)
+    {
+        int from = grid.FramedIndex(x, z), stride = grid.FramedStride;
+        int reached = dx != 0 && dz != 0
+            ? JumpDiagonal(from, dx, dz * stride)
+            : JumpStraight(from, dx + dz * stride, dz != 0 ? 1 : stride);
+        if (reached < 0) return;
+        int target = grid.CellOfFramed(reached);
+        ref SearchNode node = ref nodes[target];
+        if (node.Stamp == openStamp + 1) return;
+        int width = grid.Width;
+        int tx = target % width, tz = target / width;
+        float g = nodes[cell].Cost + Octile(Math.Abs(tx - x), Math.Abs(tz - z));
+        if (node.Stamp == openStamp)
+        {
+            if (g >= node.Cost) return;
+            node.Cost = g;
+            node.CameFrom = cell;
+            open.Lower(target, g + Estimate(tx, tz, goalX, goalZ));
             return;
         }
-        seen[to] = search;
-        cost[to] = g;
-        cameFrom[to] = from;
-        open.Push(to, g + Estimate(to % grid.Width, to / grid.Width, gx, gz));
+        node.Cost = g;
+        node.CameFrom = cell;
+        node.Stamp = openStamp;
+        open.Push(target, g + Estimate(tx, tz, goalX, goalZ));
     }
 
-    static float Estimate(int x, int z, int gx, int gz)
+    // The runs work on the framed grid's indices: a step is an index offset, the border stops every run.
+
+    /// <summary>The first cell along a straight run where a turn may be needed, or −1 at a wall.</summary>
+    int JumpStraight(int at, int step, int side)
     {
-        int dx = Math.Abs(x - gx), dz = Math.Abs(z - gz);
-        return (dx + dz + (Diagonal - 2f) * Math.Min(dx, dz)) * Greed;
+        bool[] open = grid.Framed;
+        while (true)
+        {
+            at += step;
+            if (!open[at]) return -1;
+            if (at == goalFramed) return at;
+            // A wall behind a free side cell ends here: the way round its end starts at this cell.
+            if ((open[at + side] && !open[at + side - step]) || (open[at - side] && !open[at - side - step])) return at;
+        }
     }
 
-    /// <summary>Corners from the turning cells (path stored goal first), each kept only where the view is blocked.</summary>
+    /// <summary>The first cell along a diagonal run from which a straight run finds a turn, or −1.</summary>
+    int JumpDiagonal(int at, int stepX, int stepZ)
+    {
+        bool[] open = grid.Framed;
+        while (true)
+        {
+            at += stepX + stepZ;
+            if (!open[at]) return -1;
+            if (at == goalFramed) return at;
+            if (JumpStraight(at, stepX, stepZ) >= 0 || JumpStraight(at, stepZ, stepX) >= 0) return at;
+            if (!open[at + stepX] || !open[at + stepZ]) return -1;
+        }
+    }
+
+    static float Octile(int dx, int dz) => dx + dz + (Diagonal - 2f) * Math.Min(dx, dz);
+
+    static float Estimate(int x, int z, int gx, int gz) => Octile(Math.Abs(x - gx), Math.Abs(z - gz)) * Greed;
+
+    /// <summary>Corners from the turns (stored goal first), each kept only where it blocks the view from the last kept.</summary>
     void Pull(Vector2 start, Vector2 goal, int count, float y, List<Vector3> corners)
     {
         Vector2 anchor = start;
         Vector2 candidate = start;
-        int previousStepX = int.MinValue, previousStepZ = int.MinValue;
-        int width = grid.Width;
         for (int i = count - 1; i > 0; i--)
         {
-            int cell = cells[i], next = cells[i - 1];
-            int stepX = next % width - cell % width, stepZ = next / width - cell / width;
-            bool turns = stepX != previousStepX || stepZ != previousStepZ;
-            previousStepX = stepX;
-            previousStepZ = stepZ;
-            if (!turns) continue;
-            Vector2 turn = grid.CellCenter(cell);
+            Vector2 turn = grid.CellCenter(cells[i]);
             if (candidate != anchor && !grid.HasLineOfSight(anchor, turn))
             {
                 corners.Add(new Vector3(candidate.X, y, candidate.Y));

@@ -17,7 +17,9 @@ public sealed class NavAgent : Component
     const float StuckRatio = 0.25f;
     const float StuckSeconds = 0.5f;
 
-    readonly List<Vector3> corners = new();
+    readonly List<Vector3> corners = new(32);
+    /// <summary>Per corner, the length of the path from it to the end.</summary>
+    readonly List<float> lengthAfter = new(32);
     NavigationWorld? navigation;
     CharacterBody? body;
     NavGrid? plannedOn;
@@ -51,12 +53,10 @@ public sealed class NavAgent : Component
     public IAgentMotor? Motor { get; set; }
 
     public Vector3 Position => Transform.Position;
-    public float Radius => body?.Radius ?? navigation?.Grid?.Settings.AgentRadius ?? 0.3f;
+    public float Radius => Body?.Radius ?? navigation?.Grid?.Settings.AgentRadius ?? 0.3f;
     public bool HasPath => corners.Count > 0;
     /// <summary>Where the path ends: the destination asked for, or the nearest reachable point; the position without a path.</summary>
     public Vector3 Destination => HasPath ? corners[^1] : Position;
-    /// <summary>The corners of the path, first the start, last the end.</summary>
-    public IReadOnlyList<Vector3> Corners => corners;
     /// <summary>How the agent moved over the last step.</summary>
     public Vector3 Velocity { get; private set; }
     /// <summary>How the agent wants to move now, after giving way.</summary>
@@ -68,9 +68,7 @@ public sealed class NavAgent : Component
         get
         {
             if (corners.Count == 0) return 0;
-            float total = FlatDistance(Position, corners[next]);
-            for (int i = next; i < corners.Count - 1; i++) total += FlatDistance(corners[i], corners[i + 1]);
-            return total;
+            return FlatDistance(Position, corners[next]) + lengthAfter[next];
         }
     }
 
@@ -78,7 +76,6 @@ public sealed class NavAgent : Component
     {
         navigation = NavigationWorld.Of(World);
         navigation.Add(this);
-        body = GetComponent<CharacterBody>();
         lastPosition = Position;
         lastDeltaTime = 0;
     }
@@ -99,7 +96,7 @@ public sealed class NavAgent : Component
         if (HasPath && plannedOn == grid && plannedVersion == grid.Version && cell == requestedCell)
         {
             requested = target;
-            if (endIsRequest) corners[^1] = target;
+            if (endIsRequest) MoveEnd(target);
             return true;
         }
         requested = target;
@@ -123,6 +120,9 @@ public sealed class NavAgent : Component
         ResetPath();
     }
 
+    /// <summary>The character this agent walks; it may be added after the agent.</summary>
+    CharacterBody? Body => body ??= GetComponent<CharacterBody>();
+
     bool PlanPath(NavGrid grid)
     {
         plannedOn = grid;
@@ -135,7 +135,21 @@ public sealed class NavAgent : Component
         }
         next = 1;
         endIsRequest = FlatDistance(corners[^1], requested) < 1e-4f;
+        MeasureLengths();
         return true;
+    }
+
+    void MoveEnd(Vector3 end)
+    {
+        corners[^1] = end;
+        MeasureLengths();
+    }
+
+    void MeasureLengths()
+    {
+        lengthAfter.Clear();
+        for (int i = 0; i < corners.Count; i++) lengthAfter.Add(0);
+        for (int i = corners.Count - 2; i >= 0; i--) lengthAfter[i] = lengthAfter[i + 1] + FlatDistance(corners[i], corners[i + 1]);
     }
 
     // ---- the physics step ----
@@ -178,9 +192,21 @@ public sealed class NavAgent : Component
         return true;
     }
 
-    internal void Avoid(int order, List<NavAgent> agents, NavGrid grid)
+    internal AgentAvoidance.Snapshot Snapshot()
     {
-        var adjusted = AgentAvoidance.Adjust(order, agents, grid, new Vector2(DesiredVelocity.X, DesiredVelocity.Z));
+        Vector3 p = Position;
+        return new AgentAvoidance.Snapshot
+        {
+            Position = new Vector2(p.X, p.Z),
+            Velocity = new Vector2(Velocity.X, Velocity.Z),
+            Radius = Radius,
+            Priority = priority,
+        };
+    }
+
+    internal void Avoid(int order, AgentAvoidance.Snapshot[] agents, int count, NavGrid grid)
+    {
+        var adjusted = AgentAvoidance.Adjust(order, agents, count, grid, new Vector2(DesiredVelocity.X, DesiredVelocity.Z));
         DesiredVelocity = new Vector3(adjusted.X, 0, adjusted.Y);
     }
 
@@ -193,7 +219,8 @@ public sealed class NavAgent : Component
         }
         if (DesiredVelocity == Vector3.Zero) return;
         Vector3 delta = DesiredVelocity * deltaTime;
-        if (body != null && body.IsActiveAndEnabled) body.Move(delta);
+        var walker = Body;
+        if (walker != null && walker.IsActiveAndEnabled) walker.Move(delta);
         else Transform.Position += delta;
         if (UpdateRotation) TurnTowards(DesiredVelocity, deltaTime);
     }

@@ -11,7 +11,17 @@ namespace Nightveil.Platform.Navigation;
 /// </summary>
 public sealed class NavGrid
 {
+    /// <summary>Neighbour steps in the order of the bits of <see cref="moves"/>: four sides, then four diagonals.</summary>
+    internal static readonly int[] StepX = { -1, 1, 0, 0, -1, 1, -1, 1 };
+    internal static readonly int[] StepZ = { 0, 0, -1, 1, -1, -1, 1, 1 };
+
+    const float MaxCells = 1 << 22;
+
     readonly bool[] walkable;
+    /// <summary>The same, framed by a border of walls, so a run over the grid needs no bounds checks.</summary>
+    readonly bool[] framed;
+    /// <summary>Per cell, one bit per neighbour it may step to; a diagonal needs both cells beside it free.</summary>
+    readonly byte[] moves;
     readonly int[] region;
     readonly int[] floodQueue;
     readonly GridPathfinder pathfinder;
@@ -25,6 +35,8 @@ public sealed class NavGrid
         Width = width;
         Height = height;
         walkable = new bool[width * height];
+        framed = new bool[(width + 2) * (height + 2)];
+        moves = new byte[width * height];
         region = new int[width * height];
         floodQueue = new int[width * height];
         pathfinder = new GridPathfinder(this);
@@ -46,8 +58,12 @@ public sealed class NavGrid
         if (!(settings.CellSize > 0)) throw new ArgumentOutOfRangeException(nameof(settings), "The cell size must be positive.");
         Aabb area = settings.Bounds ?? AroundColliders(colliders);
         if (area.IsEmpty) area = new Aabb(new Vector3(-32, 0, -32), new Vector3(32, 0, 32));
-        int width = Math.Max(1, (int)MathF.Ceiling((area.Max.X - area.Min.X) / settings.CellSize));
-        int height = Math.Max(1, (int)MathF.Ceiling((area.Max.Z - area.Min.Z) / settings.CellSize));
+        float spanX = area.Max.X - area.Min.X, spanZ = area.Max.Z - area.Min.Z;
+        // A vast area gets coarser cells rather than a grid that would not fit in memory.
+        float cellSize = MathF.Max(settings.CellSize, MathF.Sqrt(spanX * spanZ / MaxCells));
+        if (cellSize != settings.CellSize) settings = settings.WithCellSize(cellSize);
+        int width = Math.Max(1, (int)MathF.Ceiling(spanX / cellSize));
+        int height = Math.Max(1, (int)MathF.Ceiling(spanZ / cellSize));
         var grid = new NavGrid(settings, area.Min.X, area.Min.Z, width, height);
         grid.Rasterize(colliders, 0, 0, width - 1, height - 1);
         return grid;
@@ -76,6 +92,11 @@ public sealed class NavGrid
     // ---- cells ----
 
     internal bool Walkable(int cell) => walkable[cell];
+    internal int MovesFrom(int cell) => moves[cell];
+    internal bool[] Framed => framed;
+    internal int FramedStride => Width + 2;
+    internal int FramedIndex(int x, int z) => (z + 1) * (Width + 2) + x + 1;
+    internal int CellOfFramed(int index) => (index / (Width + 2) - 1) * Width + index % (Width + 2) - 1;
     internal bool Walkable(int x, int z) => x >= 0 && z >= 0 && x < Width && z < Height && walkable[z * Width + x];
     internal int RegionOf(int cell) => region[cell];
 
@@ -206,8 +227,36 @@ public sealed class NavGrid
                 }
             }
         }
+        ComputeMoves(Math.Max(x0 - 1, 0), Math.Max(z0 - 1, 0), Math.Min(x1 + 1, Width - 1), Math.Min(z1 + 1, Height - 1));
         LabelRegions();
         Version++;
+    }
+
+    void ComputeMoves(int x0, int z0, int x1, int z1)
+    {
+        for (int z = z0; z <= z1; z++)
+        {
+            for (int x = x0; x <= x1; x++)
+            {
+                int cell = z * Width + x;
+                framed[FramedIndex(x, z)] = walkable[cell];
+                if (!walkable[cell])
+                {
+                    moves[cell] = 0;
+                    continue;
+                }
+                int mask = 0;
+                for (int k = 0; k < 4; k++)
+                    if (Walkable(x + StepX[k], z + StepZ[k])) mask |= 1 << k;
+                for (int k = 4; k < 8; k++)
+                {
+                    int dx = StepX[k], dz = StepZ[k];
+                    int sideX = dx < 0 ? 0 : 1, sideZ = dz < 0 ? 2 : 3;
+                    if ((mask & (1 << sideX)) != 0 && (mask & (1 << sideZ)) != 0 && Walkable(x + dx, z + dz)) mask |= 1 << k;
+                }
+                moves[cell] = (byte)mask;
+            }
+        }
     }
 
     /// <summary>The inclusive cell range that a floor region (grown by the agent radius) covers.</summary>
@@ -234,11 +283,11 @@ public sealed class NavGrid
             while (head < tail)
             {
                 int cell = floodQueue[head++];
-                int x = cell % Width;
-                if (x > 0) Visit(cell - 1);
-                if (x < Width - 1) Visit(cell + 1);
-                if (cell >= Width) Visit(cell - Width);
-                if (cell < walkable.Length - Width) Visit(cell + Width);
+                int mask = moves[cell];
+                if ((mask & 1) != 0) Visit(cell - 1);
+                if ((mask & 2) != 0) Visit(cell + 1);
+                if ((mask & 4) != 0) Visit(cell - Width);
+                if ((mask & 8) != 0) Visit(cell + Width);
             }
 
             void Visit(int n)

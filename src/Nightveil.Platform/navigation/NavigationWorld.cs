@@ -18,6 +18,7 @@ public sealed class NavigationWorld : IPhysicsMover, IStaticGeometryListener
     readonly PhysicsWorld physics;
     readonly List<NavAgent> agents = new();
     readonly List<Collider> nearby = new();
+    AgentAvoidance.Snapshot[] snapshots = new AgentAvoidance.Snapshot[16];
     NavGrid? grid;
     Aabb changed = Aabb.Empty;
 
@@ -34,7 +35,6 @@ public sealed class NavigationWorld : IPhysicsMover, IStaticGeometryListener
 
     /// <summary>The current grid; null until built.</summary>
     public NavGrid? Grid => grid;
-    public IReadOnlyList<NavAgent> Agents => agents;
 
     /// <summary>Lays the grid over the level's static colliders as they are now; floor and step come from the physics.</summary>
     public NavGrid Build(NavGridSettings? settings = null)
@@ -46,8 +46,8 @@ public sealed class NavigationWorld : IPhysicsMover, IStaticGeometryListener
         return grid;
     }
 
-    /// <summary>The grid with every change of level geometry laid in.</summary>
-    internal NavGrid CurrentGrid()
+    /// <summary>The grid with every change of level geometry laid in (built with default settings if never built).</summary>
+    public NavGrid CurrentGrid()
     {
         if (grid == null) return Build();
         physics.EnsureStaticGrid();
@@ -69,7 +69,9 @@ public sealed class NavigationWorld : IPhysicsMover, IStaticGeometryListener
         if (deltaTime <= 0 || agents.Count == 0) return;
         var current = CurrentGrid();
         for (int i = 0; i < agents.Count; i++) agents[i].Steer(deltaTime, current);
-        for (int i = 0; i < agents.Count; i++) agents[i].Avoid(i, agents, current);
+        if (snapshots.Length < agents.Count) snapshots = new AgentAvoidance.Snapshot[agents.Count * 2];
+        for (int i = 0; i < agents.Count; i++) snapshots[i] = agents[i].Snapshot();
+        for (int i = 0; i < agents.Count; i++) agents[i].Avoid(i, snapshots, agents.Count, current);
         for (int i = 0; i < agents.Count; i++) agents[i].Walk(deltaTime);
     }
 

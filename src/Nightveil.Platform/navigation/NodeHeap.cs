@@ -1,82 +1,84 @@
 namespace Nightveil.Platform.Navigation;
 
-/// <summary>A binary min-heap of cell indices keyed by a cost, with lowering of a key in place; sized once per grid.</summary>
+/// <summary>Search state of one cell: best cost so far, where it was reached from, its place in the open heap.</summary>
+internal struct SearchNode
+{
+    public float Cost;
+    public int CameFrom;
+    /// <summary>2 × search while open, 2 × search + 1 once closed; anything else means untouched by this search.</summary>
+    public int Stamp;
+    public int Slot;
+}
+
+/// <summary>
+/// A binary min-heap of cells keyed by estimated total cost, with lowering of a key in place. Keys sit beside the
+/// cells in the heap itself, so sifting reads one array; each cell's slot lives in its search node.
+/// </summary>
 internal sealed class NodeHeap
 {
-    readonly int[] items;
-    readonly float[] keys;
-    readonly int[] slot;
-
-    public NodeHeap(int capacity)
+    struct Entry
     {
-        items = new int[capacity];
-        keys = new float[capacity];
-        slot = new int[capacity];
+        public float Key;
+        public int Cell;
+    }
+
+    readonly Entry[] entries;
+    readonly SearchNode[] nodes;
+
+    public NodeHeap(SearchNode[] nodes)
+    {
+        this.nodes = nodes;
+        entries = new Entry[nodes.Length];
     }
 
     public int Count { get; private set; }
 
     public void Clear() => Count = 0;
 
-    public void Push(int node, float key)
-    {
-        keys[node] = key;
-        items[Count] = node;
-        slot[node] = Count;
-        Up(Count++);
-    }
+    public void Push(int cell, float key) => Up(Count++, new Entry { Key = key, Cell = cell });
 
-    /// <summary>Lowers the key of a node that is in the heap.</summary>
-    public void Lower(int node, float key)
-    {
-        keys[node] = key;
-        Up(slot[node]);
-    }
+    /// <summary>Lowers the key of a cell that is in the heap.</summary>
+    public void Lower(int cell, float key) => Up(nodes[cell].Slot, new Entry { Key = key, Cell = cell });
 
     public int Pop()
     {
-        int top = items[0];
+        int top = entries[0].Cell;
         Count--;
-        if (Count > 0)
-        {
-            items[0] = items[Count];
-            slot[items[0]] = 0;
-            Down(0);
-        }
+        if (Count > 0) Down(entries[Count]);
         return top;
     }
 
-    void Up(int i)
+    void Up(int i, Entry entry)
     {
-        int node = items[i];
-        float key = keys[node];
         while (i > 0)
         {
             int parent = (i - 1) >> 1;
-            if (keys[items[parent]] <= key) break;
-            items[i] = items[parent];
-            slot[items[i]] = i;
+            if (entries[parent].Key <= entry.Key) break;
+            Place(i, entries[parent]);
             i = parent;
         }
-        items[i] = node;
-        slot[node] = i;
+        Place(i, entry);
     }
 
-    void Down(int i)
+    /// <summary>Sinks <paramref name="entry"/> from the top.</summary>
+    void Down(Entry entry)
     {
-        int node = items[i];
-        float key = keys[node];
+        int i = 0;
         while (true)
         {
             int child = 2 * i + 1;
             if (child >= Count) break;
-            if (child + 1 < Count && keys[items[child + 1]] < keys[items[child]]) child++;
-            if (keys[items[child]] >= key) break;
-            items[i] = items[child];
-            slot[items[i]] = i;
+            if (child + 1 < Count && entries[child + 1].Key < entries[child].Key) child++;
+            if (entries[child].Key >= entry.Key) break;
+            Place(i, entries[child]);
             i = child;
         }
-        items[i] = node;
-        slot[node] = i;
+        Place(i, entry);
+    }
+
+    void Place(int i, Entry entry)
+    {
+        entries[i] = entry;
+        nodes[entry.Cell].Slot = i;
     }
 }

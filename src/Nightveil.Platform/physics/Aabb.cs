@@ -28,15 +28,10 @@ public readonly struct Aabb
     public Aabb Union(Aabb other) =>
         other.IsEmpty ? this : IsEmpty ? other : new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));
 
-    public Aabb Expanded(float margin) => IsEmpty ? this : new(Min - new Vector3(margin), Max + new Vector3(margin));
-
     public bool Overlaps(Aabb other) =>
         Min.X <= other.Max.X && Max.X >= other.Min.X &&
         Min.Y <= other.Max.Y && Max.Y >= other.Min.Y &&
         Min.Z <= other.Max.Z && Max.Z >= other.Min.Z;
-
-    public bool OverlapsFloorRect(float minX, float minZ, float maxX, float maxZ) =>
-        Min.X <= maxX && Max.X >= minX && Min.Z <= maxZ && Max.Z >= minZ;
 
     /// <summary>Slab test; the entry distance along the ray, 0 when the origin is inside.</summary>
     public bool RayEntry(Vector3 origin, Vector3 inverseDirection, float maxDistance, out float entry)

@@ -49,8 +49,6 @@ public abstract class Collider : Component
     internal CharacterBody? Body { get; set; }
     /// <summary>The bounds the broad phase and the walkable grid last heard of.</summary>
     internal Aabb ReportedBounds { get; set; } = Aabb.Empty;
-    /// <summary>Marks a collider as already gathered by the query that carries this stamp.</summary>
-    internal int QueryStamp { get; set; }
     /// <summary>Colliders currently inside this trigger.</summary>
     internal List<Collider>? Inside { get; set; }
     /// <summary>Bounds as of the last refresh, without refreshing.</summary>

@@ -7,7 +7,7 @@ namespace Nightveil.Platform.Physics;
 /// <summary>
 /// The colliders, characters and triggers of one world, and the physics step of its frame. Colliders join when they
 /// become enabled on an active object and leave when disabled. The step, in order:
-/// 1. level geometry that moved or changed is noticed (the broad phase is rebuilt, listeners hear the region);
+/// 1. level geometry that changed is noticed (the broad phase is rebuilt, listeners hear the region);
 /// 2. movers (navigation agents) walk their characters;
 /// 3. characters that overlap are pushed apart, each by half the overlap, then kept out of the level geometry;
 /// 4. every trigger is tested against every collider carried by a character, and each new entry is reported once
@@ -17,10 +17,10 @@ public sealed class PhysicsWorld : IFrameSystem
 {
     public const int AllLayers = ~0;
     const int MaxResolveRounds = 4;
+    const int StaticsWatchedPerStep = 64;
 
     static readonly ConditionalWeakTable<World, PhysicsWorld> ByWorld = new();
 
-    readonly World world;
     readonly List<Collider> statics = new();
     readonly List<Collider> triggers = new();
     readonly List<Collider> carried = new();
@@ -31,13 +31,12 @@ public sealed class PhysicsWorld : IFrameSystem
     readonly List<Collider> regrouped = new();
     readonly StaticGrid grid = new();
     readonly TriggerContacts contacts;
+    Vector2[] spots = new Vector2[16];
+    float[] radii = new float[16];
     bool staticsDirty = true;
+    int watchCursor;
 
-    PhysicsWorld(World world)
-    {
-        this.world = world;
-        contacts = new TriggerContacts(world);
-    }
+    PhysicsWorld(World world) => contacts = new TriggerContacts(world);
 
     /// <summary>The world's physics, made (and added to its frame) on first use.</summary>
     public static PhysicsWorld Of(World world) => ByWorld.GetValue(world, static w =>
@@ -61,7 +60,7 @@ public sealed class PhysicsWorld : IFrameSystem
     void IFrameSystem.Step(World w)
     {
         float dt = w.Time.DeltaTime;
-        SyncStatics();
+        SyncSomeStatics();
         EnsureStaticGrid();
         for (int i = 0; i < movers.Count; i++) movers[i].Move(dt);
         SeparateCharacters();
@@ -72,21 +71,32 @@ public sealed class PhysicsWorld : IFrameSystem
     internal void EnsureStaticGrid()
     {
         if (!staticsDirty) return;
-        SyncStatics();
-        grid.Rebuild(statics);
+        for (int i = 0; i < statics.Count; i++) Sync(statics[i]);
+        grid.Rebuild(statics, FloorHeight + StepHeight);
         staticsDirty = false;
     }
 
-    void SyncStatics()
+    /// <summary>
+    /// Level geometry is not expected to move, so each step looks at a slice of it for transforms that changed;
+    /// a moved static is noticed within a few steps. Switching a collider on or off, or changing its shape, is
+    /// noticed at once.
+    /// </summary>
+    void SyncSomeStatics()
     {
-        for (int i = 0; i < statics.Count; i++)
+        int count = Math.Min(StaticsWatchedPerStep, statics.Count);
+        for (int i = 0; i < count; i++)
         {
-            var c = statics[i];
-            if (!c.RefreshShape() && Same(c.ReportedBounds, c.CachedBounds)) continue;
-            Announce(c.ReportedBounds.Union(c.CachedBounds));
-            c.ReportedBounds = c.CachedBounds;
-            staticsDirty = true;
+            if (watchCursor >= statics.Count) watchCursor = 0;
+            Sync(statics[watchCursor++]);
         }
+    }
+
+    void Sync(Collider c)
+    {
+        if (!c.RefreshShape() && Same(c.ReportedBounds, c.CachedBounds)) return;
+        Announce(c.ReportedBounds.Union(c.CachedBounds));
+        c.ReportedBounds = c.CachedBounds;
+        staticsDirty = true;
     }
 
     static bool Same(Aabb a, Aabb b) => a.Min == b.Min && a.Max == b.Max;
@@ -99,26 +109,41 @@ public sealed class PhysicsWorld : IFrameSystem
 
     void SeparateCharacters()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        int count = bodies.Count;
+        if (spots.Length < count)
         {
-            var a = bodies[i];
-            for (int j = i + 1; j < bodies.Count; j++)
+            spots = new Vector2[count * 2];
+            radii = new float[count * 2];
+        }
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 p = bodies[i].Transform.Position;
+            spots[i] = new Vector2(p.X, p.Z);
+            radii[i] = bodies[i].Radius;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            for (int j = i + 1; j < count; j++)
             {
-                var b = bodies[j];
-                Vector3 pa = a.Transform.Position, pb = b.Transform.Position;
-                var gap = new Vector2(pb.X - pa.X, pb.Z - pa.Z);
-                float reach = a.Radius + b.Radius;
+                Vector2 gap = spots[j] - spots[i];
+                float reach = radii[i] + radii[j];
                 float distanceSquared = gap.LengthSquared();
                 if (distanceSquared >= reach * reach) continue;
+                var a = bodies[i];
+                var b = bodies[j];
                 float distance = MathF.Sqrt(distanceSquared);
                 // Two characters on the same spot part along x, the earlier one to the left.
                 Vector2 away = distance > 1e-5f ? gap / distance : Vector2.UnitX;
                 Vector2 half = away * ((reach - distance) * 0.5f);
                 a.Move(new Vector3(-half.X, 0, -half.Y));
                 b.Move(new Vector3(half.X, 0, half.Y));
+                spots[i] = Flat(a.Transform.Position);
+                spots[j] = Flat(b.Transform.Position);
             }
         }
     }
+
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     // ---- walking against level geometry ----
 
@@ -274,7 +299,10 @@ public sealed class PhysicsWorld : IFrameSystem
         RegroupUnder(body.Transform);
     }
 
-    /// <summary>Colliders below a character that came or went may change between static and carried.</summary>
+    /// <summary>
+    /// Colliders below a character that came or went may change between static and carried; those that are leaving
+    /// with it (switched off, or going with their object) are left to leave.
+    /// </summary>
     void RegroupUnder(Transform root)
     {
         regrouped.Clear();
@@ -287,6 +315,9 @@ public sealed class PhysicsWorld : IFrameSystem
     void Gather(List<Collider> list, Transform root)
     {
         for (int i = 0; i < list.Count; i++)
-            if (list[i].Transform.IsChildOf(root)) regrouped.Add(list[i]);
+        {
+            var c = list[i];
+            if (c.IsActiveAndEnabled && !c.SceneObject.DestroyRequested && c.Transform.IsChildOf(root)) regrouped.Add(c);
+        }
     }
 }

@@ -4,30 +4,42 @@ namespace Nightveil.Platform.Physics;
 
 /// <summary>
 /// The broad phase for level geometry: a uniform grid over the floor, each cell listing the static colliders whose
-/// bounds touch it. Built in one pass over the statics (count, prefix sums, fill) into flat arrays that are reused,
-/// so a rebuild after a door opens allocates nothing once the arrays are big enough.
+/// bounds touch it, with those bounds' floor rectangles beside them so a query rejects most without touching the
+/// colliders. Geometry too low to block walking (the floor itself) is left out. Built in one pass (count, prefix
+/// sums, fill) into flat arrays that are reused, so a rebuild after a door opens allocates nothing once they are big
+/// enough.
 /// </summary>
 internal sealed class StaticGrid
 {
     const float PreferredCellSize = 2f;
     const int MaxCellsPerSide = 256;
 
+    struct Entry
+    {
+        public float MinX, MinZ, MaxX, MaxZ;
+        public int Collider;
+    }
+
     readonly List<Collider> colliders = new();
     int[] cellStart = new int[2];
-    int[] entries = new int[64];
+    Entry[] entries = new Entry[64];
+    int[] stamps = new int[64];
     float minX, minZ, cellSize = PreferredCellSize;
     int width, height;
     int stamp;
 
-    public void Rebuild(List<Collider> statics)
+    /// <summary>Files the statics that reach above <paramref name="lowestTop"/>.</summary>
+    public void Rebuild(List<Collider> statics, float lowestTop)
     {
         colliders.Clear();
         var area = Aabb.Empty;
         for (int i = 0; i < statics.Count; i++)
         {
+            if (statics[i].CachedBounds.Max.Y <= lowestTop) continue;
             colliders.Add(statics[i]);
             area = area.Union(statics[i].CachedBounds);
         }
+        if (stamps.Length < colliders.Count) stamps = new int[colliders.Count * 2];
         if (area.IsEmpty) area = new Aabb(Vector3.Zero, Vector3.Zero);
         minX = area.Min.X;
         minZ = area.Min.Z;
@@ -47,19 +59,21 @@ internal sealed class StaticGrid
         }
         for (int c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
         int total = cellStart[cells];
-        if (entries.Length < total) entries = new int[Math.Max(total, entries.Length * 2)];
-        // Fill each cell from its start, using the next cell's start as a cursor, then shift back.
+        if (entries.Length < total) entries = new Entry[Math.Max(total, entries.Length * 2)];
+        // Fill each cell from its start, using the start as a cursor, then shift the starts back.
         for (int i = 0; i < colliders.Count; i++)
         {
-            CellRange(colliders[i].CachedBounds, out int x0, out int z0, out int x1, out int z1);
+            Aabb b = colliders[i].CachedBounds;
+            var entry = new Entry { MinX = b.Min.X, MinZ = b.Min.Z, MaxX = b.Max.X, MaxZ = b.Max.Z, Collider = i };
+            CellRange(b, out int x0, out int z0, out int x1, out int z1);
             for (int z = z0; z <= z1; z++)
-                for (int x = x0; x <= x1; x++) entries[cellStart[z * width + x]++] = i;
+                for (int x = x0; x <= x1; x++) entries[cellStart[z * width + x]++] = entry;
         }
         for (int c = cells; c > 0; c--) cellStart[c] = cellStart[c - 1];
         cellStart[0] = 0;
     }
 
-    /// <summary>Adds every static whose bounds touch the floor rectangle to <paramref name="results"/>, each once.</summary>
+    /// <summary>Adds every filed static whose bounds touch the floor rectangle to <paramref name="results"/>, each once.</summary>
     public void Query(float queryMinX, float queryMinZ, float queryMaxX, float queryMaxZ, List<Collider> results)
     {
         if (colliders.Count == 0) return;
@@ -72,10 +86,11 @@ internal sealed class StaticGrid
                 int cell = z * width + x;
                 for (int k = cellStart[cell]; k < cellStart[cell + 1]; k++)
                 {
-                    var c = colliders[entries[k]];
-                    if (c.QueryStamp == stamp) continue;
-                    c.QueryStamp = stamp;
-                    if (c.CachedBounds.OverlapsFloorRect(queryMinX, queryMinZ, queryMaxX, queryMaxZ)) results.Add(c);
+                    ref readonly Entry e = ref entries[k];
+                    if (e.MinX > queryMaxX || e.MaxX < queryMinX || e.MinZ > queryMaxZ || e.MaxZ < queryMinZ) continue;
+                    if (stamps[e.Collider] == stamp) continue;
+                    stamps[e.Collider] = stamp;
+                    results.Add(colliders[e.Collider]);
                 }
             }
         }

@@ -16,6 +16,7 @@ internal sealed class TriggerContacts
 
     public void Test(List<Collider> triggers, List<Collider> carried)
     {
+        if (triggers.Count == 0) return;
         for (int i = 0; i < triggers.Count; i++) triggers[i].RefreshShape();
         for (int i = 0; i < carried.Count; i++) carried[i].RefreshShape();
 
