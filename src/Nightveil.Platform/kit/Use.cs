@@ -124,6 +124,7 @@ public class Use : Ability
         var self = Locomotion.Character;
         if (self == null) return;
         ActionCount++;
+        KitAudio.PlayClip(self.SceneObject, current.UseSound);
         switch (current.Kind)
         {
             case ItemKind.Melee:
