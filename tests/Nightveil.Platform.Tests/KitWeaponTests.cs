@@ -136,6 +136,23 @@ public class KitWeaponTests
     }
 
     [Fact]
+    public void A_wall_between_shields_an_enemy_from_a_blow_and_from_aim_assist()
+    {
+        using var host = new HeadlessHost();
+        Wall(host.World, new Vector2(-1, 0.8f), new Vector2(0, 0.8f));
+        var player = Player(host.World, Vector3.Zero);
+        var hidden = Enemy(host.World, new Vector3(-0.3f, 0, 1.3f), name: "Hidden");
+        var open = Enemy(host.World, new Vector3(1.2f, 0, 6), name: "Open");
+        var knife = player.Hold(1, k => k.Range = 2);
+
+        Assert.Null(MeleeStrike.Perform(player, knife));
+        Assert.Equal(100f, hidden.Health().Value);
+        var pistol = player.Hold(5, p => p.AimAssistCone = 60);
+        uint random = 1;
+        Assert.Same(open, HitscanShot.Fire(player, pistol, PhysicsWorld.AllLayers, ref random).Victim);
+    }
+
+    [Fact]
     public void With_no_enemy_in_the_cone_a_shot_goes_straight_ahead_to_the_end_of_its_range()
     {
         using var host = new HeadlessHost();

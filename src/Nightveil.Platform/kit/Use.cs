@@ -150,7 +150,8 @@ public class Use : Ability
         var self = Locomotion.Character;
         if (self == null || coming == null) return null;
         float opening = coming.Kind == ItemKind.Melee ? coming.MeleeArc : coming.AimAssistCone;
-        return Targeting.NearestEnemyInFront(self, self.Position, Targeting.FlatForward(self), coming.Range, opening);
+        int sight = coming.IsFirearm ? HitMask : PhysicsWorld.AllLayers;
+        return Targeting.NearestEnemyInFront(self, self.Position, Targeting.FlatForward(self), coming.Range, opening, sight);
     }
 
     ItemDefinition? ItemComingToHand()
