@@ -46,8 +46,6 @@ public class Use : Ability
     public bool HasActed { get; private set; }
     /// <summary>Uses that have acted since the character was built.</summary>
     public int ActionCount { get; private set; }
-    /// <summary>Where the last shot went.</summary>
-    public ShotResult LastShot { get; private set; }
 
     EquipUnequip? Equip => equip ??= Locomotion.GetAbility<EquipUnequip>();
 
@@ -133,7 +131,7 @@ public class Use : Ability
             case ItemKind.Gun:
             case ItemKind.Rifle:
                 if (randomState == 0) randomState = (uint)Locomotion.World.Random.Range(1, int.MaxValue);
-                LastShot = HitscanShot.Fire(self, current, HitMask, ref randomState);
+                HitscanShot.Fire(self, current, HitMask, ref randomState);
                 break;
             case ItemKind.Throwable:
                 if (Locomotion.Inventory is { } inventory && inventory.GetAmount(current.Identifier) > 0)
