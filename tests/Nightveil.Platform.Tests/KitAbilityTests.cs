@@ -94,19 +94,26 @@ public class KitAbilityTests
     }
 
     [Fact]
-    public void Dying_by_health_starts_the_die_ability_and_stops_the_others()
+    public void Dying_by_health_starts_the_die_ability_stops_the_others_and_drops_the_agents_path()
     {
         using var host = new HeadlessHost();
-        var player = Player(host.World, Vector3.Zero);
-        var run = player.Locomotion!.GetAbility<SpeedChange>()!;
+        var npc = Enemy(host.World, Vector3.Zero, withNavAgent: true);
+        var agent = npc.GetComponent<Navigation.NavAgent>()!;
+        var run = npc.Locomotion!.GetAbility<SpeedChange>()!;
+        host.RunFrames(1);
+        agent.SetDestination(new Vector3(5, 0, 0));
         run.TryStart();
 
-        player.Health().Damage(150);
+        npc.Health().Damage(150);
+        Vector3 fell = npc.Position;
+        host.RunSeconds(1);
 
-        Assert.True(player.Locomotion.GetAbility<Die>()!.IsActive);
+        Assert.True(npc.Locomotion.GetAbility<Die>()!.IsActive);
         Assert.False(run.IsActive);
         Assert.False(run.TryStart());
-        Assert.False(player.Locomotion.CanMove);
+        Assert.False(npc.Locomotion.CanMove);
+        Assert.False(agent.HasPath);
+        Assert.Equal(fell, npc.Position);
     }
 
     [Fact]
