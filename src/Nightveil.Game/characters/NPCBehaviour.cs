@@ -39,6 +39,9 @@ public sealed class NPCBehaviour : Component
     const float RunStartDelay = 0.1f;
     const float SilentKill1Delay = 0.3f;
     const float SilentKillPitch = 0.8f;
+    // The agent halts a hair outside its stopping distance, and route markers stand a little off the floor; without
+    // this margin a patrol could stand short of a point for ever and a chase never strike.
+    const float StoppingTolerance = 0.05f;
 
     // ---- scene settings ----
     public SceneObject m_Character = null!;
@@ -180,7 +183,7 @@ public sealed class NPCBehaviour : Component
     {
         if (currentCheckpoint >= route.Count) return;
         Vector3 point = route[currentCheckpoint].Transform.Position;
-        if (Vector3.Distance(agent.Position, point) <= agent.StoppingDistance)
+        if (WithinStoppingDistance(point))
         {
             agent.ResetPath();
             currentCheckpoint++;
@@ -197,7 +200,7 @@ public sealed class NPCBehaviour : Component
     void startFollowing(Transform target)
     {
         Vector3 at = target.Position;
-        if (Vector3.Distance(agent.Position, at) <= agent.StoppingDistance) agent.ResetPath();
+        if (WithinStoppingDistance(at)) agent.ResetPath();
         else agent.SetDestination(at);
         applyMovementSettings(at);
     }
@@ -270,7 +273,7 @@ public sealed class NPCBehaviour : Component
         }
         else if (activityType == 2)
         {
-            attackInput = distance <= agent.StoppingDistance ? 1 : 0;
+            attackInput = distance <= agent.StoppingDistance + StoppingTolerance ? 1 : 0;
             if (distance > NpcSenses.SightRange) activityType = 0;
         }
     }
@@ -389,6 +392,9 @@ public sealed class NPCBehaviour : Component
         targetMarker.Stop();
         targetMarker.Clear();
     }
+
+    bool WithinStoppingDistance(Vector3 point) =>
+        Vector3.Distance(agent.Position, point) <= agent.StoppingDistance + StoppingTolerance;
 
     void SetInvincible(bool invincible)
     {
