@@ -111,7 +111,10 @@ public static class PlayerTemplate
 
     static void AddHealingEffect(SceneObject figure)
     {
-        var sparkles = figure.AddChild("HealingEffect", new Vector3(0, 0.15f, 0)).AddComponent<ParticleSystem>();
+        // Inactive until set up: on a live object the system would be enabled, and start playing, as it is added.
+        var effect = figure.AddChild("HealingEffect", new Vector3(0, 0.15f, 0));
+        effect.SetActive(false);
+        var sparkles = effect.AddComponent<ParticleSystem>();
         sparkles.PlayOnAwake = false;
         sparkles.Looping = true;
         sparkles.Duration = 1f;
@@ -128,6 +131,7 @@ public static class PlayerTemplate
         sparkles.ShapeRadius = 0.35f;
         sparkles.ConeAngle = 8f;
         sparkles.Additive = true;
+        effect.SetActive(true);
     }
 
     static void AddLamp(SceneObject root)
