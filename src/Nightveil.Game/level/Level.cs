@@ -73,12 +73,20 @@ public sealed class Level : Component
 
     protected override void OnEnabled()
     {
-        MainCharacter.onPlayerDied += MainCharacter_onPlayerDied;
+        Timer.onTimeCompleted += Fail;
+        FightTask.onTaskCheckpointCleared += TaskCleared;
+        InteractTask.onTaskCheckpointCleared += TaskCleared;
+        MainCharacter.onPlayerDied += Fail;
+        SecurityCamera.onPlayerDetectedByCamera += Fail;
     }
 
     protected override void OnDisabled()
     {
-        MainCharacter.onPlayerDied -= MainCharacter_onPlayerDied;
+        Timer.onTimeCompleted -= Fail;
+        FightTask.onTaskCheckpointCleared -= TaskCleared;
+        InteractTask.onTaskCheckpointCleared -= TaskCleared;
+        MainCharacter.onPlayerDied -= Fail;
+        SecurityCamera.onPlayerDetectedByCamera -= Fail;
     }
 
     protected override void OnStart()
@@ -185,10 +193,8 @@ public sealed class Level : Component
         allTasksCompleted = true;
     }
 
-    /// <summary>Every failure source fails the level at once, every time it signals.</summary>
+    /// <summary>Every failure source (time out, the player's death, a camera) fails the level at once, every time it signals.</summary>
     void Fail() => onLevelFailed?.Invoke();
-
-    void MainCharacter_onPlayerDied() => Fail();
 
     static void HideMarker(Transform marker)
     {

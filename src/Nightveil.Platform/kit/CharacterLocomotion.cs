@@ -134,14 +134,17 @@ public sealed class CharacterLocomotion : Component, IAgentMotor
         if (GetAbility<Die>() is { } die && die.TryStart()) return;
         for (int i = 0; i < abilities.Count; i++)
             if (!abilities[i].Incapacitates) abilities[i].Interrupt();
+        agent?.ResetPath();
     }
 
-    /// <summary>An incapacitating ability started: everything else the character was doing ends.</summary>
+    /// <summary>An incapacitating ability started: everything else the character was doing ends, its path too.</summary>
     internal void WentDown(Ability cause)
     {
         downedBy = cause;
         for (int i = 0; i < abilities.Count; i++)
             if (abilities[i] != cause && !abilities[i].Incapacitates) abilities[i].Interrupt();
+        // A fallen character's agent would only keep finding it stuck and planning again.
+        agent?.ResetPath();
     }
 
     internal void Step(float deltaTime)

@@ -43,7 +43,6 @@ public sealed class CharacterModel : Component
     public Transform RightLeg => rightLeg;
     /// <summary>The item set whose item is shown in the hand (it changes halfway through an animated change).</summary>
     public int ShownItemSetIndex => shownItemSet;
-    public bool IsItemVisible => shownItem != null && !itemHidden;
 
     public static CharacterModel Build(SceneObject parent, CharacterLook look)
     {

@@ -70,8 +70,9 @@ public sealed class Grenade : Component
         float length = step.Length();
         if (length > 1e-6f && physics.RayCast(position, step / length, length + Radius, out RayHit hit))
         {
-            // Off a wall or a body: mirror the speed about the surface and lose most of it.
-            velocity = Vector3.Reflect(velocity, hit.Normal) * Bounciness;
+            // Off a wall: mirror the speed about the surface and lose most of it; a body stops it dead, to drop at its feet.
+            bool body = hit.Collider.AttachedBody != null;
+            velocity = body ? new Vector3(0, MathF.Min(velocity.Y, 0), 0) : Vector3.Reflect(velocity, hit.Normal) * Bounciness;
             position = hit.Point + hit.Normal * Radius;
         }
         else

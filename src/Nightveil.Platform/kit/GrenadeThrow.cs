@@ -6,14 +6,16 @@ namespace Nightveil.Platform.Kit;
 
 /// <summary>
 /// Lets a thrown item go from the thrower's raised hand at a fixed elevation: toward the nearest enemy in front
-/// (within the item's range and aim-assist cone) with the speed that lands it there, no faster than the item's throw
-/// speed; straight ahead at the throw speed otherwise.
+/// (within the item's range and aim-assist cone) with the speed that lands it at the enemy's feet, no faster than the
+/// item's throw speed; straight ahead at the throw speed otherwise.
 /// </summary>
 public static class GrenadeThrow
 {
     const float Elevation = 35f * MathF.PI / 180f;
     const float ReleaseHeight = 1.6f;
     const float ReleaseAhead = 0.45f;
+    /// <summary>Aim this much short of the target, so the grenade lands at its feet rather than bouncing off its body.</summary>
+    const float ShortOfTarget = 0.6f;
 
     public static Grenade? Launch(KitCharacter thrower, ItemDefinition item)
     {
@@ -31,6 +33,7 @@ public static class GrenadeThrow
             if (distance > 1e-3f)
             {
                 heading = to / distance;
+                distance = MathF.Max(distance - ShortOfTarget, 0.5f);
                 // Range on flat ground: d = v² sin(2θ) / g. The hand is higher than the floor, so this lands a little long.
                 speed = MathF.Min(item.ThrowSpeed, MathF.Sqrt(distance * Grenade.Gravity / MathF.Sin(2 * Elevation)));
             }

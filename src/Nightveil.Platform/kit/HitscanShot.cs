@@ -5,7 +5,7 @@ namespace Nightveil.Platform.Kit;
 
 /// <summary>
 /// A shot that arrives at once: a ray from the shooter's aim point along its aim, against the colliders on the layers of
-/// the mask, within the weapon's range. It aims at the nearest enemy in the weapon's aim-assist cone when there is one,
+/// the mask, within the weapon's range. It aims at the nearest enemy in sight in the weapon's aim-assist cone when there is one,
 /// and straight ahead otherwise, then strays by up to the weapon's spread. The first collider on the line takes the
 /// shot; a character behind it is safe, and a character of the shooter's own side absorbs the shot unharmed.
 /// </summary>
@@ -17,7 +17,7 @@ public static class HitscanShot
     public static ShotResult Fire(KitCharacter shooter, ItemDefinition item, int hitMask, ref uint randomState)
     {
         Vector3 origin = shooter.AimPoint;
-        Vector3 direction = Aim(shooter, item, origin);
+        Vector3 direction = Aim(shooter, item, origin, hitMask);
         if (item.Spread > 0) direction = Stray(direction, item.Spread, ref randomState);
 
         var physics = PhysicsWorld.Of(shooter.World);
@@ -40,11 +40,11 @@ public static class HitscanShot
         return result;
     }
 
-    /// <summary>Toward the nearest enemy in the aim-assist cone, else straight ahead.</summary>
-    public static Vector3 Aim(KitCharacter shooter, ItemDefinition item, Vector3 origin)
+    /// <summary>Toward the nearest enemy in sight in the aim-assist cone, else straight ahead.</summary>
+    public static Vector3 Aim(KitCharacter shooter, ItemDefinition item, Vector3 origin, int hitMask = PhysicsWorld.AllLayers)
     {
         Vector2 forward = Targeting.FlatForward(shooter);
-        var target = Targeting.NearestEnemyInFront(shooter, origin, forward, item.Range, item.AimAssistCone);
+        var target = Targeting.NearestEnemyInFront(shooter, origin, forward, item.Range, item.AimAssistCone, hitMask);
         if (target != null)
         {
             Vector3 toTarget = target.AimPoint - origin;

@@ -1,3 +1,4 @@
+using Nightveil.Platform.Audio;
 using Nightveil.Platform.Render;
 
 namespace Nightveil.Platform.Kit;
@@ -41,6 +42,9 @@ public sealed class ItemDefinition
     public float BlastRadius { get; set; } = 5f;
     /// <summary>Template of the thrown object; null throws the kit's own grenade. A <see cref="Grenade"/> is added if it has none.</summary>
     public string? ProjectileTemplate { get; set; }
+
+    /// <summary>Played on the user through <see cref="KitAudio"/> when the blow, shot or throw happens; null for silence.</summary>
+    public AudioClip? UseSound { get; set; }
 
     public ItemModel Model { get; set; }
     public Color ModelColor { get; set; } = new(0.25f, 0.25f, 0.28f);

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Nightveil.Platform.Kit;
 
-/// <summary>A blow: the nearest enemy within reach and within the weapon's arc in front takes the damage.</summary>
+/// <summary>A blow: the nearest enemy within reach, within the weapon's arc in front and not behind a wall takes the damage.</summary>
 public static class MeleeStrike
 {
     /// <summary>Strikes with <paramref name="item"/>; gives the character hit, or null.</summary>

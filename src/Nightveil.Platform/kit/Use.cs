@@ -46,8 +46,6 @@ public class Use : Ability
     public bool HasActed { get; private set; }
     /// <summary>Uses that have acted since the character was built.</summary>
     public int ActionCount { get; private set; }
-    /// <summary>Where the last shot went.</summary>
-    public ShotResult LastShot { get; private set; }
 
     EquipUnequip? Equip => equip ??= Locomotion.GetAbility<EquipUnequip>();
 
@@ -124,6 +122,7 @@ public class Use : Ability
         var self = Locomotion.Character;
         if (self == null) return;
         ActionCount++;
+        KitAudio.PlayClip(self.SceneObject, current.UseSound);
         switch (current.Kind)
         {
             case ItemKind.Melee:
@@ -132,7 +131,7 @@ public class Use : Ability
             case ItemKind.Gun:
             case ItemKind.Rifle:
                 if (randomState == 0) randomState = (uint)Locomotion.World.Random.Range(1, int.MaxValue);
-                LastShot = HitscanShot.Fire(self, current, HitMask, ref randomState);
+                HitscanShot.Fire(self, current, HitMask, ref randomState);
                 break;
             case ItemKind.Throwable:
                 if (Locomotion.Inventory is { } inventory && inventory.GetAmount(current.Identifier) > 0)
@@ -149,7 +148,8 @@ public class Use : Ability
         var self = Locomotion.Character;
         if (self == null || coming == null) return null;
         float opening = coming.Kind == ItemKind.Melee ? coming.MeleeArc : coming.AimAssistCone;
-        return Targeting.NearestEnemyInFront(self, self.Position, Targeting.FlatForward(self), coming.Range, opening);
+        int sight = coming.IsFirearm ? HitMask : PhysicsWorld.AllLayers;
+        return Targeting.NearestEnemyInFront(self, self.Position, Targeting.FlatForward(self), coming.Range, opening, sight);
     }
 
     ItemDefinition? ItemComingToHand()
