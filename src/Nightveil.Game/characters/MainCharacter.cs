@@ -58,8 +58,8 @@ public sealed class MainCharacter : Component
         TouchPad.onGrenadeReleased += TouchPad_onGrenadeReleased;
         LevelController.onItemPickedUp += Level_onItemPickedUp;
         NPCBehaviour.onPlayerInSilentKillActive += NPCBehaviour_onPlayerInSilentKillActive;
-        KitEvents.Register(SceneObject, KitEvents.OnDeath, Kit_OnDeath);
-        KitEvents.Register(SceneObject, KitEvents.OnCharacterMoving, Kit_OnCharacterMoving);
+        KitEvents.Register(SceneObject, KitEvents.OnDeath, KitEvents_OnDeath);
+        KitEvents.Register(SceneObject, KitEvents.OnCharacterMoving, KitEvents_OnCharacterMoving);
     }
 
     protected override void OnDisabled()
@@ -69,8 +69,8 @@ public sealed class MainCharacter : Component
         TouchPad.onGrenadeReleased -= TouchPad_onGrenadeReleased;
         LevelController.onItemPickedUp -= Level_onItemPickedUp;
         NPCBehaviour.onPlayerInSilentKillActive -= NPCBehaviour_onPlayerInSilentKillActive;
-        KitEvents.Unregister(SceneObject, KitEvents.OnDeath, Kit_OnDeath);
-        KitEvents.Unregister(SceneObject, KitEvents.OnCharacterMoving, Kit_OnCharacterMoving);
+        KitEvents.Unregister(SceneObject, KitEvents.OnDeath, KitEvents_OnDeath);
+        KitEvents.Unregister(SceneObject, KitEvents.OnCharacterMoving, KitEvents_OnCharacterMoving);
     }
 
     // The loadout, when the level starts.
@@ -238,9 +238,9 @@ public sealed class MainCharacter : Component
         Invoke(nameof(stopSilentKillAbility), SilentKillSeconds);
     }
 
-    void Kit_OnDeath(Vector3 position, Vector3 force, SceneObject? attacker) => Invoke(nameof(setPlayerToDeath), DeathReportDelay);
+    void KitEvents_OnDeath(Vector3 position, Vector3 force, SceneObject? attacker) => Invoke(nameof(setPlayerToDeath), DeathReportDelay);
 
-    void Kit_OnCharacterMoving(bool isMoving)
+    void KitEvents_OnCharacterMoving(bool isMoving)
     {
         if (!isMoving)
         {

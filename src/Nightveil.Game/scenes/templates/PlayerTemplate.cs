@@ -61,7 +61,7 @@ public static class PlayerTemplate
         AddHealingEffect(figure);
         AddLamp(root);
         AddFacingMarker(root);
-        root.AddChild("BagPoint", new Vector3(0, 1.2f, -0.2f));
+        root.AddChild("BagPoint", new Vector3(0, 1.2f, -0.24f));
 
         var locomotion = character.Locomotion!;
         locomotion.AddAbility(SilentKill<SilentKill1Ability>(SilentKill1Input, AbilityAnimation.Stab));
