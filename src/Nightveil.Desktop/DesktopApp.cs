@@ -39,10 +39,14 @@ sealed class DesktopApp : IDisposable
 
     public World World => world;
 
-    public static void OpenWindow(int width, int height, bool fullscreen, int frameCap)
+    /// <summary>Opens the window; a frame cap of 0 and no vsync let frames run as fast as they can.</summary>
+    public static void OpenWindow(int width, int height, bool fullscreen, int frameCap, bool vsync = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: on a software renderer it costs a third of the frame.
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
         // Escape is the game's pause key and F12 is not ours to give away.
         Raylib.SetExitKey(KeyboardKey.Null);

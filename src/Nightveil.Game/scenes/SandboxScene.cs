@@ -70,7 +70,6 @@ public static class SandboxScene
         var tileA = new Material(new Color(0.22f, 0.23f, 0.27f)) { Name = "Flagstone" };
         var tileB = new Material(new Color(0.17f, 0.18f, 0.22f)) { Name = "Flagstone Dark" };
         var grout = new Material(new Color(0.07f, 0.07f, 0.09f)) { Name = "Grout" };
-        Shape(world, PrimitiveShape.Box, "Ground", new Vector3(0, -0.15f, 0), new Vector3(60, 0.2f, 60), grout, parent: root);
         const float tile = 2f;
         int count = (int)(YardHalfSize * 2 / tile);
         for (int x = 0; x < count; x++)
@@ -80,6 +79,8 @@ public static class SandboxScene
                 Shape(world, PrimitiveShape.Box, "Tile", centre, new Vector3(tile - 0.07f, 0.1f, tile - 0.07f),
                     ((x + z) & 1) == 0 ? tileA : tileB, parent: root);
             }
+        // The ground goes after the tiles that hide most of it, so the GPU skips its hidden part cheaply.
+        Shape(world, PrimitiveShape.Box, "Ground", new Vector3(0, -0.15f, 0), new Vector3(60, 0.2f, 60), grout, parent: root);
 
         var wall = new Material(new Color(0.34f, 0.25f, 0.22f)) { Name = "Brick" };
         var stone = new Material(new Color(0.46f, 0.44f, 0.42f)) { Name = "Stone" };
