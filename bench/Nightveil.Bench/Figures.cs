@@ -7,5 +7,7 @@ public static class Figures
     public static IEnumerable<Figure> All()
     {
         foreach (var f in EngineFigures.All()) yield return f;
+        foreach (var f in AudioFigures.All()) yield return f;
+        foreach (var f in NavigationFigures.All()) yield return f;
     }
 }

@@ -1,4 +1,4 @@
-using System.Text.Json;
+using Nightveil.Platform.Content;
 
 namespace Nightveil.Game.Game;
 
@@ -26,43 +26,42 @@ public static class CatalogueLoader
     /// <summary>The content folder that ships beside the game.</summary>
     public static string ShippedContentDirectory => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <exception cref="CatalogueFormatException">A file is missing or breaks the format.</exception>
+    /// <exception cref="ContentFormatException">A file is missing or breaks the format.</exception>
     public static Catalogues Load(string contentDirectory)
     {
-        var levels = LoadLevels(CatalogueFile.Open(Path.Combine(contentDirectory, LevelsFileName)));
-        var weapons = CatalogueFile.Open(Path.Combine(contentDirectory, WeaponsFileName));
+        var levels = LoadLevels(ContentFile.Open(Path.Combine(contentDirectory, LevelsFileName)));
+        var weapons = ContentFile.Open(Path.Combine(contentDirectory, WeaponsFileName));
         return new Catalogues(
             levels,
-            ReadWeapons(weapons, "melee", MinMelee, "attackRate", static w => new GameManager.Melee
+            ReadWeapons(weapons["melee"], MinMelee, "attackRate", static w => new GameManager.Melee
             {
                 weaponName = w.Name, index = w.Index, itemSetIndex = w.ItemSet,
                 damage = w.Damage, accuracy = w.Accuracy, attackRate = w.Rate, range = w.Range,
             }),
-            ReadWeapons(weapons, "guns", MinGuns, "fireRate", static w => new GameManager.Gun
+            ReadWeapons(weapons["guns"], MinGuns, "fireRate", static w => new GameManager.Gun
             {
                 weaponName = w.Name, index = w.Index, itemSetIndex = w.ItemSet,
                 damage = w.Damage, accuracy = w.Accuracy, fireRate = w.Rate, range = w.Range,
             }),
-            ReadWeapons(weapons, "rifles", MinRifles, "fireRate", static w => new GameManager.Rifle
+            ReadWeapons(weapons["rifles"], MinRifles, "fireRate", static w => new GameManager.Rifle
             {
                 weaponName = w.Name, index = w.Index, itemSetIndex = w.ItemSet,
                 damage = w.Damage, accuracy = w.Accuracy, fireRate = w.Rate, range = w.Range,
             }));
     }
 
-    static List<GameManager.Level> LoadLevels(CatalogueFile file)
+    static List<GameManager.Level> LoadLevels(ContentNode file)
     {
-        var list = file.List("levels", maxCount: MaxLevels);
-        var levels = new List<GameManager.Level>(list.GetArrayLength());
-        for (int i = 0; i < list.GetArrayLength(); i++)
+        var list = file["levels"].Records(max: MaxLevels);
+        var levels = new List<GameManager.Level>(list.Count);
+        for (int i = 0; i < list.Count; i++)
         {
-            var record = file.Record(list, "levels", i);
-            string at = $"levels[{i}]";
+            var record = list[i];
             levels.Add(new GameManager.Level
             {
-                levelName = file.Text(record, at, "levelName"),
-                levelDesc = file.Text(record, at, "levelDesc"),
-                index = ReadIndex(file, record, at, i),
+                levelName = record["levelName"].Text(),
+                levelDesc = record["levelDesc"].Text(),
+                index = ReadIndex(record, i),
             });
         }
         return levels;
@@ -70,28 +69,30 @@ public static class CatalogueLoader
 
     readonly record struct WeaponFields(string Name, int Index, int ItemSet, float Damage, float Accuracy, float Rate, float Range);
 
-    static List<T> ReadWeapons<T>(CatalogueFile file, string listName, int minCount, string rateName, Func<WeaponFields, T> make)
+    static List<T> ReadWeapons<T>(ContentNode list, int minCount, string rateName, Func<WeaponFields, T> make)
     {
-        var list = file.List(listName, minCount: minCount);
-        var weapons = new List<T>(list.GetArrayLength());
-        for (int i = 0; i < list.GetArrayLength(); i++)
+        var records = list.Records(min: minCount);
+        var weapons = new List<T>(records.Count);
+        for (int i = 0; i < records.Count; i++)
         {
-            var record = file.Record(list, listName, i);
-            string at = $"{listName}[{i}]";
+            var record = records[i];
             weapons.Add(make(new WeaponFields(
-                file.Text(record, at, "weaponName"),
-                ReadIndex(file, record, at, i),
-                file.WholeNumber(record, at, "itemSetIndex", FirstWeaponItemSet, LastWeaponItemSet,
-                    $"a whole number from {FirstWeaponItemSet} to {LastWeaponItemSet}"),
-                file.Number(record, at, "damage", 0, 100),
-                file.Number(record, at, "accuracy", 0, 100),
-                file.Number(record, at, rateName, 0, 1),
-                file.Number(record, at, "range", 0, 50))));
+                record["weaponName"].Text(),
+                ReadIndex(record, i),
+                record["itemSetIndex"].Int(FirstWeaponItemSet, LastWeaponItemSet),
+                record["damage"].Float(0, 100),
+                record["accuracy"].Float(0, 100),
+                record[rateName].Float(0, 1),
+                record["range"].Float(0, 50))));
         }
         return weapons;
     }
 
     // Lookups go by list position and saves by index, so the two must agree.
-    static int ReadIndex(CatalogueFile file, JsonElement record, string at, int position) =>
-        file.WholeNumber(record, at, "index", position, position, $"{position}, the record's place in the list");
+    static int ReadIndex(ContentNode record, int position)
+    {
+        var index = record["index"];
+        if (index.Int() != position) throw index.Refuse($"{position}, the record's place in the list");
+        return position;
+    }
 }

@@ -20,7 +20,9 @@ public sealed class HeadlessHost : IDisposable, IInputSource
     public World World { get; }
     /// <summary>Real seconds per frame.</summary>
     public float Step { get; set; }
-    /// <summary>Called at the input step of every frame to script what the player does.</summary>
+    /// <summary>Keys, buttons, sticks, pointer and fingers held by the test; reported to the world every frame.</summary>
+    public ScriptedInput Input { get; } = new();
+    /// <summary>Called at the input step of every frame, after <see cref="Input"/> is reported, to script what the player does.</summary>
     public Action<InputState>? InputScript { get; set; }
     public Log Log => World.Log;
 
@@ -59,7 +61,11 @@ public sealed class HeadlessHost : IDisposable, IInputSource
 
     public int FramesFor(float realSeconds) => (int)Math.Ceiling(realSeconds / Step - 1e-4);
 
-    void IInputSource.Fill(InputState state) => InputScript?.Invoke(state);
+    void IInputSource.Fill(InputState state)
+    {
+        Input.WriteTo(state);
+        InputScript?.Invoke(state);
+    }
 
     /// <summary>Destroys every object so that disabled callbacks unsubscribe from class-wide events.</summary>
     public void Dispose() => World.Dispose();

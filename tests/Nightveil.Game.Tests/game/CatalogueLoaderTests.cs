@@ -1,3 +1,4 @@
+using Nightveil.Platform.Content;
 using System.Text.Json.Nodes;
 using Nightveil.Game.Game;
 
@@ -42,7 +43,7 @@ public sealed class CatalogueLoaderTests : IDisposable
     [InlineData("weapons.json", "rifles", "{}", "rifles: expected a list of at least 5 records, found an object.")]
     [InlineData("weapons.json", "melee", null, "melee: expected a list of at least 4 records, found nothing.")]
     [InlineData("levels.json", "levels/1/levelDesc", "4", "levels[1].levelDesc: expected a text that is not empty, found 4.")]
-    [InlineData("levels.json", "levels/0", "[]", "levels[0]: expected an object, found a list.")]
+    [InlineData("levels.json", "levels/0", "[]", "levels[0]: expected an object, found [].")]
     [InlineData("levels.json", "levels/2/index", "3", "levels[2].index: expected 2, the record's place in the list, found 3.")]
     public void A_broken_field_is_refused_with_the_file_the_field_and_what_was_expected(
         string file, string field, string? replacement, string expected)
@@ -52,7 +53,7 @@ public sealed class CatalogueLoaderTests : IDisposable
         Edit(file == "levels.json" ? levels : weapons, field, replacement);
         Write(levels, weapons);
 
-        var error = Assert.Throws<CatalogueFormatException>(() => CatalogueLoader.Load(directory));
+        var error = Assert.Throws<ContentFormatException>(() => CatalogueLoader.Load(directory));
 
         Assert.Equal($"{Path.Combine(directory, file)}: {expected}", error.Message);
     }
@@ -62,7 +63,7 @@ public sealed class CatalogueLoaderTests : IDisposable
     {
         Write(ValidLevels(31), ValidWeapons());
 
-        var error = Assert.Throws<CatalogueFormatException>(() => CatalogueLoader.Load(directory));
+        var error = Assert.Throws<ContentFormatException>(() => CatalogueLoader.Load(directory));
 
         Assert.Equal($"{Path.Combine(directory, "levels.json")}: levels: expected a list of at most 30 records, found 31 records.",
             error.Message);
@@ -70,13 +71,13 @@ public sealed class CatalogueLoaderTests : IDisposable
 
     [Theory]
     [InlineData("{ \"levels\": [ { \"levelName\": \"A\", } ] }", "expected valid JSON, but it breaks at line 1, position 35.")]
-    [InlineData("[]", "(top level): expected an object, found a list.")]
+    [InlineData("[]", "(top level): expected an object, found [].")]
     public void A_file_that_is_not_a_catalogue_object_is_refused(string levelsText, string expected)
     {
         Write(ValidLevels(1), ValidWeapons());
         File.WriteAllText(Path.Combine(directory, "levels.json"), levelsText);
 
-        var error = Assert.Throws<CatalogueFormatException>(() => CatalogueLoader.Load(directory));
+        var error = Assert.Throws<ContentFormatException>(() => CatalogueLoader.Load(directory));
 
         Assert.Equal($"{Path.Combine(directory, "levels.json")}: {expected}", error.Message);
     }
@@ -87,7 +88,7 @@ public sealed class CatalogueLoaderTests : IDisposable
         Write(ValidLevels(1), ValidWeapons());
         File.Delete(Path.Combine(directory, "weapons.json"));
 
-        var error = Assert.Throws<CatalogueFormatException>(() => CatalogueLoader.Load(directory));
+        var error = Assert.Throws<ContentFormatException>(() => CatalogueLoader.Load(directory));
 
         Assert.Equal($"{Path.Combine(directory, "weapons.json")}: the file is missing.", error.Message);
     }

@@ -1,0 +1,195 @@
+using System.Numerics;
+using Nightveil.Game.Level;
+using Nightveil.Game.Puzzles;
+using Nightveil.Platform.Content;
+
+namespace Nightveil.Game.Scenes.Levels;
+
+/// <summary>
+/// Reads a level file and checks it whole: fields, ranges and the names that tie tasks to NPCs and doors.
+/// A file that breaks the format is refused with one message; nothing of it is built.
+/// </summary>
+public static class LevelFileReader
+{
+    public const int MaxTasks = 8;
+    public const int MaxNpcs = 64;
+    const float MaxExtent = 200;
+
+    public static LevelFile Read(string path) => Read(ContentFile.Open(path));
+
+    public static LevelFile Parse(string path, string text) => Read(ContentFile.Parse(path, text));
+
+    static LevelFile Read(ContentNode root)
+    {
+        root.OnlyFields("theme", "area", "walls", "props", "spawn", "end", "popup", "npcs", "tasks", "doors", "cameras",
+            "healthPacks", "timers", "bagTriggers", "cutscenes", "development");
+        var area = root["area"].OnlyFields("min", "max");
+        var min = area["min"].Vector2();
+        var max = area["max"].Vector2();
+        if (max.X - min.X < 2 || max.Y - min.Y < 2) throw area["max"].Refuse("a point at least 2 units beyond min on both axes");
+        if (max.X - min.X > MaxExtent || max.Y - min.Y > MaxExtent) throw area["max"].Refuse($"an area at most {MaxExtent} units across");
+        var inside = new Area(min, max);
+
+        var npcs = ReadNpcs(root["npcs"], inside);
+        var doors = ReadDoors(root["doors"], inside);
+        var development = root["development"];
+        if (development.IsPresent) development.OnlyFields("activateAI");
+
+        return new LevelFile(
+            root.File,
+            root["theme"].Enum(LevelTheme.Docks),
+            min, max,
+            root["walls"].OptionalRecords().ConvertAll(ReadWall),
+            root["props"].OptionalRecords().ConvertAll(p => ReadProp(p, inside)),
+            ReadPlacement(root["spawn"], inside),
+            inside.Point(root["end"].OnlyFields("at")["at"]),
+            root["popup"].Enum(PopupUI.None),
+            npcs,
+            ReadTasks(root["tasks"], inside, npcs, doors),
+            doors,
+            root["cameras"].OptionalRecords().ConvertAll(c => ReadCamera(c, inside)),
+            root["healthPacks"].OptionalList().ConvertAll(inside.Point),
+            root["timers"].OptionalRecords(max: 4).ConvertAll(t => new TimerSpec(t.OnlyFields("seconds")["seconds"].Float(10, 3600))),
+            root["bagTriggers"].OptionalRecords().ConvertAll(b => ReadBagTrigger(b, inside)),
+            root["cutscenes"].OptionalRecords(max: 2).ConvertAll(ReadCutscene),
+            development["activateAI"].Bool(false));
+    }
+
+    readonly record struct Area(Vector2 Min, Vector2 Max)
+    {
+        public Vector2 Point(ContentNode node)
+        {
+            var p = node.Vector2();
+            if (p.X < Min.X || p.X > Max.X || p.Y < Min.Y || p.Y > Max.Y)
+                throw node.Refuse($"a point inside the area ({Min.X}, {Min.Y}) to ({Max.X}, {Max.Y})");
+            return p;
+        }
+    }
+
+    static Placement ReadPlacement(ContentNode node, Area area)
+    {
+        node.OnlyFields("at", "yaw");
+        return new Placement(area.Point(node["at"]), node["yaw"].Float(0, -360, 360));
+    }
+
+    static WallSpec ReadWall(ContentNode node)
+    {
+        node.OnlyFields("from", "to", "height", "thickness");
+        var from = node["from"].Vector2();
+        var to = node["to"].Vector2();
+        if (Vector2.Distance(from, to) < 0.1f) throw node["to"].Refuse("a point at least 0.1 away from \"from\"");
+        return new WallSpec(from, to, node["height"].Float(3f, 0.2f, 20), node["thickness"].Float(0.3f, 0.05f, 5));
+    }
+
+    static PropSpec ReadProp(ContentNode node, Area area)
+    {
+        node.OnlyFields("at", "size", "yaw", "look");
+        var size = node["size"].Vector3();
+        if (size.X <= 0 || size.Y <= 0 || size.Z <= 0 || size.X > 50 || size.Y > 20 || size.Z > 50)
+            throw node["size"].Refuse("three sizes above 0 (at most 50 wide and deep, 20 high)");
+        return new PropSpec(area.Point(node["at"]), size, node["yaw"].Float(0, -360, 360), node["look"].Enum(PropLook.Crate));
+    }
+
+    static List<NpcSpec> ReadNpcs(ContentNode list, Area area)
+    {
+        var npcs = new List<NpcSpec>();
+        foreach (var node in list.OptionalRecords(MaxNpcs))
+        {
+            node.OnlyFields("id", "template", "at", "yaw", "route", "showRoute");
+            string id = node["id"].Text();
+            if (npcs.Exists(n => n.Id == id)) throw node["id"].Refuse("a name no other NPC of the level has");
+            var route = node["route"].List(min: 1).ConvertAll(area.Point);
+            npcs.Add(new NpcSpec(id, node["template"].Text(), new Placement(area.Point(node["at"]), node["yaw"].Float(0, -360, 360)),
+                route, node["showRoute"].Bool(false)));
+        }
+        return npcs;
+    }
+
+    static List<DoorSpec> ReadDoors(ContentNode list, Area area)
+    {
+        var doors = new List<DoorSpec>();
+        foreach (var node in list.OptionalRecords())
+        {
+            node.OnlyFields("id", "at", "yaw", "width");
+            string id = node["id"].Text();
+            if (doors.Exists(d => d.Id == id)) throw node["id"].Refuse("a name no other door of the level has");
+            doors.Add(new DoorSpec(id, new Placement(area.Point(node["at"]), node["yaw"].Float(0, -360, 360)), node["width"].Float(1.4f, 0.8f, 4)));
+        }
+        return doors;
+    }
+
+    static List<TaskSpec> ReadTasks(ContentNode list, Area area, List<NpcSpec> npcs, List<DoorSpec> doors)
+    {
+        var tasks = new List<TaskSpec>();
+        foreach (var node in list.OptionalRecords(MaxTasks))
+        {
+            var type = node["type"];
+            tasks.Add(type.Text() switch
+            {
+                "fight" => new FightTaskSpec(
+                    area.Point(node.OnlyFields("type", "checkpoint", "targets", "startWithoutCheckpoint")["checkpoint"]),
+                    NpcNames(node["targets"].List(min: 1), npcs), node["startWithoutCheckpoint"].Bool(false)),
+                "interact" => new InteractTaskSpec(
+                    area.Point(node.OnlyFields("type", "checkpoint", "targets")["checkpoint"]),
+                    NpcNames(node["targets"].OptionalList(), npcs)),
+                "sneakKill" => new SneakKillTaskSpec(
+                    area.Point(node.OnlyFields("type", "checkpoint", "target")["checkpoint"]),
+                    NpcName(node["target"], npcs)),
+                "pickup" => ReadPickup(node, area),
+                "unlock" => new UnlockTaskSpec(node.OnlyFields("type", "doors")["doors"].Records(min: 1).ConvertAll(d => ReadDoorLock(d, doors))),
+                _ => throw type.Refuse("one of fight, interact, sneakKill, pickup, unlock"),
+            });
+        }
+        return tasks;
+    }
+
+    static PickupTaskSpec ReadPickup(ContentNode node, Area area)
+    {
+        node.OnlyFields("type", "checkpoint", "itemSet", "weaponCategory", "weaponIndex");
+        int category = node["weaponCategory"].Int(-1, -1, 3);
+        if (category == 0) throw node["weaponCategory"].Refuse("-1 (no weapon), 1 melee, 2 gun or 3 rifle");
+        int index = node["weaponIndex"].Int(-1, -1, 4);
+        if ((category == -1) != (index == -1)) throw node["weaponIndex"].Refuse("-1 exactly when weaponCategory is -1");
+        return new PickupTaskSpec(area.Point(node["checkpoint"]), node["itemSet"].Int(0, 13), category, index);
+    }
+
+    static DoorLockSpec ReadDoorLock(ContentNode node, List<DoorSpec> doors)
+    {
+        node.OnlyFields("door", "status", "lock", "openAngle");
+        var door = node["door"];
+        string id = door.Text();
+        if (!doors.Exists(d => d.Id == id)) throw door.Refuse("the id of a door of the level");
+        return new DoorLockSpec(id, node["status"].Enum<DoorStatus>(), node["lock"].Enum(DoorLockType.None), node["openAngle"].Float(90, -180, 180));
+    }
+
+    static CameraSpec ReadCamera(ContentNode node, Area area)
+    {
+        node.OnlyFields("at", "height", "minYaw", "maxYaw", "sweepSeconds", "tilt", "range", "zoneAngle");
+        return new CameraSpec(area.Point(node["at"]), node["height"].Float(3, 1, 10), node["minYaw"].Float(-360, 360),
+            node["maxYaw"].Float(-360, 360), node["sweepSeconds"].Float(4, 0.5f, 60), node["tilt"].Float(35, 0, 89),
+            node["range"].Float(6, 1, 30), node["zoneAngle"].Float(40, 5, 120));
+    }
+
+    static BagTriggerSpec ReadBagTrigger(ContentNode node, Area area)
+    {
+        node.OnlyFields("at", "size");
+        var size = node["size"].Vector2();
+        if (size.X <= 0 || size.Y <= 0) throw node["size"].Refuse("two sizes above 0");
+        return new BagTriggerSpec(area.Point(node["at"]), size);
+    }
+
+    static CutsceneSpec ReadCutscene(ContentNode node)
+    {
+        node.OnlyFields("kind", "from", "to", "lookAt");
+        return new CutsceneSpec(node["kind"].Enum<CutsceneKind>(), node["from"].Vector3(), node["to"].Vector3(), node["lookAt"].Vector3());
+    }
+
+    static List<string> NpcNames(List<ContentNode> names, List<NpcSpec> npcs) => names.ConvertAll(n => NpcName(n, npcs));
+
+    static string NpcName(ContentNode node, List<NpcSpec> npcs)
+    {
+        string id = node.Text();
+        if (!npcs.Exists(n => n.Id == id)) throw node.Refuse("the id of an NPC of the level");
+        return id;
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace Nightveil.Platform.Navigation;
+
+/// <summary>
+/// Giving way between agents. An agent looks at every other agent near it that matters more (a lower avoidance
+/// priority number; on equal numbers, the one that joined earlier) and, if keeping its course would bring the two
+/// closer than their radii within the next moments, slows down and steps aside, to the side away from the other; with
+/// a wall on that side it slows down and waits instead. The more important agent keeps its course.
+/// </summary>
+internal static class AgentAvoidance
+{
+    const float LookAhead = 3f;
+    const float Horizon = 1.5f;
+    const float Margin = 0.15f;
+
+    /// <summary>What the step needs to know of an agent, gathered once so the pairs read plain values.</summary>
+    public struct Snapshot
+    {
+        public Vector2 Position;
+        public Vector2 Velocity;
+        public float Radius;
+        public int Priority;
+    }
+
+    public static Vector2 Adjust(int self, Snapshot[] agents, int count, NavGrid grid, Vector2 desired)
+    {
+        float speed = desired.Length();
+        if (speed < 1e-4f) return desired;
+        ref readonly Snapshot me = ref agents[self];
+        Vector2 position = me.Position;
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly Snapshot other = ref agents[i];
+            Vector2 gap = other.Position - position;
+            float reach = me.Radius + other.Radius + Margin;
+            if (gap.LengthSquared() > (LookAhead + reach) * (LookAhead + reach)) continue;
+            if (i == self || !GivesWayTo(me.Priority, self, other.Priority, i)) continue;
+
+            // Where the other stands, seen from me, at the moment we come closest.
+            Vector2 closing = desired - other.Velocity;
+            float closingSquared = closing.LengthSquared();
+            float t = closingSquared > 1e-8f ? Math.Clamp(Vector2.Dot(gap, closing) / closingSquared, 0f, Horizon) : 0f;
+            Vector2 closest = gap - closing * t;
+            float miss = closest.Length();
+            if (miss >= reach) continue;
+
+            float urgency = 1f - miss / reach;
+            Vector2 heading = desired / speed;
+            var left = new Vector2(-heading.Y, heading.X);
+            // Step away from the side the other passes on; head on, to the right unless a wall is there. Never step
+            // towards the other to dodge a wall: wait instead.
+            float across = Vector2.Dot(closest, left);
+            Vector2 side = across < 0 ? left : -left;
+            // Walkable cells already keep a radius from walls: one cell of room aside is enough.
+            float probe = grid.CellSize;
+            bool roomy = grid.IsWalkable(Lift(position + side * probe));
+            if (!roomy && MathF.Abs(across) < 1e-3f)
+            {
+                side = -side;
+                roomy = grid.IsWalkable(Lift(position + side * probe));
+            }
+            if (!roomy)
+            {
+                desired *= 1f - urgency;
+                speed = desired.Length();
+                if (speed < 1e-4f) return Vector2.Zero;
+                continue;
+            }
+            Vector2 steered = heading * (speed * (1f - 0.5f * urgency)) + side * (speed * urgency);
+            float steeredLength = steered.Length();
+            desired = steeredLength > speed ? steered * (speed / steeredLength) : steered;
+            speed = desired.Length();
+            if (speed < 1e-4f) return Vector2.Zero;
+        }
+        return desired;
+    }
+
+    static bool GivesWayTo(int myPriority, int myOrder, int otherPriority, int otherOrder) =>
+        otherPriority < myPriority || (otherPriority == myPriority && otherOrder < myOrder);
+
+    static Vector3 Lift(Vector2 v) => new(v.X, 0, v.Y);
+}

@@ -1,0 +1,80 @@
+using System.Runtime.CompilerServices;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Physics;
+
+namespace Nightveil.Platform.Navigation;
+
+/// <summary>
+/// The walkable grid and the agents of one world. The grid is built from the level's solid static colliders, by
+/// <see cref="Build"/> when a level is built or else with default settings on first use; when level geometry changes
+/// (a door's collider switched on or off, a box moved), only the cells around the change are laid again, before the
+/// next path is planned. Agents steer and walk at the start of the physics step: all plan, then all give way from
+/// the same picture, then all move.
+/// </summary>
+public sealed class NavigationWorld : IPhysicsMover, IStaticGeometryListener
+{
+    static readonly ConditionalWeakTable<World, NavigationWorld> ByWorld = new();
+
+    readonly PhysicsWorld physics;
+    readonly List<NavAgent> agents = new();
+    readonly List<Collider> nearby = new();
+    AgentAvoidance.Snapshot[] snapshots = new AgentAvoidance.Snapshot[16];
+    NavGrid? grid;
+    Aabb changed = Aabb.Empty;
+
+    NavigationWorld(PhysicsWorld physics) => this.physics = physics;
+
+    public static NavigationWorld Of(World world) => ByWorld.GetValue(world, static w =>
+    {
+        var physics = PhysicsWorld.Of(w);
+        var navigation = new NavigationWorld(physics);
+        physics.AddMover(navigation);
+        physics.AddListener(navigation);
+        return navigation;
+    });
+
+    /// <summary>The current grid; null until built.</summary>
+    public NavGrid? Grid => grid;
+
+    /// <summary>Lays the grid over the level's static colliders as they are now; floor and step come from the physics.</summary>
+    public NavGrid Build(NavGridSettings? settings = null)
+    {
+        settings ??= new NavGridSettings { FloorHeight = physics.FloorHeight, StepHeight = physics.StepHeight };
+        physics.EnsureStaticGrid();
+        grid = NavGrid.Build(physics.StaticColliders, settings);
+        changed = Aabb.Empty;
+        return grid;
+    }
+
+    /// <summary>The grid with every change of level geometry laid in (built with default settings if never built).</summary>
+    public NavGrid CurrentGrid()
+    {
+        if (grid == null) return Build();
+        physics.EnsureStaticGrid();
+        if (changed.IsEmpty) return grid;
+        grid.CellRange(changed, out int x0, out int z0, out int x1, out int z1);
+        changed = Aabb.Empty;
+        float r = grid.Settings.AgentRadius, size = grid.CellSize;
+        nearby.Clear();
+        physics.QueryStatics(grid.MinX + x0 * size - r, grid.MinZ + z0 * size - r,
+            grid.MinX + (x1 + 1) * size + r, grid.MinZ + (z1 + 1) * size + r, nearby);
+        grid.Rasterize(nearby, x0, z0, x1, z1);
+        return grid;
+    }
+
+    void IStaticGeometryListener.StaticGeometryChanged(Aabb region) => changed = changed.Union(region);
+
+    void IPhysicsMover.Move(float deltaTime)
+    {
+        if (deltaTime <= 0 || agents.Count == 0) return;
+        var current = CurrentGrid();
+        for (int i = 0; i < agents.Count; i++) agents[i].Steer(deltaTime, current);
+        if (snapshots.Length < agents.Count) snapshots = new AgentAvoidance.Snapshot[agents.Count * 2];
+        for (int i = 0; i < agents.Count; i++) snapshots[i] = agents[i].Snapshot();
+        for (int i = 0; i < agents.Count; i++) agents[i].Avoid(i, snapshots, agents.Count, current);
+        for (int i = 0; i < agents.Count; i++) agents[i].Walk(deltaTime);
+    }
+
+    internal void Add(NavAgent agent) => agents.Add(agent);
+    internal void Remove(NavAgent agent) => agents.Remove(agent);
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Nightveil.Game.Level;
+using Nightveil.Game.Puzzles;
+using Nightveil.Game.Scenes.Levels;
+using Nightveil.Platform.Content;
+
+namespace Nightveil.Game.Tests.Scenes;
+
+public class LevelFileReaderTests
+{
+    const string Path = "content/Levels/Level9.json";
+
+    static JsonObject Valid() => JsonNode.Parse("""
+        {
+          "theme": "Warehouse",
+          "area": { "min": [-10, -8], "max": [10, 8] },
+          "walls": [ { "from": [-10, -8], "to": [10, -8] } ],
+          "props": [ { "at": [2, 3], "size": [1, 1, 1], "look": "Barrel" } ],
+          "spawn": { "at": [0, -6], "yaw": 0 },
+          "end": { "at": [0, 7] },
+          "popup": "RateUs",
+          "npcs": [
+            { "id": "g1", "template": "NPC/Guard", "at": [4, 0], "route": [[4, 0], [4, 5]] },
+            { "id": "g2", "template": "NPC/Gunman", "at": [-4, 0], "yaw": 90, "route": [[-4, 0]] }
+          ],
+          "doors": [ { "id": "d1", "at": [0, 2] } ],
+          "tasks": [
+            { "type": "unlock", "doors": [ { "door": "d1", "status": "Close", "lock": "LockSystem3", "openAngle": 100 } ] },
+            { "type": "fight", "checkpoint": [3, 1], "targets": ["g1"] },
+            { "type": "sneakKill", "checkpoint": [-3, 1], "target": "g2" },
+            { "type": "pickup", "checkpoint": [0, 4], "itemSet": 6, "weaponCategory": 2, "weaponIndex": 1 },
+            { "type": "interact", "checkpoint": [0, 5] }
+          ],
+          "cameras": [ { "at": [9, 7], "minYaw": 180, "maxYaw": 270 } ],
+          "timers": [ { "seconds": 150 } ],
+          "healthPacks": [ [1, 1] ],
+          "bagTriggers": [ { "at": [5, 5], "size": [2, 2] } ],
+          "development": { "activateAI": true }
+        }
+        """)!.AsObject();
+
+    [Fact]
+    public void A_valid_file_reads_every_section_in_order()
+    {
+        var level = LevelFileReader.Parse(Path, Valid().ToJsonString());
+        Assert.Equal(LevelTheme.Warehouse, level.Theme);
+        Assert.Equal(PopupUI.RateUs, level.Popup);
+        Assert.Equal(new[] { "g1", "g2" }, level.Npcs.Select(n => n.Id));
+        Assert.Equal(new Vector2(4, 5), level.Npcs[0].Route[1]);
+        Assert.Equal(new[] { TaskType.UnlockTask, TaskType.FightTask, TaskType.SneakKillTask, TaskType.PickupTask, TaskType.InteractTask },
+            level.Tasks.Select(t => t.Type));
+        var unlock = Assert.IsType<UnlockTaskSpec>(level.Tasks[0]);
+        Assert.Equal(new DoorLockSpec("d1", DoorStatus.Close, DoorLockType.LockSystem3, 100), unlock.Doors[0]);
+        Assert.False(Assert.IsType<FightTaskSpec>(level.Tasks[1]).StartWithoutCheckpoint);
+        Assert.Equal(new PickupTaskSpec(new Vector2(0, 4), 6, 2, 1), level.Tasks[3]);
+        Assert.Empty(Assert.IsType<InteractTaskSpec>(level.Tasks[4]).Targets);
+        Assert.Equal(3f, level.Walls[0].Height);
+        Assert.Equal(150f, level.Timers[0].Seconds);
+        Assert.True(level.DevelopmentActivateAI);
+    }
+
+    [Theory]
+    [InlineData("tasks[1].targets[0]", "\"nobody\"", "tasks[1].targets[0]: expected the id of an NPC of the level, found \"nobody\".")]
+    [InlineData("tasks[0].doors[0].door", "\"d9\"", "tasks[0].doors[0].door: expected the id of a door of the level, found \"d9\".")]
+    [InlineData("tasks[0].doors[0].status", "\"Ajar\"", "tasks[0].doors[0].status: expected one of Open, Close, found \"Ajar\".")]
+    [InlineData("tasks[2].type", "\"dance\"", "tasks[2].type: expected one of fight, interact, sneakKill, pickup, unlock, found \"dance\".")]
+    [InlineData("tasks[3].weaponIndex", "-1", "tasks[3].weaponIndex: expected -1 exactly when weaponCategory is -1, found -1.")]
+    [InlineData("npcs[1].id", "\"g1\"", "npcs[1].id: expected a name no other NPC of the level has, found \"g1\".")]
+    [InlineData("npcs[0].route", "[]", "npcs[0].route: expected a list of at least 1 entry, found 0 entries.")]
+    [InlineData("spawn.at", "[50, 0]", "spawn.at: expected a point inside the area (-10, -8) to (10, 8), found [50,0].")]
+    [InlineData("end", null, "end: expected an object, found nothing.")]
+    [InlineData("props[0].size", "[1, 0, 1]", "props[0].size: expected three sizes above 0 (at most 50 wide and deep, 20 high), found [1,0,1].")]
+    [InlineData("timers[0].seconds", "5", "timers[0].seconds: expected a number from 10 to 3600, found 5.")]
+    [InlineData("cameras[0].tilt", "95", "cameras[0].tilt: expected a number from 0 to 89, found 95.")]
+    [InlineData("theme", "\"Moon\"", "theme: expected one of Docks, Warehouse, Market, Office, Casino, RailYard, Lab, Penthouse, Rooftop, found \"Moon\".")]
+    [InlineData("colour", "\"red\"", "(top level): expected only the fields theme, area, walls, props, spawn, end, popup, npcs, tasks, doors, cameras, healthPacks, timers, bagTriggers, cutscenes, development, found \"colour\".")]
+    public void A_broken_field_is_refused_naming_the_file_the_field_and_what_was_expected(string field, string? value, string expected)
+    {
+        var root = Valid();
+        Set(root, field, value);
+        var error = Assert.Throws<ContentFormatException>(() => LevelFileReader.Parse(Path, root.ToJsonString()));
+        Assert.Equal($"{Path}: {expected}", error.Message);
+    }
+
+    static void Set(JsonObject root, string field, string? value)
+    {
+        // "a.b[1].c" walks objects and lists; null removes the field.
+        var parts = field.Replace("]", "").Split('.');
+        JsonNode node = root;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            var pieces = parts[i].Split('[');
+            bool last = i == parts.Length - 1;
+            if (last && pieces.Length == 1)
+            {
+                if (value == null) node.AsObject().Remove(pieces[0]);
+                else node[pieces[0]] = JsonNode.Parse(value);
+                return;
+            }
+            node = node[pieces[0]]!;
+            for (int k = 1; k < pieces.Length; k++)
+            {
+                int index = int.Parse(pieces[k]);
+                if (last && k == pieces.Length - 1)
+                {
+                    node[index] = value == null ? null : JsonNode.Parse(value);
+                    return;
+                }
+                node = node[index]!;
+            }
+        }
+    }
+}
