@@ -1,7 +1,10 @@
 using System.Diagnostics;
+using Nightveil.Desktop.Input;
 using Nightveil.Desktop.Render;
+using Nightveil.Desktop.Ui;
 using Nightveil.Game.Scenes;
 using Nightveil.Platform.Engine;
+using Nightveil.Platform.Ui;
 using Raylib_cs;
 
 namespace Nightveil.Desktop;
@@ -21,6 +24,7 @@ sealed class DesktopApp : IDisposable
     readonly KeyQueue keys = new();
     readonly Stopwatch clock = new();
     SceneRenderer? renderer;
+    UiRenderer? interfaceRenderer;
     bool paused;
     bool hadFocus;
     bool clampNextFrame = true;
@@ -34,6 +38,7 @@ sealed class DesktopApp : IDisposable
             UrlOpener = new SystemUrlOpener(),
         });
         world.App.ForceOffline = options.Offline;
+        world.InputSource = new WindowInput(keys);
         GameScenes.Register(world);
     }
 
@@ -59,6 +64,8 @@ sealed class DesktopApp : IDisposable
     {
         OpenWindow(options.Width, options.Height, options.Fullscreen, FrameCap);
         renderer = new SceneRenderer();
+        interfaceRenderer = new UiRenderer();
+        world.Log.Info(interfaceRenderer.FontSource is { } font ? $"Interface font: {font}" : "Interface font: built-in (no TrueType font found)");
         world.LoadScene(options.Scene);
         world.EndFrame();
         if (world.ActiveScene != options.Scene)
@@ -84,12 +91,17 @@ sealed class DesktopApp : IDisposable
             clampNextFrame = false;
 
             bool simulate = !paused || world.App.RunInBackground;
-            if (simulate) world.RunFrame(delta);
+            if (simulate)
+            {
+                world.RunFrame(delta);
+                if (options.LogInput) InputLog.Write(world);
+            }
 
             frame++;
             bool lastFrame = options.Frames is int limit && frame >= limit;
             Raylib.BeginDrawing();
             renderer.Draw(world.Render, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            interfaceRenderer.Draw(UiSystem.Of(world));
             if (lastFrame && options.Screenshot != null && !Screenshot.Save(options.Screenshot))
             {
                 Raylib.EndDrawing();
@@ -123,6 +135,7 @@ sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        interfaceRenderer?.Dispose();
         renderer?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         world.Dispose();
