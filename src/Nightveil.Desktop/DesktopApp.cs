@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using Nightveil.Desktop.Audio;
 using Nightveil.Desktop.Input;
 using Nightveil.Desktop.Render;
 using Nightveil.Desktop.Ui;
 using Nightveil.Game.Scenes;
+using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Ui;
 using Raylib_cs;
@@ -25,6 +27,7 @@ sealed class DesktopApp : IDisposable
     readonly Stopwatch clock = new();
     SceneRenderer? renderer;
     UiRenderer? interfaceRenderer;
+    DesktopAudio? audio;
     bool paused;
     bool hadFocus;
     bool clampNextFrame = true;
@@ -65,6 +68,7 @@ sealed class DesktopApp : IDisposable
         OpenWindow(options.Width, options.Height, options.Fullscreen, FrameCap);
         renderer = new SceneRenderer();
         interfaceRenderer = new UiRenderer();
+        audio = DesktopAudio.Open(world.Log);
         world.Log.Info(interfaceRenderer.FontSource is { } font ? $"Interface font: {font}" : "Interface font: built-in (no TrueType font found)");
         world.LoadScene(options.Scene);
         world.EndFrame();
@@ -96,6 +100,7 @@ sealed class DesktopApp : IDisposable
                 world.RunFrame(delta);
                 if (options.LogInput) InputLog.Write(world);
             }
+            audio?.Update(AudioSystem.Of(world), paused && !world.App.RunInBackground);
 
             frame++;
             bool lastFrame = options.Frames is int limit && frame >= limit;
@@ -135,6 +140,7 @@ sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        audio?.Dispose();
         interfaceRenderer?.Dispose();
         renderer?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

@@ -425,6 +425,11 @@ public static class SandboxScene
         var click = controls.SceneObject.AddComponent<AudioSource>();
         click.Clip = SoundBank.Shared.GetClip("UI_click");
         controls.Click = click;
+        var music = controls.SceneObject.AddComponent<AudioSource>();
+        music.Clip = SoundBank.Shared.GetClip(SoundBank.GameplayMusic);
+        music.Loop = true;
+        music.Volume = 0.35f;
+        music.PlayOnCreation = true;
 
         var rateRect = root.CreateChild("Frame Rate");
         rateRect.Place(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(150, 44));
