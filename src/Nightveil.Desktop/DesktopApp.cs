@@ -18,6 +18,7 @@ namespace Nightveil.Desktop;
 sealed class DesktopApp : IDisposable
 {
     public const string Title = "Nightveil";
+    public const string FirstFrameLine = "Window: first frame shown";
     const float FixedStep = 1f / 60f;
     const int FrameCap = 60;
 
@@ -39,6 +40,7 @@ sealed class DesktopApp : IDisposable
         {
             DataDirectory = options.DataDirectory ?? DataDirectory.Resolve(),
             UrlOpener = new SystemUrlOpener(),
+            LogToConsole = options.Verbose,
         });
         world.App.ForceOffline = options.Offline;
         world.InputSource = new WindowInput(keys);
@@ -114,6 +116,7 @@ sealed class DesktopApp : IDisposable
                 return 1;
             }
             Raylib.EndDrawing();
+            if (frame == 1) world.Log.Info(FirstFrameLine);
             if (lastFrame) break;
         }
         return 0;
