@@ -129,8 +129,14 @@ public sealed class World : IDisposable
     internal void EndConstruction()
     {
         if (--constructionDepth > 0) return;
-        for (int i = 0; i < heldRoots.Count; i++) heldRoots[i].Release();
-        heldRoots.Clear();
+        // A released object may build more (a scene's bootstrap instantiating its level), which holds and
+        // releases its own roots; so take the batch out of the list before releasing it.
+        while (heldRoots.Count > 0)
+        {
+            var batch = heldRoots.ToArray();
+            heldRoots.Clear();
+            for (int i = 0; i < batch.Length; i++) batch[i].Release();
+        }
     }
 
     /// <summary>Builds a fresh object tree from the template at <paramref name="path"/>; null (and a log line) when there is none.</summary>

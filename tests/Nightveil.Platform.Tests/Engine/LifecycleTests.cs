@@ -216,6 +216,33 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_scene_object_may_instantiate_a_template_while_the_scene_is_being_released()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.World.Templates.Register("Levels/Level1", root => root.AddComponent<QuietRecorder>().Journal = journal);
+        host.World.Scenes.Register("Gameplay", w =>
+        {
+            new SceneObject(w, "bootstrap").AddComponent<Spawner>().Journal = journal;
+            new SceneObject(w, "later").AddComponent<QuietRecorder>().Journal = journal;
+        });
+        host.LoadScene("Gameplay");
+        Expect(journal, "scene released", "bootstrap.spawning", "Level1.created", "Level1.enabled", "bootstrap.spawned",
+            "later.created", "later.enabled");
+    }
+
+    sealed class Spawner : Component
+    {
+        public List<string> Journal = new();
+        protected internal override void OnCreated()
+        {
+            Journal.Add("bootstrap.spawning");
+            Assert.NotNull(World.Instantiate("Levels/Level1", default, System.Numerics.Quaternion.Identity));
+            Journal.Add("bootstrap.spawned");
+        }
+    }
+
+    [Fact]
     public void Missing_template_gives_null_and_a_log_line()
     {
         using var host = new HeadlessHost();

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Nightveil.Game.Characters;
+using Nightveil.Game.Level;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Physics;
+using Nightveil.Platform.Render;
+using LevelController = Nightveil.Game.Level.Level;
+
+namespace Nightveil.Game.Scenes.Levels;
+
+/// <summary>
+/// Turns a level file into the level's object tree. The root carries the level's navigation and its controller;
+/// its children, in order:
+/// 0 "Geometry" (floor, walls, props, the invisible edge of the area),
+/// 1 "SpawnPoint" (the player's start, with a marker the level hides),
+/// 2 "EndPoint" (its particle effect is the level's end marker; a faint ring shows where it is),
+/// 3 "NPCs" (per NPC a spawn marker "Spawn id" with its EnemySpawnPoint, then its route "Route id"
+///   whose children are the route's points),
+/// 4 "Tasks" (one object per task, in list order, each with its checkpoint as child 0),
+/// 5 "Cameras", 6 "Timers" (with the clock's text), 7 "Triggers" (bag triggers).
+/// </summary>
+public static class LevelBuilder
+{
+    const float TileSize = 2f;
+    const float EdgeHeight = 3f;
+
+    public static void Build(SceneObject root, LevelFile file)
+    {
+        var world = root.World;
+        var palette = LevelPalette.For(file.Theme);
+        root.AddComponent<LevelNavigation>().Area = (file.AreaMin, file.AreaMax);
+        var level = root.AddComponent<LevelController>();
+        level.popupUI = file.Popup;
+
+        Light(world, palette);
+        BuildGeometry(root.AddChild("Geometry").Transform, file, palette);
+        level.spawnPoint = BuildSpawnPoint(root, file.Spawn);
+        level.lastCheckpoint = BuildEndPoint(root, file.EndPoint);
+        var spawnMarkers = BuildNpcs(root.AddChild("NPCs").Transform, file.Npcs, level);
+        BuildTasks(root.AddChild("Tasks").Transform, file.Tasks, level, spawnMarkers);
+        LevelCameras.Build(root.AddChild("Cameras").Transform, file.Cameras);
+        LevelTimers.Build(root.AddChild("Timers").Transform, file.Timers);
+        LevelTriggers.Build(root.AddChild("Triggers").Transform, file.BagTriggers);
+        if (file.DevelopmentActivateAI) root.AddComponent<PerceptionFromStart>().Level = level;
+    }
+
+    static void Light(World world, LevelPalette palette)
+    {
+        var settings = world.Render.Settings;
+        settings.AmbientColor = palette.Ambient;
+        settings.AmbientIntensity = 1f;
+        settings.FogColor = palette.Fog;
+        settings.FogDensity = 0.02f;
+    }
+
+    static void BuildGeometry(Transform parent, LevelFile file, LevelPalette palette)
+    {
+        var world = parent.SceneObject.World;
+        var min = file.AreaMin;
+        var max = file.AreaMax;
+        var size = max - min;
+        var centre = (min + max) / 2;
+        Static(world, "Ground", new Vector3(centre.X, -0.15f, centre.Y), new Vector3(size.X + 40, 0.2f, size.Y + 40), 0, palette.Grout, parent, collide: false);
+        int tilesX = Math.Max(1, (int)MathF.Round(size.X / TileSize));
+        int tilesZ = Math.Max(1, (int)MathF.Round(size.Y / TileSize));
+        float tileX = size.X / tilesX, tileZ = size.Y / tilesZ;
+        for (int x = 0; x < tilesX; x++)
+            for (int z = 0; z < tilesZ; z++)
+            {
+                var at = new Vector3(min.X + tileX * (x + 0.5f), -0.05f, min.Y + tileZ * (z + 0.5f));
+                Static(world, "Tile", at, new Vector3(tileX - 0.06f, 0.1f, tileZ - 0.06f), 0, ((x + z) & 1) == 0 ? palette.TileA : palette.TileB,
+                    parent, collide: false);
+            }
+
+        foreach (var wall in file.Walls) BuildWall(world, parent, wall, palette);
+        foreach (var prop in file.Props) BuildProp(world, parent, prop, palette);
+
+        // Nobody walks off the floor, even where the file has no wall.
+        var edge = parent.SceneObject.AddChild("Edge").Transform;
+        EdgeCollider(edge, new Vector3(centre.X, EdgeHeight / 2, min.Y - 0.5f), new Vector3(size.X + 2, EdgeHeight, 1));
+        EdgeCollider(edge, new Vector3(centre.X, EdgeHeight / 2, max.Y + 0.5f), new Vector3(size.X + 2, EdgeHeight, 1));
+        EdgeCollider(edge, new Vector3(min.X - 0.5f, EdgeHeight / 2, centre.Y), new Vector3(1, EdgeHeight, size.Y + 2));
+        EdgeCollider(edge, new Vector3(max.X + 0.5f, EdgeHeight / 2, centre.Y), new Vector3(1, EdgeHeight, size.Y + 2));
+    }
+
+    static void BuildWall(World world, Transform parent, WallSpec wall, LevelPalette palette)
+    {
+        var along = wall.To - wall.From;
+        float length = along.Length();
+        float yaw = MathF.Atan2(along.X, along.Y) * 180f / MathF.PI;
+        var mid = (wall.From + wall.To) / 2;
+        // Walls run a little past their ends so corners close.
+        float overlap = wall.Thickness;
+        Static(world, "Wall", new Vector3(mid.X, wall.Height / 2, mid.Y), new Vector3(wall.Thickness, wall.Height, length + overlap), yaw, palette.Wall, parent);
+        Static(world, "Wall Cap", new Vector3(mid.X, wall.Height + 0.05f, mid.Y), new Vector3(wall.Thickness + 0.12f, 0.1f, length + overlap + 0.12f), yaw,
+            palette.Trim, parent, collide: false);
+    }
+
+    static void BuildProp(World world, Transform parent, PropSpec prop, LevelPalette palette)
+    {
+        var material = prop.Look switch
+        {
+            PropLook.Crate or PropLook.Desk or PropLook.Stall or PropLook.Shelf => palette.PropWood,
+            PropLook.Container or PropLook.Machine or PropLook.Barrier => palette.PropMetal,
+            PropLook.Barrel or PropLook.Planter => palette.PropAccent,
+            _ => palette.Trim,
+        };
+        var shape = prop.Look is PropLook.Barrel or PropLook.Pillar ? PrimitiveShape.Cylinder : PrimitiveShape.Box;
+        // A cylinder is 2 tall at scale 1.
+        var scale = shape == PrimitiveShape.Cylinder ? new Vector3(prop.Size.X, prop.Size.Y / 2, prop.Size.Z) : prop.Size;
+        var body = Static(world, prop.Look.ToString(), new Vector3(prop.At.X, prop.Size.Y / 2, prop.At.Y), scale, prop.Yaw, material, parent, collide: false);
+        body.Shape = shape;
+        var collider = body.SceneObject.AddComponent<BoxCollider>();
+        if (shape == PrimitiveShape.Cylinder) collider.Size = new Vector3(1, 2, 1);
+        if (prop.Look is PropLook.Crate or PropLook.Container)
+        {
+            // A darker band round the middle reads as a lid or a rib at night.
+            Static(world, "Band", new Vector3(prop.At.X, prop.Size.Y * 0.82f, prop.At.Y), new Vector3(prop.Size.X + 0.04f, prop.Size.Y * 0.06f, prop.Size.Z + 0.04f),
+                prop.Yaw, palette.Grout, parent, collide: false);
+        }
+    }
+
+    static Transform BuildSpawnPoint(SceneObject root, Placement spawn)
+    {
+        var marker = Marker(root.World, "SpawnPoint", spawn.At, 0.5f, new Color(0.3f, 0.85f, 1f, 0.5f), root.Transform);
+        marker.Transform.LocalEulerAngles = new Vector3(0, spawn.Yaw, 0);
+        return marker.Transform;
+    }
+
+    static ParticleSystem BuildEndPoint(SceneObject root, Vector2 at)
+    {
+        var end = root.AddChild("EndPoint", new Vector3(at.X, 0, at.Y));
+        var effect = end.AddComponent<ParticleSystem>();
+        Effects.MakeBeacon(effect, new Color(0.35f, 1f, 0.55f));
+        Primitives.Create(root.World, PrimitiveShape.Cylinder, "Ring", new Vector3(0, 0.02f, 0), new Vector3(1.4f, 0.01f, 1.4f),
+            new Material(new Color(0.35f, 1f, 0.55f, 0.25f), 0.6f, unlit: true), end.Transform);
+        return effect;
+    }
+
+    static Dictionary<string, Transform> BuildNpcs(Transform parent, IReadOnlyList<NpcSpec> npcs, LevelController level)
+    {
+        var world = parent.SceneObject.World;
+        var markers = new Dictionary<string, Transform>();
+        foreach (var npc in npcs)
+        {
+            var marker = Marker(world, "Spawn " + npc.Id, npc.Spawn.At, 0.4f, new Color(1f, 0.3f, 0.25f, 0.5f), parent);
+            marker.Transform.LocalEulerAngles = new Vector3(0, npc.Spawn.Yaw, 0);
+            var spawnPoint = marker.SceneObject.AddComponent<EnemySpawnPoint>();
+            markers[npc.Id] = marker.Transform;
+            level.NPCCharacters.Add(new LevelController.NPCSpawner { NPCTemplate = npc.Template, spawnLoc = marker.Transform });
+
+            var route = parent.SceneObject.AddChild("Route " + npc.Id);
+            var settings = route.AddComponent<CheckpointSettings>();
+            settings.spawnPoint = spawnPoint;
+            settings.visualizeCheckpoints = npc.ShowRoute;
+            for (int i = 0; i < npc.Route.Count; i++)
+            {
+                var point = Marker(world, "Point " + i, npc.Route[i], 0.25f, new Color(1f, 0.6f, 0.2f, 0.45f), route.Transform);
+                point.SceneObject.AddComponent<Checkpoint>();
+            }
+        }
+        return markers;
+    }
+
+    static void BuildTasks(Transform parent, IReadOnlyList<TaskSpec> tasks, LevelController level, Dictionary<string, Transform> spawnMarkers)
+    {
+        for (int i = 0; i < tasks.Count; i++)
+        {
+            var spec = tasks[i];
+            var task = parent.SceneObject.AddChild($"Task {i} {spec.Type}");
+            var checkpoint = task.AddChild("Checkpoint", new Vector3(spec.Checkpoint.X, 0, spec.Checkpoint.Y));
+            Effects.MakeCheckpoint(checkpoint.AddComponent<ParticleSystem>());
+            level.tasks.Add(new LevelController.Task { levelTask = task, taskType = spec.Type });
+            LevelTasks.Attach(task, i, spec, checkpoint.Transform, spawnMarkers);
+        }
+    }
+
+    static MeshRenderer Marker(World world, string name, Vector2 at, float radius, Color color, Transform parent) =>
+        Primitives.Create(world, PrimitiveShape.Cylinder, name, new Vector3(at.X, 0.02f, at.Y), new Vector3(radius * 2, 0.01f, radius * 2),
+            new Material(color, 0.5f, unlit: true), parent);
+
+    static MeshRenderer Static(World world, string name, Vector3 at, Vector3 scale, float yaw, Material material, Transform parent, bool collide = true)
+    {
+        var renderer = Primitives.Create(world, PrimitiveShape.Box, name, at, scale, material, parent);
+        renderer.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        renderer.IsStatic = true;
+        if (collide) renderer.SceneObject.AddComponent<BoxCollider>();
+        return renderer;
+    }
+
+    static void EdgeCollider(Transform parent, Vector3 at, Vector3 size)
+    {
+        var obj = parent.SceneObject.AddChild("Edge", at);
+        obj.Transform.LocalScale = size;
+        obj.AddComponent<BoxCollider>();
+    }
+}

@@ -1,0 +1,29 @@
+using System.Numerics;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Ui;
+using LevelTimer = Nightveil.Game.Level.Timer;
+
+namespace Nightveil.Game.Scenes.Levels;
+
+/// <summary>The level's clocks, each with its text at the top of the screen.</summary>
+static class LevelTimers
+{
+    public static void Build(Transform parent, IReadOnlyList<TimerSpec> timers)
+    {
+        if (timers.Count == 0) return;
+        var canvas = Canvas.Create(parent.SceneObject.World, "Clock Canvas", sortOrder: 5);
+        canvas.Transform.SetParent(parent, keepWorldPose: false);
+        for (int i = 0; i < timers.Count; i++)
+        {
+            var obj = parent.SceneObject.AddChild("Timer " + i);
+            var timer = obj.AddComponent<LevelTimer>();
+            var label = canvas.RectTransform.CreateChild("Clock " + i);
+            label.Place(new Vector2(0.5f, 1), new Vector2(0, -24 - 40 * i), new Vector2(220, 40));
+            var text = label.SceneObject.AddComponent<Text>();
+            text.FontSize = 30;
+            text.Color = new Vector4(1f, 0.86f, 0.45f, 1f);
+            timer.timeText = text;
+            timer.timeDuration = timers[i].Seconds;
+        }
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Physics;
+
+namespace Nightveil.Platform.Kit;
+
+/// <summary>
+/// The hub of one kit character, on the same object as its locomotion, health and inventory: its side in the fight
+/// and where it is hit. Weapons look for their victims among the world's kit characters.
+/// </summary>
+public sealed class KitCharacter : Component
+{
+    CharacterLocomotion? locomotion;
+    CharacterHealth? health;
+    Inventory? inventory;
+    Collider? hitCollider;
+
+    public Faction Faction { get; set; }
+    /// <summary>Height above the feet that shots aim at and leave from.</summary>
+    public float AimHeight { get; set; } = 1.3f;
+
+    public CharacterLocomotion? Locomotion => locomotion ??= GetComponent<CharacterLocomotion>();
+    public CharacterHealth? Health => health ??= GetComponent<CharacterHealth>();
+    public Inventory? Inventory => inventory ??= GetComponent<Inventory>();
+    /// <summary>The first solid collider on the character or below it: what a blow or a blast reports as hit.</summary>
+    public Collider? HitCollider => hitCollider != null && !hitCollider.IsDestroyed ? hitCollider : hitCollider = FindHitCollider();
+
+    public Vector3 Position => Transform.Position;
+    public Vector3 AimPoint => Transform.Position + new Vector3(0, AimHeight, 0);
+    public bool IsAlive => Health?.IsAlive ?? true;
+    /// <summary>Dead, or in an ability that puts it out of the fight.</summary>
+    public bool IsDown => !IsAlive || (Locomotion?.IsIncapacitated ?? false);
+    /// <summary>Weapons consider it: enabled on an active object and not down.</summary>
+    public bool IsTargetable => IsActiveAndEnabled && !IsDown;
+
+    public bool IsEnemyOf(KitCharacter other) => other.Faction != Faction;
+
+    protected internal override void OnEnabled() => KitWorld.Of(World).Add(this);
+    protected internal override void OnDisabled() => KitWorld.Of(World).Remove(this);
+
+    Collider? FindHitCollider() => FindSolid(Transform);
+
+    static Collider? FindSolid(Transform at)
+    {
+        var collider = at.SceneObject.GetComponent<Collider>();
+        if (collider != null && !collider.IsTrigger) return collider;
+        for (int i = 0; i < at.ChildCount; i++)
+        {
+            var found = FindSolid(at.GetChild(i));
+            if (found != null) return found;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Nightveil.Platform.Kit;
+
+/// <summary>The held controls of the touch pad.</summary>
+public enum TouchPadControl { Fire, Grenade, Run }
