@@ -439,6 +439,15 @@ public static class SandboxScene
         Label(rateValue, "-- FPS", 22, new Vector4(0.55f, 1f, 0.65f, 1f), TextAlignment.MiddleCenter);
         rateValue.SceneObject.AddComponent<FrameRateLabel>();
 
+        var banner = root.CreateChild("Paused");
+        banner.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 96));
+        Panel(banner, PanelColour, 20);
+        var bannerText = banner.CreateChild("Label");
+        bannerText.Stretch();
+        Label(bannerText, "Paused", 44, TextColour, TextAlignment.MiddleCenter);
+        banner.SceneObject.SetActive(false);
+        controls.PausedBanner = banner.SceneObject;
+
         var hint = root.CreateChild("Hint");
         hint.Place(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(700, 30));
         Label(hint, "F11 or Alt+Enter: fullscreen   \u00B7   Esc: pause", 16, Muted, TextAlignment.LowerCenter);

@@ -1,5 +1,6 @@
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
+using Nightveil.Platform.Input;
 using Nightveil.Platform.Render;
 using Nightveil.Platform.Ui;
 
@@ -7,7 +8,7 @@ namespace Nightveil.Game.Scenes.Sandbox;
 
 /// <summary>
 /// What the sandbox's panel does: the button turns the braziers' fire from warm to spectral blue and back, with a click;
-/// the slider sets the moonlight.
+/// the slider sets the moonlight; Escape stops game time and shows that it has.
 /// </summary>
 public sealed class SandboxControls : Component
 {
@@ -29,6 +30,15 @@ public sealed class SandboxControls : Component
     public Text? ButtonLabel { get; set; }
     public Text? MoonLabel { get; set; }
     public AudioSource? Click { get; set; }
+    public SceneObject? PausedBanner { get; set; }
+
+    protected override void OnUpdate()
+    {
+        if (!World.Input.WasPressed(Key.Escape)) return;
+        bool pause = World.Time.TimeScale > 0;
+        World.Time.TimeScale = pause ? 0 : 1;
+        PausedBanner?.SetActive(pause);
+    }
 
     public void AddFire(ParticleSystem fire, PointLight light, SpriteRenderer glow)
     {
