@@ -50,8 +50,10 @@ static class Bench
             world.EndFrame();
         }
         else new SceneObject(world, "Camera").AddComponent<Camera>();
+
+        AddFires(world, Environment.GetEnvironmentVariable("NV_NOFIRE") == "1" ? 0 : particleSystems);
+        if (Environment.GetEnvironmentVariable("NV_NOBOX") == "1") boxes = 0;
         AddBoxes(world, boxes, staticBoxes);
-        AddFires(world, particleSystems);
 
         var times = new double[MeasuredFrames];
         long allocated = 0;

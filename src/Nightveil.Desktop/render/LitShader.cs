@@ -5,7 +5,7 @@ namespace Nightveil.Desktop.Render;
 
 /// <summary>
 /// Our one shader for the world: a directional light, a sky-tinted ambient term, a few point lights, emission and
-/// exponential fog. Geometry arrives in world space, so the vertex stage only projects.
+/// exponential fog. Geometry arrives in world space, so no model matrix is needed.
 /// </summary>
 sealed unsafe class LitShader : IDisposable
 {
@@ -19,11 +19,18 @@ sealed unsafe class LitShader : IDisposable
         layout(location = 3) in vec3 vertexEmission;
         layout(location = 4) in vec4 vertexExtra;
         uniform mat4 viewProjection;
+        uniform vec3 viewPosition;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float fogDensity;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragEmission;
         out vec4 fragExtra;
+        out vec3 fragLight;
+        out float fragFog;
         void main()
         {
             fragPosition = vertexPosition;
@@ -31,6 +38,11 @@ sealed unsafe class LitShader : IDisposable
             fragColor = vertexColor;
             fragEmission = vertexEmission;
             fragExtra = vertexExtra;
+            // The sun, the sky and the fog change slowly across a surface, so they are worked out per vertex;
+            // only the point lights, which pool, are worked out per pixel.
+            fragLight = ambientColor * (0.7 + 0.3 * vertexNormal.y) + lightColor * max(dot(vertexNormal, -lightDirection), 0.0);
+            float depth = length(viewPosition - vertexPosition) * fogDensity;
+            fragFog = 1.0 - exp(-depth * depth);
             gl_Position = viewProjection * vec4(vertexPosition, 1.0);
         }
         """;
@@ -41,12 +53,9 @@ sealed unsafe class LitShader : IDisposable
         in vec4 fragColor;
         in vec3 fragEmission;
         in vec4 fragExtra;
-        uniform vec3 viewPosition;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
+        in vec3 fragLight;
+        in float fragFog;
         uniform vec3 fogColor;
-        uniform float fogDensity;
         uniform float fogToBlack;
         uniform vec4 pointPositions[MAX_POINT_LIGHTS];
         uniform vec3 pointColors[MAX_POINT_LIGHTS];
@@ -68,23 +77,22 @@ sealed unsafe class LitShader : IDisposable
             if (fragExtra.w < 0.5)
             {
                 vec3 n = normalize(fragNormal);
-                vec3 light = ambientColor * (0.7 + 0.3 * n.y);
-                light += lightColor * max(dot(n, -lightDirection), 0.0);
+                vec3 light = fragLight;
                 // A fixed count unrolls; lights not in use have no colour.
                 for (int i = 0; i < MAX_POINT_LIGHTS; i++)
                 {
                     vec3 toLight = pointPositions[i].xyz - fragPosition;
                     float d2 = max(dot(toLight, toLight), 0.0001);
-                    float falloff = clamp(1.0 - d2 * pointPositions[i].w, 0.0, 1.0);
+                    float falloff = 1.0 - d2 * pointPositions[i].w;
+                    // Out of reach: skipping lets whole blocks of far pixels pass a light by.
+                    if (falloff <= 0.0) continue;
                     light += pointColors[i] * (falloff * falloff * max(dot(n, toLight), 0.0) * inversesqrt(d2));
                 }
                 color = fragColor.rgb * light + fragEmission;
             }
 
-            float depth = length(viewPosition - fragPosition) * fogDensity;
-            float fog = 1.0 - exp(-depth * depth);
             // Glows add light, so in fog they fade to nothing rather than to the fog's colour.
-            color = mix(color, fogColor * (1.0 - fogToBlack), fog);
+            color = mix(color, fogColor * (1.0 - fogToBlack), fragFog);
             finalColor = vec4(color, alpha);
         }
         """;
