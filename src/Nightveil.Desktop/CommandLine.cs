@@ -19,6 +19,7 @@ sealed record CommandLine
           --screenshot FILE    With --frames: save the last frame as a PNG at FILE.
           --bench              Measure frame times of the benchmark scenes and print them.
           --log-input          Write pointer clicks and key presses seen by the game to the log.
+          --verbose            Write the log to the console as well.
 
         Controls: F11 or Alt+Enter toggles fullscreen; Escape pauses.
         """;
@@ -34,6 +35,7 @@ sealed record CommandLine
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
     public bool LogInput { get; init; }
+    public bool Verbose { get; init; }
 
     /// <summary>Reads the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -64,6 +66,9 @@ sealed record CommandLine
                     break;
                 case "--log-input":
                     result = result with { LogInput = true };
+                    break;
+                case "--verbose":
+                    result = result with { Verbose = true };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) { error = "--data-dir needs a directory."; return null; }

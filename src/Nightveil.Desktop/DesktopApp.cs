@@ -1,7 +1,12 @@
 using System.Diagnostics;
+using Nightveil.Desktop.Audio;
+using Nightveil.Desktop.Input;
 using Nightveil.Desktop.Render;
+using Nightveil.Desktop.Ui;
 using Nightveil.Game.Scenes;
+using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
+using Nightveil.Platform.Ui;
 using Raylib_cs;
 
 namespace Nightveil.Desktop;
@@ -13,6 +18,7 @@ namespace Nightveil.Desktop;
 sealed class DesktopApp : IDisposable
 {
     public const string Title = "Nightveil";
+    public const string FirstFrameLine = "Window: first frame shown";
     const float FixedStep = 1f / 60f;
     const int FrameCap = 60;
 
@@ -21,6 +27,8 @@ sealed class DesktopApp : IDisposable
     readonly KeyQueue keys = new();
     readonly Stopwatch clock = new();
     SceneRenderer? renderer;
+    UiRenderer? interfaceRenderer;
+    DesktopAudio? audio;
     bool paused;
     bool hadFocus;
     bool clampNextFrame = true;
@@ -32,17 +40,23 @@ sealed class DesktopApp : IDisposable
         {
             DataDirectory = options.DataDirectory ?? DataDirectory.Resolve(),
             UrlOpener = new SystemUrlOpener(),
+            LogToConsole = options.Verbose,
         });
         world.App.ForceOffline = options.Offline;
+        world.InputSource = new WindowInput(keys);
         GameScenes.Register(world);
     }
 
     public World World => world;
 
-    public static void OpenWindow(int width, int height, bool fullscreen, int frameCap)
+    /// <summary>Opens the window; a frame cap of 0 and no vsync let frames run as fast as they can.</summary>
+    public static void OpenWindow(int width, int height, bool fullscreen, int frameCap, bool vsync = true)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // No multisampling: on a software renderer it costs a third of the frame.
+        var flags = ConfigFlags.ResizableWindow;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
         // Escape is the game's pause key and F12 is not ours to give away.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -55,6 +69,9 @@ sealed class DesktopApp : IDisposable
     {
         OpenWindow(options.Width, options.Height, options.Fullscreen, FrameCap);
         renderer = new SceneRenderer();
+        interfaceRenderer = new UiRenderer();
+        audio = DesktopAudio.Open(world.Log);
+        world.Log.Info(interfaceRenderer.FontSource is { } font ? $"Interface font: {font}" : "Interface font: built-in (no TrueType font found)");
         world.LoadScene(options.Scene);
         world.EndFrame();
         if (world.ActiveScene != options.Scene)
@@ -80,12 +97,18 @@ sealed class DesktopApp : IDisposable
             clampNextFrame = false;
 
             bool simulate = !paused || world.App.RunInBackground;
-            if (simulate) world.RunFrame(delta);
+            if (simulate)
+            {
+                world.RunFrame(delta);
+                if (options.LogInput) InputLog.Write(world);
+            }
+            audio?.Update(AudioSystem.Of(world), paused && !world.App.RunInBackground);
 
             frame++;
             bool lastFrame = options.Frames is int limit && frame >= limit;
             Raylib.BeginDrawing();
             renderer.Draw(world.Render, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            interfaceRenderer.Draw(UiSystem.Of(world));
             if (lastFrame && options.Screenshot != null && !Screenshot.Save(options.Screenshot))
             {
                 Raylib.EndDrawing();
@@ -93,6 +116,7 @@ sealed class DesktopApp : IDisposable
                 return 1;
             }
             Raylib.EndDrawing();
+            if (frame == 1) world.Log.Info(FirstFrameLine);
             if (lastFrame) break;
         }
         return 0;
@@ -119,6 +143,8 @@ sealed class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        audio?.Dispose();
+        interfaceRenderer?.Dispose();
         renderer?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         world.Dispose();

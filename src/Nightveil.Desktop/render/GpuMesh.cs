@@ -11,47 +11,46 @@ sealed unsafe class GpuMesh : IDisposable
     readonly int vertexCapacity;
     readonly int indexCapacity;
 
-    GpuMesh(LitShader shader, Vertex* vertices, int vertexCapacity, ushort* indices, int indexCapacity, bool dynamic)
+    GpuMesh(Vertex* vertices, int vertexCapacity, ushort* indices, int indexCapacity, bool dynamic)
     {
-        (vao, vertexBuffer, indexBuffer) = Create(shader, vertices, vertexCapacity, indices, indexCapacity, dynamic);
+        (vao, vertexBuffer, indexBuffer) = Create(vertices, vertexCapacity, indices, indexCapacity, dynamic);
         this.vertexCapacity = vertexCapacity;
         this.indexCapacity = indexCapacity;
     }
 
     /// <summary>A mesh whose contents are replaced every frame.</summary>
-    public static GpuMesh Dynamic(LitShader shader, int vertexCapacity, int indexCapacity) =>
-        new(shader, null, vertexCapacity, null, indexCapacity, dynamic: true);
+    public static GpuMesh Dynamic(int vertexCapacity, int indexCapacity) =>
+        new(null, vertexCapacity, null, indexCapacity, dynamic: true);
 
     /// <summary>A mesh filled once.</summary>
-    public static GpuMesh Static(LitShader shader, ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
+    public static GpuMesh Static(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices)
     {
         fixed (Vertex* v = vertices)
         fixed (ushort* i = indices)
-            return new GpuMesh(shader, v, vertices.Length, i, indices.Length, dynamic: false) { IndexCount = indices.Length };
+            return new GpuMesh(v, vertices.Length, i, indices.Length, dynamic: false) { IndexCount = indices.Length };
     }
 
     public int IndexCount { get; private set; }
 
-    static (uint, uint, uint) Create(LitShader shader, Vertex* vertices, int vertexCount, ushort* indices, int indexCount, bool dynamic)
+    static (uint, uint, uint) Create(Vertex* vertices, int vertexCount, ushort* indices, int indexCount, bool dynamic)
     {
         uint vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         uint vbo = Rlgl.LoadVertexBuffer(vertices, vertexCount * Vertex.Stride, dynamic);
-        Attribute(shader.PositionAttribute, 3, Rlgl.FLOAT, false, Vertex.PositionOffset);
-        Attribute(shader.NormalAttribute, 3, Rlgl.FLOAT, false, Vertex.NormalOffset);
-        Attribute(shader.ColorAttribute, 4, Rlgl.UNSIGNED_BYTE, true, Vertex.ColorOffset);
-        Attribute(shader.EmissionAttribute, 3, Rlgl.FLOAT, false, Vertex.EmissionOffset);
-        Attribute(shader.ExtraAttribute, 4, Rlgl.FLOAT, false, Vertex.ExtraOffset);
+        Attribute(LitShader.PositionAttribute, 3, Rlgl.FLOAT, false, Vertex.PositionOffset);
+        Attribute(LitShader.NormalAttribute, 3, Rlgl.FLOAT, false, Vertex.NormalOffset);
+        Attribute(LitShader.ColorAttribute, 4, Rlgl.UNSIGNED_BYTE, true, Vertex.ColorOffset);
+        Attribute(LitShader.EmissionAttribute, 3, Rlgl.FLOAT, false, Vertex.EmissionOffset);
+        Attribute(LitShader.ExtraAttribute, 4, Rlgl.FLOAT, false, Vertex.ExtraOffset);
         uint ebo = Rlgl.LoadVertexBufferElement(indices, indexCount * sizeof(ushort), dynamic);
         Rlgl.DisableVertexArray();
         return (vao, vbo, ebo);
     }
 
-    static void Attribute(int location, int components, int type, bool normalized, int offset)
+    static void Attribute(uint location, int components, int type, bool normalized, int offset)
     {
-        if (location < 0) return;
-        Rlgl.SetVertexAttribute((uint)location, components, type, normalized, Vertex.Stride, offset);
-        Rlgl.EnableVertexAttribute((uint)location);
+        Rlgl.SetVertexAttribute(location, components, type, normalized, Vertex.Stride, offset);
+        Rlgl.EnableVertexAttribute(location);
     }
 
     /// <summary>Replaces the contents with the builder's chunk.</summary>

@@ -5,25 +5,32 @@ namespace Nightveil.Desktop.Render;
 
 /// <summary>
 /// Our one shader for the world: a directional light, a sky-tinted ambient term, a few point lights, emission and
-/// exponential fog. Geometry arrives in world space, so the vertex stage only projects.
+/// exponential fog. Geometry arrives in world space, so no model matrix is needed.
 /// </summary>
 sealed unsafe class LitShader : IDisposable
 {
-    public const int MaxPointLights = 8;
+    public const int MaxPointLights = 4;
 
     const string VertexCode = """
         #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in vec3 vertexEmission;
-        in vec4 vertexExtra;
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec3 vertexNormal;
+        layout(location = 2) in vec4 vertexColor;
+        layout(location = 3) in vec3 vertexEmission;
+        layout(location = 4) in vec4 vertexExtra;
         uniform mat4 viewProjection;
+        uniform vec3 viewPosition;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float fogDensity;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragEmission;
         out vec4 fragExtra;
+        out vec3 fragLight;
+        out float fragFog;
         void main()
         {
             fragPosition = vertexPosition;
@@ -31,69 +38,77 @@ sealed unsafe class LitShader : IDisposable
             fragColor = vertexColor;
             fragEmission = vertexEmission;
             fragExtra = vertexExtra;
+            // The sun, the sky and the fog change slowly across a surface, so they are worked out per vertex;
+            // only the point lights, which pool, are worked out per pixel.
+            fragLight = ambientColor * (0.7 + 0.3 * vertexNormal.y) + lightColor * max(dot(vertexNormal, -lightDirection), 0.0);
+            float depth = length(viewPosition - vertexPosition) * fogDensity;
+            fragFog = 1.0 - exp(-depth * depth);
             gl_Position = viewProjection * vec4(vertexPosition, 1.0);
         }
         """;
 
     const string FragmentCode = """
-        #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragEmission;
         in vec4 fragExtra;
-        uniform vec3 viewPosition;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
+        in vec3 fragLight;
+        in float fragFog;
         uniform vec3 fogColor;
-        uniform float fogDensity;
         uniform float fogToBlack;
-        uniform int pointCount;
-        uniform vec4 pointPositions[8];
-        uniform vec3 pointColors[8];
+        uniform vec4 pointPositions[MAX_POINT_LIGHTS];
+        uniform vec3 pointColors[MAX_POINT_LIGHTS];
         out vec4 finalColor;
         void main()
         {
+        #ifdef BLENDED
             // Round sprites: xy is the place inside the disc, z how soft its edge is; solid shapes sit at its centre.
             float r = length(fragExtra.xy * 2.0 - 1.0);
             float mask = 1.0 - smoothstep(1.0 - max(fragExtra.z, 0.001), 1.0, r);
             float alpha = fragColor.a * mask;
             if (alpha < 0.004) discard;
+        #else
+            // No discard here, so the GPU can reject hidden fragments before shading them.
+            float alpha = 1.0;
+        #endif
 
-            vec3 n = normalize(fragNormal);
-            vec3 light = ambientColor * (0.7 + 0.3 * n.y);
-            light += lightColor * max(dot(n, -lightDirection), 0.0);
-            for (int i = 0; i < pointCount; i++)
+            vec3 color = fragColor.rgb + fragEmission;
+            if (fragExtra.w < 0.5)
             {
-                vec3 toLight = pointPositions[i].xyz - fragPosition;
-                float distance = length(toLight);
-                float falloff = clamp(1.0 - distance / pointPositions[i].w, 0.0, 1.0);
-                light += pointColors[i] * falloff * falloff * max(dot(n, toLight / max(distance, 0.0001)), 0.0);
+                vec3 n = normalize(fragNormal);
+                vec3 light = fragLight;
+                // A fixed count unrolls; lights not in use have no colour.
+                for (int i = 0; i < MAX_POINT_LIGHTS; i++)
+                {
+                    vec3 toLight = pointPositions[i].xyz - fragPosition;
+                    float d2 = max(dot(toLight, toLight), 0.0001);
+                    float falloff = 1.0 - d2 * pointPositions[i].w;
+                    // Out of reach: skipping lets whole blocks of far pixels pass a light by.
+                    if (falloff <= 0.0) continue;
+                    light += pointColors[i] * (falloff * falloff * max(dot(n, toLight), 0.0) * inversesqrt(d2));
+                }
+                color = fragColor.rgb * light + fragEmission;
             }
-            vec3 color = mix(fragColor.rgb * light, fragColor.rgb, fragExtra.w) + fragEmission;
 
-            float depth = length(viewPosition - fragPosition) * fogDensity;
-            float fog = 1.0 - exp(-depth * depth);
             // Glows add light, so in fog they fade to nothing rather than to the fog's colour.
-            color = mix(color, fogColor * (1.0 - fogToBlack), fog);
+            color = mix(color, fogColor * (1.0 - fogToBlack), fragFog);
             finalColor = vec4(color, alpha);
         }
         """;
 
     readonly Shader shader;
     readonly int viewProjection, viewPosition, lightDirection, lightColor, ambientColor, fogColor, fogDensity, fogToBlack;
-    readonly int pointCount, pointPositions, pointColors;
+    readonly int pointPositions, pointColors;
+    readonly Vector4[] lightPositions = new Vector4[MaxPointLights];
+    readonly Vector3[] lightColors = new Vector3[MaxPointLights];
 
-    public LitShader()
+    /// <summary>Opaque surfaces, or (<paramref name="blended"/>) translucent ones and round sprites, which may discard.</summary>
+    public LitShader(bool blended)
     {
-        shader = Raylib.LoadShaderFromMemory(VertexCode, FragmentCode);
+        string header = $"#version 330\n#define MAX_POINT_LIGHTS {MaxPointLights}\n" + (blended ? "#define BLENDED\n" : "");
+        shader = Raylib.LoadShaderFromMemory(VertexCode, header + FragmentCode);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The lighting shader did not compile.");
-        PositionAttribute = Raylib.GetShaderLocationAttrib(shader, "vertexPosition");
-        NormalAttribute = Raylib.GetShaderLocationAttrib(shader, "vertexNormal");
-        ColorAttribute = Raylib.GetShaderLocationAttrib(shader, "vertexColor");
-        EmissionAttribute = Raylib.GetShaderLocationAttrib(shader, "vertexEmission");
-        ExtraAttribute = Raylib.GetShaderLocationAttrib(shader, "vertexExtra");
         viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
         viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
         lightDirection = Raylib.GetShaderLocation(shader, "lightDirection");
@@ -102,16 +117,12 @@ sealed unsafe class LitShader : IDisposable
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
         fogToBlack = Raylib.GetShaderLocation(shader, "fogToBlack");
-        pointCount = Raylib.GetShaderLocation(shader, "pointCount");
         pointPositions = Raylib.GetShaderLocation(shader, "pointPositions");
         pointColors = Raylib.GetShaderLocation(shader, "pointColors");
     }
 
-    public int PositionAttribute { get; }
-    public int NormalAttribute { get; }
-    public int ColorAttribute { get; }
-    public int EmissionAttribute { get; }
-    public int ExtraAttribute { get; }
+    /// <summary>Where each vertex attribute goes; fixed in the shader so every mesh works with both variants.</summary>
+    public const uint PositionAttribute = 0, NormalAttribute = 1, ColorAttribute = 2, EmissionAttribute = 3, ExtraAttribute = 4;
 
     public void Use() => Rlgl.EnableShader(shader.Id);
 
@@ -132,13 +143,19 @@ sealed unsafe class LitShader : IDisposable
         Rlgl.SetUniform(fogDensity, &density, (int)ShaderUniformDataType.Float, 1);
     }
 
+    /// <summary>Up to <see cref="MaxPointLights"/> lights: positions with their range, and their colours times intensity.</summary>
     public void SetPointLights(ReadOnlySpan<Vector4> positionsAndRanges, ReadOnlySpan<Vector3> colors)
     {
         int count = Math.Min(positionsAndRanges.Length, MaxPointLights);
-        Rlgl.SetUniform(pointCount, &count, (int)ShaderUniformDataType.Int, 1);
-        if (count == 0) return;
-        fixed (Vector4* p = positionsAndRanges) Rlgl.SetUniform(pointPositions, p, (int)ShaderUniformDataType.Vec4, count);
-        fixed (Vector3* c = colors) Rlgl.SetUniform(pointColors, c, (int)ShaderUniformDataType.Vec3, count);
+        for (int i = 0; i < MaxPointLights; i++)
+        {
+            // The shader wants 1 / range² to save a division per light per pixel.
+            var p = i < count ? positionsAndRanges[i] : new Vector4(0, -1e4f, 0, 1f);
+            lightPositions[i] = new Vector4(p.X, p.Y, p.Z, 1f / MathF.Max(p.W * p.W, 1e-6f));
+            lightColors[i] = i < count ? colors[i] : Vector3.Zero;
+        }
+        fixed (Vector4* p = lightPositions) Rlgl.SetUniform(pointPositions, p, (int)ShaderUniformDataType.Vec4, MaxPointLights);
+        fixed (Vector3* c = lightColors) Rlgl.SetUniform(pointColors, c, (int)ShaderUniformDataType.Vec3, MaxPointLights);
     }
 
     /// <summary>Whether fog dims what is drawn to black (added light) or tints it to the fog colour (surfaces).</summary>

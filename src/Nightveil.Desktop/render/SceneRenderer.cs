@@ -21,15 +21,20 @@ sealed class SceneRenderer : IDisposable
         public int Index;
     }
 
-    struct FarthestFirst : IComparer<Translucent>
-    {
-        public readonly int Compare(Translucent a, Translucent b) => b.Distance.CompareTo(a.Distance);
-    }
+    // A cached delegate: sorting with a comparer object would wrap it in a new delegate every frame.
+    static readonly Comparison<Translucent> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    readonly LitShader shader = new();
+    readonly LitShader opaqueShader = new(blended: false);
+    readonly LitShader blendedShader = new(blended: true);
     readonly GeometryBuilder builder = new();
     readonly StaticGeometry statics = new();
-    readonly List<GpuMesh> pool = new();
+    // Two sets of batch buffers, used on alternate frames, so refilling one never waits for the GPU to finish the other.
+    readonly List<GpuMesh>[] pools = { new(), new() };
+    List<GpuMesh> pool = null!;
+    int frameParity;
+    int pointCount;
+    Vector3 lightDirection, lightColor, ambient, fogColor;
+    float fogDensity;
     readonly Vector4[] pointPositions = new Vector4[LitShader.MaxPointLights];
     readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
     readonly float[] pointScores = new float[LitShader.MaxPointLights];
@@ -45,10 +50,12 @@ sealed class SceneRenderer : IDisposable
 
     public void Draw(RenderRegistry render, int width, int height)
     {
+        frameParity ^= 1;
+        pool = pools[frameParity];
         poolNext = 0;
         DrawCalls = 0;
         Rlgl.DrawRenderBatchActive();
-        statics.Refresh(render, shader, builder);
+        statics.Refresh(render, builder);
         var cameras = render.Cameras;
         if (cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (int i = 0; i < cameras.Count; i++) DrawCamera(render, cameras[i], width, height);
@@ -69,31 +76,40 @@ sealed class SceneRenderer : IDisposable
                              ViewMath.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         frustum = new Frustum(viewProjection);
 
+        GatherLights(render);
+        Prepare(blendedShader, viewProjection);
+        Prepare(opaqueShader, viewProjection);
+
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        shader.Use();
-        shader.SetView(viewProjection, eye);
-        SetLights(render);
-        shader.SetAdditive(false);
-
         statics.Draw(camera);
         DrawCalls += statics.MeshCount;
         DrawOpaque(render, camera);
 
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        shader.Use();
+        blendedShader.Use();
+        blendedShader.SetAdditive(false);
         Rlgl.DisableDepthMask();
         DrawTranslucent(render, camera);
 
         Rlgl.SetBlendMode(BlendMode.Additive);
-        shader.Use();
-        shader.SetAdditive(true);
+        blendedShader.Use();
+        blendedShader.SetAdditive(true);
         DrawAdditive(render, camera);
-        shader.SetAdditive(false);
         Rlgl.SetBlendMode(BlendMode.Alpha);
+    }
+
+    /// <summary>Gives a shader this camera's view and lights, and leaves it in use.</summary>
+    void Prepare(LitShader shader, in Matrix4x4 viewProjection)
+    {
+        shader.Use();
+        shader.SetView(viewProjection, eye);
+        shader.SetLighting(lightDirection, lightColor, ambient, fogColor, fogDensity);
+        shader.SetPointLights(pointPositions.AsSpan(0, pointCount), pointColors.AsSpan(0, pointCount));
+        shader.SetAdditive(false);
     }
 
     static void Clear(Camera camera)
@@ -116,14 +132,15 @@ sealed class SceneRenderer : IDisposable
         return new Raylib_cs.Color((byte)packed, (byte)(packed >> 8), (byte)(packed >> 16), (byte)(packed >> 24));
     }
 
-    void SetLights(RenderRegistry render)
+    void GatherLights(RenderRegistry render)
     {
         var settings = render.Settings;
         var sun = render.Light;
-        Vector3 direction = sun != null ? Vector3.Normalize(sun.Direction) : -Vector3.UnitY;
-        Vector3 color = sun != null ? sun.Color.Rgb * sun.Intensity : Vector3.Zero;
-        shader.SetLighting(direction, color, settings.AmbientColor.Rgb * settings.AmbientIntensity,
-            settings.FogColor.Rgb, MathF.Max(0f, settings.FogDensity));
+        lightDirection = sun != null ? Vector3.Normalize(sun.Direction) : -Vector3.UnitY;
+        lightColor = sun != null ? sun.Color.Rgb * sun.Intensity : Vector3.Zero;
+        ambient = settings.AmbientColor.Rgb * settings.AmbientIntensity;
+        fogColor = settings.FogColor.Rgb;
+        fogDensity = MathF.Max(0f, settings.FogDensity);
 
         // The few lights that reach the view, nearest the eye first.
         int count = 0;
@@ -148,7 +165,7 @@ sealed class SceneRenderer : IDisposable
             pointColors[at] = light.Color.Rgb * light.Intensity;
             if (count < pointScores.Length) count++;
         }
-        shader.SetPointLights(pointPositions.AsSpan(0, count), pointColors.AsSpan(0, count));
+        pointCount = count;
     }
 
     bool Visible(MeshRenderer r, Camera camera, out Matrix4x4 world)
@@ -197,7 +214,7 @@ sealed class SceneRenderer : IDisposable
             if (p.Additive || p.ParticleCount == 0 || !camera.Shows(p.SceneObject.Layer)) continue;
             Queue(Kind.Particles, i, p.Transform.Position);
         }
-        translucent.AsSpan(0, translucentCount).Sort(new FarthestFirst());
+        translucent.AsSpan(0, translucentCount).Sort(FarthestFirst);
         for (int i = 0; i < translucentCount; i++)
         {
             var item = translucent[i];
@@ -296,7 +313,7 @@ sealed class SceneRenderer : IDisposable
     void Flush()
     {
         if (builder.IsEmpty) return;
-        if (poolNext == pool.Count) pool.Add(GpuMesh.Dynamic(shader, GeometryBuilder.MaxVertices, GeometryBuilder.MaxIndices));
+        if (poolNext == pool.Count) pool.Add(GpuMesh.Dynamic(GeometryBuilder.MaxVertices, GeometryBuilder.MaxIndices));
         var mesh = pool[poolNext++];
         mesh.Upload(builder);
         mesh.Draw();
@@ -316,8 +333,12 @@ sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         statics.Dispose();
-        for (int i = 0; i < pool.Count; i++) pool[i].Dispose();
-        pool.Clear();
-        shader.Dispose();
+        foreach (var set in pools)
+        {
+            for (int i = 0; i < set.Count; i++) set[i].Dispose();
+            set.Clear();
+        }
+        opaqueShader.Dispose();
+        blendedShader.Dispose();
     }
 }

@@ -6,9 +6,9 @@ namespace Nightveil.Desktop.Render;
 static class ShapeLibrary
 {
     public static readonly ShapeMesh Box = BuildBox();
-    public static readonly ShapeMesh Sphere = BuildSphere(0.5f, 24, 16);
-    public static readonly ShapeMesh Cylinder = BuildCylinder(0.5f, 2f, 24);
-    public static readonly ShapeMesh Capsule = BuildCapsule(0.5f, 2f, 24, 8);
+    public static readonly ShapeMesh Sphere = BuildSphere(0.5f, 20, 14);
+    public static readonly ShapeMesh Cylinder = BuildCylinder(0.5f, 2f, 20);
+    public static readonly ShapeMesh Capsule = BuildCapsule(0.5f, 2f, 20, 6);
     public static readonly ShapeMesh Plane = BuildPlane();
 
     sealed class Builder

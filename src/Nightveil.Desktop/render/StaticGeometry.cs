@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nightveil.Platform.Render;
 
 namespace Nightveil.Desktop.Render;
@@ -15,7 +14,7 @@ sealed class StaticGeometry : IDisposable
 
     public static bool IsMerged(MeshRenderer renderer) => renderer.IsStatic && !renderer.Material.IsTranslucent;
 
-    public void Refresh(RenderRegistry render, LitShader shader, GeometryBuilder builder)
+    public void Refresh(RenderRegistry render, GeometryBuilder builder)
     {
         if (render == source && render.StaticVersion == version) return;
         source = render;
@@ -30,18 +29,18 @@ sealed class StaticGeometry : IDisposable
                 var r = renderers[i];
                 if (!IsMerged(r) || (r.SceneObject.Layer & 31) != layer) continue;
                 RendererStamp.Size(r, out int v, out int n);
-                if (!builder.Fits(v, n)) Seal(layer, shader, builder);
+                if (!builder.Fits(v, n)) Seal(layer, builder);
                 RendererStamp.Add(builder, r, r.Transform.LocalToWorld);
             }
-            Seal(layer, shader, builder);
+            Seal(layer, builder);
         }
         builder.Clear();
     }
 
-    void Seal(int layer, LitShader shader, GeometryBuilder builder)
+    void Seal(int layer, GeometryBuilder builder)
     {
         if (builder.IsEmpty) return;
-        var mesh = GpuMesh.Static(shader, builder.Vertices.AsSpan(0, builder.VertexCount), builder.Indices.AsSpan(0, builder.IndexCount));
+        var mesh = GpuMesh.Static(builder.Vertices.AsSpan(0, builder.VertexCount), builder.Indices.AsSpan(0, builder.IndexCount));
         meshes.Add((layer, mesh));
         builder.Clear();
     }

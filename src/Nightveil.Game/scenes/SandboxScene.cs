@@ -1,13 +1,17 @@
 using System.Numerics;
 using Nightveil.Game.Scenes.Sandbox;
+using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Render;
+using Nightveil.Platform.Ui;
+using Color = Nightveil.Platform.Render.Color;
 
 namespace Nightveil.Game.Scenes;
 
 /// <summary>
 /// The development play area: a walled yard at night with a stand-in character, two fire braziers, a sweeping
-/// detection zone, a door with blinking lock lights and a few props. Built in code.
+/// detection zone, a door with blinking lock lights and a few props, and a panel whose button recolours the fire and
+/// whose slider sets the moonlight. Built in code.
 /// </summary>
 public static class SandboxScene
 {
@@ -18,20 +22,22 @@ public static class SandboxScene
 
     public static void Build(World world)
     {
-        SetTheNight(world);
+        var controls = new SceneObject(world, "Sandbox Controls").AddComponent<SandboxControls>();
+        controls.Moon = SetTheNight(world);
         BuildCamera(world);
         BuildYard(world);
         BuildDoor(world, new Vector3(0, 0, YardHalfSize - 0.25f));
         BuildCharacter(world, new Vector3(0, 0, 0.5f));
-        BuildBrazier(world, "Brazier Left", new Vector3(-4.5f, 0, 3.5f));
-        BuildBrazier(world, "Brazier Right", new Vector3(4.5f, 0, 3.5f));
+        BuildBrazier(world, "Brazier Left", new Vector3(-4.5f, 0, 3.5f), controls);
+        BuildBrazier(world, "Brazier Right", new Vector3(4.5f, 0, 3.5f), controls);
         BuildDetectionZone(world, new Vector3(YardHalfSize - 0.6f, 2.6f, -2f));
         BuildProps(world);
         BuildOrb(world, new Vector3(-3f, 1.2f, -3.5f));
         BuildSkyline(world);
+        BuildInterface(world, controls);
     }
 
-    static void SetTheNight(World world)
+    static DirectionalLight SetTheNight(World world)
     {
         var settings = world.Render.Settings;
         settings.AmbientColor = new Color(0.19f, 0.21f, 0.33f);
@@ -44,6 +50,7 @@ public static class SandboxScene
         var light = moon.AddComponent<DirectionalLight>();
         light.Color = new Color(0.62f, 0.7f, 0.95f);
         light.Intensity = 0.7f;
+        return light;
     }
 
     static void BuildCamera(World world)
@@ -70,7 +77,6 @@ public static class SandboxScene
         var tileA = new Material(new Color(0.22f, 0.23f, 0.27f)) { Name = "Flagstone" };
         var tileB = new Material(new Color(0.17f, 0.18f, 0.22f)) { Name = "Flagstone Dark" };
         var grout = new Material(new Color(0.07f, 0.07f, 0.09f)) { Name = "Grout" };
-        Shape(world, PrimitiveShape.Box, "Ground", new Vector3(0, -0.15f, 0), new Vector3(60, 0.2f, 60), grout, parent: root);
         const float tile = 2f;
         int count = (int)(YardHalfSize * 2 / tile);
         for (int x = 0; x < count; x++)
@@ -80,6 +86,8 @@ public static class SandboxScene
                 Shape(world, PrimitiveShape.Box, "Tile", centre, new Vector3(tile - 0.07f, 0.1f, tile - 0.07f),
                     ((x + z) & 1) == 0 ? tileA : tileB, parent: root);
             }
+        // The ground goes after the tiles that hide most of it, so the GPU skips its hidden part cheaply.
+        Shape(world, PrimitiveShape.Box, "Ground", new Vector3(0, -0.15f, 0), new Vector3(60, 0.2f, 60), grout, parent: root);
 
         var wall = new Material(new Color(0.34f, 0.25f, 0.22f)) { Name = "Brick" };
         var stone = new Material(new Color(0.46f, 0.44f, 0.42f)) { Name = "Stone" };
@@ -175,7 +183,7 @@ public static class SandboxScene
         blob.Color = new Color(0, 0, 0, 0.45f);
     }
 
-    static void BuildBrazier(World world, string name, Vector3 at)
+    static void BuildBrazier(World world, string name, Vector3 at, SandboxControls controls)
     {
         var iron = new Material(new Color(0.16f, 0.15f, 0.15f)) { Name = "Iron" };
         var coals = new Material(new Color(0.3f, 0.08f, 0.02f), emissiveStrength: 1.2f) { Name = "Embers" };
@@ -226,6 +234,7 @@ public static class SandboxScene
         light.Color = new Color(1f, 0.55f, 0.25f);
         light.Range = 8f;
         light.SceneObject.AddComponent<Flicker>().BaseIntensity = 1.7f;
+        controls.AddFire(fire, light, glow);
     }
 
     static void BuildDetectionZone(World world, Vector3 mount)
@@ -339,5 +348,108 @@ public static class SandboxScene
         light.Color = new Color(0.3f, 0.85f, 1f);
         light.Intensity = 1.2f;
         light.Range = 5f;
+    }
+
+    static readonly Vector4 PanelColour = new(0.05f, 0.06f, 0.1f, 0.78f);
+    static readonly Vector4 Accent = new(0.95f, 0.55f, 0.2f, 1f);
+    static readonly Vector4 TextColour = new(0.92f, 0.93f, 0.97f, 1f);
+    static readonly Vector4 Muted = new(0.62f, 0.66f, 0.76f, 1f);
+
+    static Text Label(RectTransform rect, string value, float size, Vector4 colour, TextAlignment alignment)
+    {
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = colour;
+        text.Alignment = alignment;
+        return text;
+    }
+
+    static Image Panel(RectTransform rect, Vector4 colour, float corner)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = UiSprite.RoundedRectangle(corner);
+        image.Color = colour;
+        return image;
+    }
+
+    static void BuildInterface(World world, SandboxControls controls)
+    {
+        var canvas = Canvas.Create(world, "Sandbox HUD");
+        // The canvas takes its rectangle when the scene is released; one made now is the one it will use.
+        var root = RectTransform.Of(canvas.SceneObject);
+
+        var panel = root.CreateChild("Panel");
+        panel.Place(new Vector2(0, 1), new Vector2(24, -24), new Vector2(380, 236));
+        Panel(panel, PanelColour, 16);
+        var title = panel.CreateChild("Title");
+        title.Stretch(22, 0, 22, 18);
+        Label(title, "Nightveil sandbox", 30, TextColour, TextAlignment.UpperLeft);
+        var subtitle = panel.CreateChild("Subtitle");
+        subtitle.Stretch(22, 0, 22, 56);
+        Label(subtitle, "A night-time test yard", 18, Muted, TextAlignment.UpperLeft);
+
+        var buttonRect = panel.CreateChild("Flame Button");
+        buttonRect.Place(new Vector2(0, 1), new Vector2(22, -96), new Vector2(336, 54));
+        Panel(buttonRect, Accent, 12);
+        var button = buttonRect.SceneObject.AddComponent<Button>();
+        button.OnClick.AddListener(controls.ToggleFlames);
+        var buttonLabel = buttonRect.CreateChild("Label");
+        buttonLabel.Stretch();
+        controls.ButtonLabel = Label(buttonLabel, "Blue flames", 24, new Vector4(0.1f, 0.06f, 0.04f, 1f), TextAlignment.MiddleCenter);
+
+        var moonLabel = panel.CreateChild("Moon Label");
+        moonLabel.Stretch(22, 0, 22, 168);
+        controls.MoonLabel = Label(moonLabel, "Moonlight", 18, Muted, TextAlignment.UpperLeft);
+        var sliderRect = panel.CreateChild("Moon Slider");
+        sliderRect.Place(new Vector2(0, 1), new Vector2(22, -198), new Vector2(336, 22));
+        var slider = sliderRect.SceneObject.AddComponent<Slider>();
+        var track = sliderRect.CreateChild("Track");
+        track.Stretch(0, 7, 0, 7);
+        Panel(track, new Vector4(0.2f, 0.22f, 0.3f, 1f), 4);
+        var fill = track.CreateChild("Fill");
+        fill.Stretch();
+        Panel(fill, new Vector4(0.55f, 0.68f, 1f, 1f), 4);
+        var handle = track.CreateChild("Handle");
+        handle.SizeDelta = new Vector2(24, 24);
+        var knob = handle.SceneObject.AddComponent<Image>();
+        knob.Sprite = UiSprite.Circle;
+        knob.Color = TextColour;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        float moon = controls.Moon!.Intensity / SandboxControls.MaxMoonlight;
+        slider.Value = moon;
+        controls.SetMoonlight(moon);
+        slider.OnValueChanged.AddListener(controls.SetMoonlight);
+
+        var click = controls.SceneObject.AddComponent<AudioSource>();
+        click.Clip = SoundBank.Shared.GetClip("UI_click");
+        controls.Click = click;
+        var music = controls.SceneObject.AddComponent<AudioSource>();
+        music.Clip = SoundBank.Shared.GetClip(SoundBank.GameplayMusic);
+        music.Loop = true;
+        music.Volume = 0.35f;
+        music.PlayOnCreation = true;
+
+        var rateRect = root.CreateChild("Frame Rate");
+        rateRect.Place(new Vector2(1, 1), new Vector2(-24, -24), new Vector2(150, 44));
+        Panel(rateRect, PanelColour, 12);
+        var rateValue = rateRect.CreateChild("Value");
+        rateValue.Stretch();
+        Label(rateValue, "-- FPS", 22, new Vector4(0.55f, 1f, 0.65f, 1f), TextAlignment.MiddleCenter);
+        rateValue.SceneObject.AddComponent<FrameRateLabel>();
+
+        var banner = root.CreateChild("Paused");
+        banner.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 96));
+        Panel(banner, PanelColour, 20);
+        var bannerText = banner.CreateChild("Label");
+        bannerText.Stretch();
+        Label(bannerText, "Paused", 44, TextColour, TextAlignment.MiddleCenter);
+        banner.SceneObject.SetActive(false);
+        controls.PausedBanner = banner.SceneObject;
+
+        var hint = root.CreateChild("Hint");
+        hint.Place(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(700, 30));
+        Label(hint, "F11 or Alt+Enter: fullscreen   \u00B7   Esc: pause", 16, Muted, TextAlignment.LowerCenter);
     }
 }

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Nightveil.Desktop;
+namespace Nightveil.Desktop.Input;
 
 /// <summary>
 /// The keys pressed since the last frame, read from the window's queue: a press and release that both fall between

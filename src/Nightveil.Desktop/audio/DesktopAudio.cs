@@ -1,0 +1,178 @@
+using Nightveil.Platform.Audio;
+using Nightveil.Platform.Engine;
+using Raylib_cs;
+
+namespace Nightveil.Desktop.Audio;
+
+/// <summary>
+/// Plays the world's audio sources through the default device. One-shots play as sounds made once per clip and
+/// aliased per play, so the same clip can overlap itself; looping sources (music) play as a stream fed from the
+/// clip's samples, since a sound cannot loop. Voices are keyed by play id, as the audio model asks.
+/// </summary>
+sealed unsafe class DesktopAudio : IDisposable
+{
+    const int StreamFrames = 4096;
+
+    sealed class Voice
+    {
+        public bool IsStream;
+        public Sound Sound;
+        public AudioStream Stream;
+        public AudioClip Clip = null!;
+        public int Cursor;
+        public bool Seen;
+    }
+
+    readonly Dictionary<AudioClip, Sound> sounds = new();
+    readonly Dictionary<int, Voice> voices = new();
+    readonly Stack<Voice> spare = new();
+    readonly List<int> ended = new();
+    readonly float[] chunk = new float[StreamFrames];
+    bool paused;
+
+    DesktopAudio() { }
+
+    /// <summary>The device's audio, or null when there is no device to play on: the game then runs silent.</summary>
+    public static DesktopAudio? Open(Log log)
+    {
+        Raylib.InitAudioDevice();
+        if (!Raylib.IsAudioDeviceReady())
+        {
+            log.Info("Audio: no sound device, the game runs silent.");
+            return null;
+        }
+        Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        return new DesktopAudio();
+    }
+
+    public void Update(AudioSystem audio, bool applicationPaused)
+    {
+        if (applicationPaused != paused) SetPaused(applicationPaused);
+        foreach (var voice in voices.Values) voice.Seen = false;
+
+        var sources = audio.Sources;
+        for (int i = 0; i < sources.Count; i++)
+        {
+            var source = sources[i];
+            if (!source.IsPlaying || source.Clip is not { } clip) continue;
+            if (!voices.TryGetValue(source.PlayId, out var voice))
+            {
+                voice = Start(clip, source.Loop, source.Position);
+                voices.Add(source.PlayId, voice);
+            }
+            voice.Seen = true;
+            float pitch = MathF.Max(0.01f, MathF.Abs(source.Pitch));
+            if (voice.IsStream)
+            {
+                Raylib.SetAudioStreamVolume(voice.Stream, source.EffectiveVolume);
+                Raylib.SetAudioStreamPitch(voice.Stream, pitch);
+                Feed(voice);
+            }
+            else
+            {
+                Raylib.SetSoundVolume(voice.Sound, source.EffectiveVolume);
+                Raylib.SetSoundPitch(voice.Sound, pitch);
+            }
+        }
+
+        ended.Clear();
+        foreach (var pair in voices)
+            if (!pair.Value.Seen) ended.Add(pair.Key);
+        for (int i = 0; i < ended.Count; i++)
+        {
+            Release(voices[ended[i]]);
+            voices.Remove(ended[i]);
+        }
+    }
+
+    Voice Start(AudioClip clip, bool loop, float position)
+    {
+        var voice = spare.Count > 0 ? spare.Pop() : new Voice();
+        voice.Clip = clip;
+        voice.IsStream = loop;
+        if (loop)
+        {
+            voice.Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
+            voice.Cursor = Math.Clamp((int)(position * clip.SampleRate), 0, Math.Max(0, clip.SampleCount - 1));
+            Feed(voice);
+            Raylib.PlayAudioStream(voice.Stream);
+        }
+        else
+        {
+            voice.Sound = Raylib.LoadSoundAlias(SoundOf(clip));
+            Raylib.PlaySound(voice.Sound);
+        }
+        if (paused) Pause(voice, true);
+        return voice;
+    }
+
+    Sound SoundOf(AudioClip clip)
+    {
+        if (sounds.TryGetValue(clip, out var sound)) return sound;
+        fixed (float* samples = clip.Samples)
+        {
+            var wave = new Wave { SampleCount = (uint)clip.SampleCount, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = samples };
+            sound = Raylib.LoadSoundFromWave(wave);
+        }
+        sounds.Add(clip, sound);
+        return sound;
+    }
+
+    /// <summary>Tops the stream up from the clip, wrapping at its end, whenever a buffer has been played.</summary>
+    void Feed(Voice voice)
+    {
+        var samples = voice.Clip.Samples;
+        if (samples.Length == 0) return;
+        while (Raylib.IsAudioStreamProcessed(voice.Stream))
+        {
+            for (int i = 0; i < chunk.Length; i++)
+            {
+                chunk[i] = samples[voice.Cursor];
+                if (++voice.Cursor == samples.Length) voice.Cursor = 0;
+            }
+            fixed (float* data = chunk) Raylib.UpdateAudioStream(voice.Stream, data, chunk.Length);
+        }
+    }
+
+    void SetPaused(bool pause)
+    {
+        paused = pause;
+        foreach (var voice in voices.Values) Pause(voice, pause);
+    }
+
+    static void Pause(Voice voice, bool pause)
+    {
+        if (voice.IsStream)
+        {
+            if (pause) Raylib.PauseAudioStream(voice.Stream);
+            else Raylib.ResumeAudioStream(voice.Stream);
+        }
+        else if (pause) Raylib.PauseSound(voice.Sound);
+        else Raylib.ResumeSound(voice.Sound);
+    }
+
+    void Release(Voice voice)
+    {
+        if (voice.IsStream)
+        {
+            Raylib.StopAudioStream(voice.Stream);
+            Raylib.UnloadAudioStream(voice.Stream);
+        }
+        else
+        {
+            Raylib.StopSound(voice.Sound);
+            Raylib.UnloadSoundAlias(voice.Sound);
+        }
+        voice.Clip = null!;
+        spare.Push(voice);
+    }
+
+    public void Dispose()
+    {
+        foreach (var voice in voices.Values) Release(voice);
+        voices.Clear();
+        foreach (var sound in sounds.Values) Raylib.UnloadSound(sound);
+        sounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

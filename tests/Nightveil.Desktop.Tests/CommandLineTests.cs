@@ -1,0 +1,65 @@
+namespace Nightveil.Desktop.Tests;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Options_are_read_with_their_values()
+    {
+        var options = CommandLine.Parse(new[] { "--window", "800x600", "--fullscreen", "--offline", "--frames", "12",
+            "--screenshot", "/tmp/a.png", "--data-dir", "/tmp/nv", "--scene", "Other" }, out string? error);
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal((800, 600), (options.Width, options.Height));
+        Assert.True(options.Fullscreen && options.Offline);
+        Assert.Equal(12, options.Frames);
+        Assert.Equal("/tmp/a.png", options.Screenshot);
+        Assert.Equal("/tmp/nv", options.DataDirectory);
+        Assert.Equal("Other", options.Scene);
+    }
+
+    [Fact]
+    public void With_no_options_the_sandbox_opens_at_1280_by_720()
+    {
+        var options = CommandLine.Parse(Array.Empty<string>(), out _)!;
+        Assert.Equal((1280, 720, "Sandbox"), (options.Width, options.Height, options.Scene));
+        Assert.Null(options.Frames);
+    }
+
+    [Theory]
+    [InlineData("--window", "big")]
+    [InlineData("--window", "100x100")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--frames")]
+    [InlineData("--data-dir")]
+    [InlineData("--screenshot", "/tmp/x.png")]
+    [InlineData("--colour", "blue")]
+    public void Mistakes_are_refused_with_a_reason(params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out string? error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Fact]
+    public void Help_lists_every_option()
+    {
+        foreach (var option in new[] { "--help", "--data-dir", "--offline", "--window", "--fullscreen", "--frames", "--screenshot", "--bench" })
+            Assert.Contains(option, CommandLine.Usage);
+    }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_instead_of_crashing()
+    {
+        using var game = new GameProcess(display: null, "--frames", "1");
+        Assert.Equal(3, game.WaitForExit());
+        Assert.Contains("DISPLAY", game.Output);
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_cleanly()
+    {
+        using var game = new GameProcess(display: null, "--help");
+        Assert.Equal(0, game.WaitForExit());
+        Assert.Contains("--screenshot FILE", game.Output);
+    }
+}

@@ -1,0 +1,163 @@
+using System.Diagnostics;
+
+namespace Nightveil.Desktop.Tests;
+
+/// <summary>
+/// A virtual X server of our own for the window tests, on whatever display number is free (Xvfb picks it and tells
+/// us once it is ready). Missing tools skip the tests with the reason, except under CI, where a skip is a failure.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    readonly Process? server;
+
+    public VirtualDisplay()
+    {
+        if (FindTool("Xvfb") is not { } xvfb)
+        {
+            Unavailable = "Xvfb is not installed (apt-get install xvfb)";
+            return;
+        }
+        var start = new ProcessStartInfo(xvfb)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(arg);
+        server = Process.Start(start)!;
+        server.ErrorDataReceived += (_, _) => { };
+        server.BeginErrorReadLine();
+        // Xvfb writes the display number on this line when it accepts connections, so reading it is the wait.
+        string? number = server.StandardOutput.ReadLine();
+        if (string.IsNullOrWhiteSpace(number))
+        {
+            Unavailable = "Xvfb did not start";
+            return;
+        }
+        Display = ":" + number.Trim();
+    }
+
+    public string? Display { get; }
+    /// <summary>Why the window tests cannot run, or null when they can.</summary>
+    public string? Unavailable { get; }
+
+    /// <summary>Skips the test with the reason, or fails it under CI, when the display or <paramref name="tools"/> are missing.</summary>
+    public void Require(params string[] tools)
+    {
+        string? reason = Unavailable;
+        foreach (var tool in tools)
+            if (reason == null && FindTool(tool) == null) reason = $"{tool} is not installed (apt-get install {tool})";
+        if (reason == null) return;
+        if (Environment.GetEnvironmentVariable("CI") == "true")
+            Assert.Fail($"Window test cannot run under CI: {reason}.");
+        Console.WriteLine($"Skipping window test: {reason}.");
+        Skip.If(true, reason);
+    }
+
+    public static string? FindTool(string name)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            string path = Path.Combine(dir, name);
+            if (File.Exists(path)) return path;
+        }
+        return null;
+    }
+
+    public void Dispose()
+    {
+        if (server is { HasExited: false }) server.Kill();
+        server?.Dispose();
+    }
+}
+
+/// <summary>The game run as its own process on the virtual display, with a data directory of its own.</summary>
+sealed class GameProcess : IDisposable
+{
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    readonly Process process;
+    readonly System.Text.StringBuilder output = new();
+    readonly object gate = new();
+
+    public GameProcess(string? display, params string[] args)
+    {
+        DataDirectory = Directory.CreateTempSubdirectory("nightveil-test-").FullName;
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Nightveil.dll"));
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(DataDirectory);
+        start.Environment.Remove("WAYLAND_DISPLAY");
+        if (display == null) start.Environment.Remove("DISPLAY");
+        else start.Environment["DISPLAY"] = display;
+        process = Process.Start(start)!;
+        process.OutputDataReceived += (_, e) => Append(e.Data);
+        process.ErrorDataReceived += (_, e) => Append(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public string DataDirectory { get; }
+    public string LogPath => Path.Combine(DataDirectory, "nightveil.log");
+
+    public string Output
+    {
+        get { lock (gate) return output.ToString(); }
+    }
+
+    void Append(string? line)
+    {
+        lock (gate)
+        {
+            // A null line is the end of a stream: wake any waiter so it can see the game has gone.
+            if (line != null) output.AppendLine(line);
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    public string Log => File.Exists(LogPath) ? File.ReadAllText(LogPath) : "";
+
+    public int WaitForExit()
+    {
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"The game did not finish within {Patience.TotalSeconds} s.\n{Output}");
+        }
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>
+    /// Blocks until the game prints <paramref name="line"/> (it echoes its log with --verbose) or gives up at the
+    /// deadline; fails with what the game said if the line never comes.
+    /// </summary>
+    public void WaitForLine(string line)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        lock (gate)
+        {
+            while (!output.ToString().Contains(line))
+            {
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || process.HasExited && !output.ToString().Contains(line)) break;
+                Monitor.Wait(gate, left);
+            }
+            if (output.ToString().Contains(line)) return;
+        }
+        Assert.Fail($"The game never said '{line}'.\nOutput:\n{Output}");
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.Dispose();
+        try { Directory.Delete(DataDirectory, recursive: true); }
+        catch (IOException) { }
+    }
+}

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using Nightveil.Desktop.Input;
+using Nightveil.Game.Scenes.Sandbox;
+using Nightveil.Platform.Input;
+
+namespace Nightveil.Desktop.Tests;
+
+/// <summary>The real window on a virtual X server: what it draws, and that real clicks and keys reach the game.</summary>
+public sealed class WindowTests : IClassFixture<VirtualDisplay>
+{
+    // The sandbox's flame button, in window pixels at 1280×720: the panel sits 24 in from the top-left and the
+    // button 22 across and 96 down inside it, 336 by 54.
+    const int ButtonX = 24 + 22 + 336 / 2, ButtonY = 24 + 96 + 54 / 2;
+
+    readonly VirtualDisplay display;
+
+    public WindowTests(VirtualDisplay display) => this.display = display;
+
+    [SkippableFact]
+    public void A_rendered_frame_shows_a_lit_scene_not_a_blank_screen()
+    {
+        display.Require();
+        string shot = Path.Combine(Path.GetTempPath(), $"nightveil-shot-{Guid.NewGuid():N}.png");
+        try
+        {
+            using var game = new GameProcess(display.Display, "--frames", "30", "--screenshot", shot);
+            Assert.True(game.WaitForExit() == 0, game.Output);
+            var image = PngImage.Load(shot);
+            Assert.Equal((1280, 720), (image.Width, image.Height));
+
+            // A lit scene has thousands of shades; a blank or single-colour frame has a handful. Each quarter must
+            // have its own variety, so one busy corner over an empty screen does not pass.
+            var all = new HashSet<uint>();
+            for (int qy = 0; qy < 2; qy++)
+                for (int qx = 0; qx < 2; qx++)
+                {
+                    var quarter = new HashSet<uint>();
+                    for (int y = qy * 360; y < (qy + 1) * 360; y += 2)
+                        for (int x = qx * 640; x < (qx + 1) * 640; x += 2)
+                            quarter.Add(image.Pixel(x, y));
+                    Assert.True(quarter.Count > 200, $"quarter {qx},{qy} has only {quarter.Count} colours");
+                    all.UnionWith(quarter);
+                }
+            Assert.True(all.Count > 2000, $"only {all.Count} distinct colours");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [SkippableFact]
+    public void A_real_mouse_click_presses_the_sandbox_button()
+    {
+        display.Require("xdotool");
+        using var game = StartAndWaitForFirstFrame();
+        string window = FindWindow();
+        // The button must be held a while or the window never sees it down.
+        XDoTool("mousemove", "--window", window, ButtonX.ToString(), ButtonY.ToString(), "sleep", "0.15",
+            "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+        game.WaitForLine(SandboxControls.ClickedLine);
+        Assert.Contains($"Input: pointer pressed at {ButtonX},{ButtonY}", game.Output);
+        Assert.Contains(SandboxControls.ClickedLine, game.Log);
+    }
+
+    [SkippableFact]
+    public void A_real_key_press_reaches_the_input_snapshot_even_when_shorter_than_a_frame()
+    {
+        display.Require("xdotool");
+        using var game = StartAndWaitForFirstFrame();
+        string window = FindWindow();
+        // With no window manager the keyboard follows the pointer, so the pointer goes over the window first.
+        // The second key is tapped as fast as xdotool can, well inside one frame.
+        XDoTool("mousemove", "--window", window, "640", "500", "keydown", "space", "sleep", "0.15", "keyup", "space",
+            "key", "--delay", "0", "g");
+        game.WaitForLine(InputLog.KeyLine(Key.G));
+        Assert.Contains(InputLog.KeyLine(Key.Space), game.Log);
+        Assert.Contains(InputLog.KeyLine(Key.G), game.Log);
+    }
+
+    GameProcess StartAndWaitForFirstFrame()
+    {
+        var game = new GameProcess(display.Display, "--frames", "1800", "--log-input", "--verbose");
+        game.WaitForLine(DesktopApp.FirstFrameLine);
+        return game;
+    }
+
+    string FindWindow()
+    {
+        string found = XDoTool("search", "--sync", "--onlyvisible", "--name", "^" + DesktopApp.Title + "$").Trim();
+        Assert.False(string.IsNullOrEmpty(found), "no game window on the display");
+        return found.Split('\n')[0].Trim();
+    }
+
+    string XDoTool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = display.Display;
+        using var tool = Process.Start(start)!;
+        string output = tool.StandardOutput.ReadToEnd();
+        string errors = tool.StandardError.ReadToEnd();
+        Assert.True(tool.WaitForExit(30000), "xdotool hung");
+        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors}");
+        return output;
+    }
+}
