@@ -9,6 +9,7 @@ public static class Figures
         foreach (var f in EngineFigures.All()) yield return f;
         foreach (var f in AudioFigures.All()) yield return f;
         foreach (var f in NavigationFigures.All()) yield return f;
+        foreach (var f in NpcFigures.All()) yield return f;
         foreach (var f in KitFigures.All()) yield return f;
     }
 }

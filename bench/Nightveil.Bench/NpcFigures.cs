@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using System.Numerics;
+using Nightveil.Game.Characters;
+using Nightveil.Game.Level;
+using Nightveil.Game.Scenes.Templates;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Hosting;
+using Nightveil.Platform.Kit;
+using Nightveil.Platform.Physics;
+using Nightveil.Platform.Render;
+
+namespace Nightveil.Bench;
+
+/// <summary>
+/// What NPCs cost on a level of the largest size: 60 × 60 units, walled around, with 50 NPCs from the templates
+/// (guards and gunmen in turn) patrolling routes of three points with their perception on, the player out of
+/// everyone's sight.
+/// </summary>
+public static class NpcFigures
+{
+    const float Half = 30f;
+    const int Npcs = 50;
+    const int WarmupFrames = 900;
+
+    public static IEnumerable<Figure> All()
+    {
+        yield return new Figure("npc.update.50-patrolling-perceiving", "ms", () => Logic(Step.Update));
+        yield return new Figure("npc.late.50-zone-views", "ms", () => Logic(Step.Late));
+        yield return new Figure("npc.frame.50-patrolling-perceiving", "ms", FrameTime);
+        yield return new Figure("npc.frame.50-patrolling-perceiving.allocated", "bytes/frame", FrameBytes);
+    }
+
+    enum Step { Update, Late }
+
+    /// <summary>
+    /// The NPCs' own updates (behaviour and routes) or late updates (the floor zones), timed between two clocks that
+    /// come before and after them in the update order. The figures and the markers' particles are switched off so the
+    /// clocks hold nothing else.
+    /// </summary>
+    static double Logic(Step step)
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 3 });
+        var world = host.World;
+        var clocks = new Clocks();
+        new SceneObject(world, "Open").AddComponent<ClockOpen>().Clocks = clocks;
+        var npcs = BuildLevel(world);
+        new SceneObject(world, "Close").AddComponent<ClockClose>().Clocks = clocks;
+        foreach (var npc in npcs)
+        {
+            npc.targetMarker.Enabled = false;
+            npc.characterMesh!.Enabled = false;
+        }
+        host.RunFrames(WarmupFrames);
+        RequirePatrolling(npcs);
+
+        var samples = new double[15];
+        for (int b = 0; b < samples.Length; b++)
+        {
+            clocks.Reset();
+            host.RunFrames(60);
+            samples[b] = (step == Step.Update ? clocks.UpdateMs : clocks.LateMs) / 60;
+        }
+        RequirePatrolling(npcs);
+        Array.Sort(samples);
+        return samples[samples.Length / 2];
+    }
+
+    static double FrameTime()
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 3 });
+        var npcs = BuildLevel(host.World);
+        host.RunFrames(WarmupFrames);
+        double ms = Measure.MedianMs(() => host.RunFrames(1), warmup: 100, batches: 15, perBatch: 40);
+        RequirePatrolling(npcs);
+        return ms;
+    }
+
+    static double FrameBytes()
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 3 });
+        BuildLevel(host.World);
+        host.RunFrames(WarmupFrames);
+        return Measure.BytesPerCall(() => host.RunFrames(1), warmup: 100, calls: 600);
+    }
+
+    /// <summary>A figure of patrols is only one while nobody has spotted the player.</summary>
+    static void RequirePatrolling(List<NPCBehaviour> npcs)
+    {
+        foreach (var npc in npcs)
+            if (!npc.activateAI || npc.isNPCDied || npc.activityType != 1)
+                throw new InvalidOperationException($"{npc.Name} stopped patrolling.");
+    }
+
+    static List<NPCBehaviour> BuildLevel(World world)
+    {
+        NpcTemplates.Register(world);
+        Box(world, new Vector3(0, -0.05f, 0), new Vector3(2 * Half, 0.1f, 2 * Half));
+        Box(world, new Vector3(0, 1, -Half), new Vector3(2 * Half, 2, 0.3f));
+        Box(world, new Vector3(0, 1, Half), new Vector3(2 * Half, 2, 0.3f));
+        Box(world, new Vector3(-Half, 1, 0), new Vector3(0.3f, 2, 2 * Half));
+        Box(world, new Vector3(Half, 1, 0), new Vector3(0.3f, 2, 2 * Half));
+        var player = new SceneObject(world, "Player") { Tag = "Player" };
+        player.Transform.Position = new Vector3(Half - 1.5f, 0, Half - 1.5f);
+
+        var npcs = new List<NPCBehaviour>();
+        for (int i = 0; i < Npcs; i++)
+        {
+            // Ten columns of five; each NPC walks a triangle with sides of at least 7, so gunmen walk it too.
+            var corner = new Vector3(-Half + 3 + (i % 10) * 5.6f, 0, -Half + 3 + (i / 10) * 10.5f);
+            var template = i % 2 == 0 ? NpcTemplates.Guard : NpcTemplates.Gunman;
+            var npc = world.Instantiate(template, corner, Quaternion.Identity)!.GetComponent<NPCBehaviour>()!;
+            npc.activateAI = true;
+            Route(world, npc, corner, corner + new Vector3(0, 0, 8), corner + new Vector3(3.5f, 0, 4));
+            npcs.Add(npc);
+        }
+        return npcs;
+    }
+
+    static void Route(World world, NPCBehaviour npc, params Vector3[] points)
+    {
+        var spawn = new SceneObject(world, "Spawn").AddComponent<EnemySpawnPoint>();
+        spawn.correspondingNPC = npc;
+        var route = new SceneObject(world, "Route");
+        route.AddComponent<CheckpointSettings>().spawnPoint = spawn;
+        foreach (var point in points)
+        {
+            var marker = Primitives.Create(world, PrimitiveShape.Cylinder, "Point", point, new Vector3(0.5f, 0.01f, 0.5f), new Material(),
+                route.Transform);
+            marker.SceneObject.AddComponent<Checkpoint>();
+        }
+    }
+
+    static void Box(World world, Vector3 center, Vector3 size)
+    {
+        var obj = new SceneObject(world, "Box");
+        obj.Transform.Position = center;
+        obj.AddComponent<BoxCollider>().Size = size;
+    }
+
+    sealed class Clocks
+    {
+        long updateStart, lateStart;
+        public double UpdateMs, LateMs;
+
+        public void Reset() => UpdateMs = LateMs = 0;
+        public void OpenUpdate() => updateStart = Stopwatch.GetTimestamp();
+        public void CloseUpdate() => UpdateMs += Stopwatch.GetElapsedTime(updateStart).TotalMilliseconds;
+        public void OpenLate() => lateStart = Stopwatch.GetTimestamp();
+        public void CloseLate() => LateMs += Stopwatch.GetElapsedTime(lateStart).TotalMilliseconds;
+    }
+
+    sealed class ClockOpen : Component
+    {
+        public Clocks Clocks = null!;
+        protected override void OnUpdate() => Clocks.OpenUpdate();
+        protected override void OnLateUpdate() => Clocks.OpenLate();
+    }
+
+    sealed class ClockClose : Component
+    {
+        public Clocks Clocks = null!;
+        protected override void OnUpdate() => Clocks.CloseUpdate();
+        protected override void OnLateUpdate() => Clocks.CloseLate();
+    }
+}
