@@ -90,7 +90,7 @@ public sealed class MainCharacter : Component
         updateGrenadeData();
 
         int level = mgr.CurrentLevelIndex;
-        if (level is 0 or 1 && mgr.levelProperties[level].LevelUnlockStatus != 0)
+        if (level is 0 or 1 && LevelStatus(level) != 0)
         {
             equipUnequip.Equip(mgr.rifleProperties[0].itemSetIndex);
             isEquippedItemShootable = true;
@@ -117,13 +117,16 @@ public sealed class MainCharacter : Component
         grenadeThrown = false;
     }
 
+    // A catalogue shorter than the rule's level reads as that level still locked, rather than failing the loadout.
+    int LevelStatus(int index) => index < mgr.levelProperties.Count ? mgr.levelProperties[index].LevelUnlockStatus : 0;
+
     /// <summary>The item set the kit has in the player's hands.</summary>
     public int getEquippedItem() => equipUnequip.ActiveItemSetIndex;
 
     /// <summary>Reports the grenade count; before the fifth level is unlocked there are none, and saved ones are cleared.</summary>
     public void updateGrenadeData()
     {
-        if (mgr.levelProperties[FirstGrenadeLevel].LevelUnlockStatus < 1)
+        if (LevelStatus(FirstGrenadeLevel) < 1)
         {
             onItemUpdated?.Invoke(0);
             mgr.TotalGrenades = 0;

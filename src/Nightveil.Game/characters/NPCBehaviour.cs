@@ -91,9 +91,9 @@ public sealed class NPCBehaviour : Component
 
     protected override void OnCreated()
     {
-        deathHandler = onDeath;
-        damageHandler = onHealthDamage;
-        movingHandler = onCharacterMoving;
+        deathHandler = KitEvents_OnDeath;
+        damageHandler = KitEvents_OnHealthDamage;
+        movingHandler = KitEvents_OnCharacterMoving;
     }
 
     protected override void OnEnabled()
@@ -308,7 +308,7 @@ public sealed class NPCBehaviour : Component
 
     void MainCharacter_onPlayerUsedShootabeWeapon() => npcAlertedOnHearingFire = activateAI;
 
-    void onHealthDamage(float amount, Vector3 position, Vector3 force, SceneObject? attacker, Collider? hitCollider)
+    void KitEvents_OnHealthDamage(float amount, Vector3 position, Vector3 force, SceneObject? attacker, Collider? hitCollider)
     {
         npcAlertedOnHearingFire = true;
         npcAlertedOnTakingDamage = true;
@@ -319,7 +319,7 @@ public sealed class NPCBehaviour : Component
         bloodEffect.Play();
     }
 
-    void onDeath(Vector3 position, Vector3 force, SceneObject? attacker)
+    void KitEvents_OnDeath(Vector3 position, Vector3 force, SceneObject? attacker)
     {
         isNPCDied = true;
         if (targetMarker.IsPlaying) ClearMarker();
@@ -329,7 +329,7 @@ public sealed class NPCBehaviour : Component
         onNPCDied?.Invoke(this);
     }
 
-    void onCharacterMoving(bool isMoving)
+    void KitEvents_OnCharacterMoving(bool isMoving)
     {
         if (isMoving)
         {

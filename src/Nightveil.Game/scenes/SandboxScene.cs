@@ -25,16 +25,33 @@ public static class SandboxScene
         var controls = new SceneObject(world, "Sandbox Controls").AddComponent<SandboxControls>();
         controls.Moon = SetTheNight(world);
         BuildCamera(world);
+        BuildScenery(world, controls);
+        BuildCharacter(world, new Vector3(0, 0, 0.5f));
+        BuildInterface(world, controls);
+    }
+
+    /// <summary>The yard alone, under one root: the gameplay scene's play area, shown when no level is built.</summary>
+    public static SceneObject BuildPlayArea(World world)
+    {
+        var area = new SceneObject(world, "TestPlayGround");
+        int first = world.Objects.Count;
+        BuildScenery(world, controls: null);
+        var objects = world.Objects;
+        for (int i = first; i < objects.Count; i++)
+            if (objects[i].Transform.Parent == null) objects[i].Transform.SetParent(area.Transform);
+        return area;
+    }
+
+    static void BuildScenery(World world, SandboxControls? controls)
+    {
         BuildYard(world);
         BuildDoor(world, new Vector3(0, 0, YardHalfSize - 0.25f));
-        BuildCharacter(world, new Vector3(0, 0, 0.5f));
         BuildBrazier(world, "Brazier Left", new Vector3(-4.5f, 0, 3.5f), controls);
         BuildBrazier(world, "Brazier Right", new Vector3(4.5f, 0, 3.5f), controls);
         BuildDetectionZone(world, new Vector3(YardHalfSize - 0.6f, 2.6f, -2f));
         BuildProps(world);
         BuildOrb(world, new Vector3(-3f, 1.2f, -3.5f));
         BuildSkyline(world);
-        BuildInterface(world, controls);
     }
 
     static DirectionalLight SetTheNight(World world)
@@ -183,7 +200,7 @@ public static class SandboxScene
         blob.Color = new Color(0, 0, 0, 0.45f);
     }
 
-    static void BuildBrazier(World world, string name, Vector3 at, SandboxControls controls)
+    static void BuildBrazier(World world, string name, Vector3 at, SandboxControls? controls)
     {
         var iron = new Material(new Color(0.16f, 0.15f, 0.15f)) { Name = "Iron" };
         var coals = new Material(new Color(0.3f, 0.08f, 0.02f), emissiveStrength: 1.2f) { Name = "Embers" };
@@ -234,7 +251,7 @@ public static class SandboxScene
         light.Color = new Color(1f, 0.55f, 0.25f);
         light.Range = 8f;
         light.SceneObject.AddComponent<Flicker>().BaseIntensity = 1.7f;
-        controls.AddFire(fire, light, glow);
+        controls?.AddFire(fire, light, glow);
     }
 
     static void BuildDetectionZone(World world, Vector3 mount)

@@ -25,7 +25,10 @@ public sealed class Canvas : Component
     }
 
     /// <summary>Set once the canvas has been created.</summary>
-    public RectTransform RectTransform { get; private set; } = null!;
+    RectTransform? rect;
+
+    /// <summary>Made on first use, so a canvas built inside a scene or template can be filled before it is created.</summary>
+    public RectTransform RectTransform => rect ??= RectTransform.Of(SceneObject);
     public float ScaleFactor => CanvasScaler.ScaleFactor(World.Input.WindowSize);
     /// <summary>The window's size in reference units.</summary>
     public Vector2 Size => CanvasScaler.CanvasSize(World.Input.WindowSize);
@@ -44,11 +47,7 @@ public sealed class Canvas : Component
         return canvas;
     }
 
-    protected internal override void OnCreated()
-    {
-        RectTransform = RectTransform.Of(SceneObject);
-        RectTransform.OwnCanvas = this;
-    }
+    protected internal override void OnCreated() => RectTransform.OwnCanvas = this;
 
     protected internal override void OnEnabled() => UiSystem.Of(World).Add(this);
     protected internal override void OnDisabled() => UiSystem.Of(World).Remove(this);

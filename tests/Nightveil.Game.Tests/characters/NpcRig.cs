@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using Nightveil.Game.Characters;
 using Nightveil.Game.Game;
 using Nightveil.Game.Level;
@@ -88,11 +87,7 @@ sealed class NpcRig : IDisposable
     public bool Playing(SoundName name) => Sound(name).Source!.IsPlaying;
 
     /// <summary>The player fires a gun, as the player character announces it.</summary>
-    public static void PlayerShoots()
-    {
-        var field = typeof(MainCharacter).GetField(nameof(MainCharacter.onPlayerUsedShootabeWeapon), BindingFlags.Static | BindingFlags.NonPublic)!;
-        ((MainCharacter.PlayerAction?)field.GetValue(null))?.Invoke();
-    }
+    public static void PlayerShoots() => ClassEvents.Raise(typeof(MainCharacter), nameof(MainCharacter.onPlayerUsedShootabeWeapon));
 
     public void Listen()
     {

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Nightveil.Game.Characters;
+using Nightveil.Game.Scenes.Templates;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Physics;
+
+namespace Nightveil.Game.Tests.Characters;
+
+/// <summary>The NPC templates against the real player: its kill anchor, and a guard's blows.</summary>
+public sealed class NpcAndPlayerTests : IDisposable
+{
+    readonly PlayerWorld world = new();
+    readonly MainCharacter player;
+
+    public NpcAndPlayerTests()
+    {
+        var floor = new SceneObject(world.World, "Floor");
+        floor.Transform.Position = new Vector3(0, -0.05f, 0);
+        floor.AddComponent<BoxCollider>().Size = new Vector3(40, 0.1f, 40);
+        NpcTemplates.Register(world.World);
+        world.SetLevels(unlockedLevels: 3, current: 2);
+        player = world.Spawn();
+        // The touch controls listen for the range, which is only offered to a listener.
+        NPCBehaviour.onPlayerInSilentKillRange += ShowKillButton;
+    }
+
+    public void Dispose()
+    {
+        NPCBehaviour.onPlayerInSilentKillRange -= ShowKillButton;
+        world.Dispose();
+    }
+
+    static void ShowKillButton(SceneObject enemy, bool isDead) { }
+
+    NPCBehaviour Guard(Vector3 at, float yaw)
+    {
+        var npc = world.World.Instantiate(NpcTemplates.Guard, at, EulerAngles.ToQuaternion(new Vector3(0, yaw, 0)))!.GetComponent<NPCBehaviour>()!;
+        world.Host.RunFrames(1);
+        npc.activateAI = true;
+        return npc;
+    }
+
+    [Fact]
+    public void A_silent_kill_puts_the_player_at_the_guards_back_and_fells_it()
+    {
+        var npc = Guard(new Vector3(3, 0, 3), 40f);
+        player.m_CharacterLocomotion.SetPositionAndRotation(npc.Transform.Position - npc.Transform.Forward * 1.8f, Quaternion.Identity);
+        world.Host.RunFrames(1);
+        Assert.True(npc.playerInSilentKillRange);
+
+        // The touch controls raise the press to the player, then to the NPCs.
+        player.ControlsUI_onSilentKill2();
+        npc.ControlsUI_onSilentKill2();
+        var anchor = npc.Transform.GetChild(1).GetChild(1);
+        Assert.Equal(anchor.Position, player.Transform.Position);
+        world.Host.RunFrames(2);
+
+        Assert.True(npc.isNPCDied);
+        Assert.True(npc.death2!.IsActive);
+        Assert.True(Vector3.Distance(player.Transform.Position, npc.Transform.Position) < 0.8f, "no push apart");
+    }
+
+    [Fact]
+    public void A_guard_that_spots_the_player_walks_up_and_strikes()
+    {
+        var npc = Guard(new Vector3(0, 0, 4), 180f);
+        player.m_CharacterLocomotion.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        float health = world.Health.Value;
+
+        Assert.True(world.Host.RunUntil(() => world.Health.Value < health, 5f), "the bat lands");
+        Assert.Equal(2, npc.activityType);
+        Assert.Equal(health - 20f, world.Health.Value);
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using System.Text.Json.Nodes;
+using Nightveil.Game.Characters;
+using Nightveil.Game.Game;
+using Nightveil.Game.Level;
+using Nightveil.Game.Scenes;
+using Nightveil.Game.Scenes.Development;
+using Nightveil.Game.Tests.Game;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Hosting;
+using Nightveil.Platform.Kit;
+using LevelController = Nightveil.Game.Level.Level;
+
+namespace Nightveil.Game.Tests.Levels;
+
+/// <summary>
+/// The gameplay scene opened headless on one of a few level files written for the test, with the game manager over a
+/// fixture catalogue of as many levels. Records the level's class-wide events.
+/// </summary>
+sealed class LevelWorld : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "nightveil-levels-" + Guid.NewGuid().ToString("N"));
+
+    public LevelWorld(int levelIndex, params string[] levelFiles)
+    {
+        Directory.CreateDirectory(folder);
+        for (int i = 0; i < levelFiles.Length; i++) File.WriteAllText(Path.Combine(folder, $"Level{i + 1}.json"), levelFiles[i]);
+        Host = new HeadlessHost(new WorldOptions { Seed = 7 });
+        GameScenes.Register(Host.World, folder);
+        Assert.Equal(0, Host.Log.ErrorCount);
+        Manager = DevelopmentStart.OpenLevel(Host.World, levelIndex, FixtureCatalogues.Make(Math.Max(levelFiles.Length, 1)));
+        LevelController.onLevelStarted += RecordStart;
+        LevelController.onLevelCompleted += RecordCompleted;
+        LevelController.onLevelFailed += RecordFailed;
+        // The scene loads at the end of the first frame; the level starts in the next.
+        Host.RunFrames(2);
+        // Opening a level must go cleanly, with catalogues shorter than the rules' level numbers too.
+        Assert.True(Host.Log.ErrorCount == 0, string.Join("\n", Host.Log.Lines.Select(l => l.Text)));
+    }
+
+    public HeadlessHost Host { get; }
+    public World World => Host.World;
+    public GameManager Manager { get; }
+    public int Started { get; private set; }
+    public int Completed { get; private set; }
+    public int Failed { get; private set; }
+    public LevelController? Level => GameplaySettings.instance?.currentLevel;
+    public SceneObject Player => World.FindWithTag("Player")!;
+
+    void RecordStart(Transform spawn) => Started++;
+    void RecordCompleted(PopupUI popup) => Completed++;
+    void RecordFailed() => Failed++;
+
+    public void PutPlayerAt(float x, float z, float yaw = 0) =>
+        Player.GetComponent<CharacterLocomotion>()!.SetPositionAndRotation(new Vector3(x, 0, z),
+            Nightveil.Platform.Engine.EulerAngles.ToQuaternion(new Vector3(0, yaw, 0)));
+
+    public NPCBehaviour Npc(int spawner) => Level!.NPCCharacters[spawner].npc!.GetComponent<NPCBehaviour>()!;
+
+    public void Dispose()
+    {
+        LevelController.onLevelStarted -= RecordStart;
+        LevelController.onLevelCompleted -= RecordCompleted;
+        LevelController.onLevelFailed -= RecordFailed;
+        Host.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>A small walled level: a 20×20 floor, the spawn at (0, -8), the end at (0, 8), plus the given sections.</summary>
+    public static string File_(string sections = "")
+    {
+        var root = JsonNode.Parse("""
+            {
+              "area": { "min": [-10, -10], "max": [10, 10] },
+              "spawn": { "at": [0, -8], "yaw": 0 },
+              "end": { "at": [0, 8] }
+            }
+            """)!.AsObject();
+        if (sections.Length > 0)
+            foreach (var (name, value) in JsonNode.Parse("{" + sections + "}")!.AsObject().ToList())
+                root[name] = value?.DeepClone();
+        return root.ToJsonString();
+    }
+}
