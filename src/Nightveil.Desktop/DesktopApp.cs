@@ -47,8 +47,6 @@ sealed class DesktopApp : IDisposable
         GameScenes.Register(world);
     }
 
-    public World World => world;
-
     /// <summary>Opens the window; a frame cap of 0 and no vsync let frames run as fast as they can.</summary>
     public static void OpenWindow(int width, int height, bool fullscreen, int frameCap, bool vsync = true)
     {
