@@ -31,7 +31,7 @@ public sealed class DeveloperOverlay : Component
     {
         var canvas = Canvas.Create(world, "Developer Overlay", sortOrder: 50);
         var panel = canvas.RectTransform.CreateChild("Panel");
-        panel.Place(new Vector2(0, 1), new Vector2(16, -16), new Vector2(560, 118));
+        panel.Place(new Vector2(0, 1), new Vector2(16, -16), new Vector2(560, 96));
         panel.Pivot = new Vector2(0, 1);
         panel.SceneObject.AddComponent<Image>().Color = new Vector4(0.02f, 0.03f, 0.06f, 0.55f);
         panel.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
