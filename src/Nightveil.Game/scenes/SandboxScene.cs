@@ -2,16 +2,19 @@ using System.Numerics;
 using Nightveil.Game.Scenes.Sandbox;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
+using Nightveil.Platform.Kit;
 using Nightveil.Platform.Render;
 using Nightveil.Platform.Ui;
 using Color = Nightveil.Platform.Render.Color;
+using static Nightveil.Game.Scenes.Sandbox.YardShapes;
 
 namespace Nightveil.Game.Scenes;
 
 /// <summary>
-/// The development play area: a walled yard at night with a stand-in character, two fire braziers, a sweeping
-/// detection zone, a door with blinking lock lights and a few props, and a panel whose button recolours the fire and
-/// whose slider sets the moonlight. Built in code.
+/// The development play area and the character kit's proving ground: a walled yard at night with two fire braziers, a
+/// sweeping detection zone, a door with blinking lock lights, props and a small training course; the player on the
+/// kit's controls and follow camera, training dummies to shoot, and a watchman walking a loop by navigation; a panel
+/// whose button recolours the fire and whose slider sets the moonlight, and the keys. Built in code.
 /// </summary>
 public static class SandboxScene
 {
@@ -24,10 +27,13 @@ public static class SandboxScene
     {
         var controls = new SceneObject(world, "Sandbox Controls").AddComponent<SandboxControls>();
         controls.Moon = SetTheNight(world);
-        BuildCamera(world);
+        var camera = BuildCamera(world);
         BuildScenery(world, controls);
-        BuildCharacter(world, new Vector3(0, 0, 0.5f));
-        BuildInterface(world, controls);
+        var inHand = BuildInterface(world, controls);
+        SandboxCast.BuildPlayer(world, TrainingCourse.PlayerStart, camera, inHand);
+        for (int i = 0; i < TrainingCourse.DummySpots.Length; i++)
+            SandboxCast.BuildDummy(world, "Dummy " + (i + 1), TrainingCourse.DummySpots[i], TrainingCourse.DummyYaw);
+        SandboxCast.BuildWalker(world, TrainingCourse.WalkerRoute);
     }
 
     /// <summary>The yard alone, under one root: the gameplay scene's play area, shown when no level is built.</summary>
@@ -50,7 +56,8 @@ public static class SandboxScene
         BuildBrazier(world, "Brazier Right", new Vector3(4.5f, 0, 3.5f), controls);
         BuildDetectionZone(world, new Vector3(YardHalfSize - 0.6f, 2.6f, -2f));
         BuildProps(world);
-        BuildOrb(world, new Vector3(-3f, 1.2f, -3.5f));
+        BuildOrb(world, new Vector3(-3.5f, 1.25f, -2.5f));
+        TrainingCourse.Build(world);
         BuildSkyline(world);
     }
 
@@ -70,22 +77,20 @@ public static class SandboxScene
         return light;
     }
 
-    static void BuildCamera(World world)
+    static FollowCamera BuildCamera(World world)
     {
         var obj = new SceneObject(world, "Main Camera") { Tag = "MainCamera" };
-        obj.Transform.Position = new Vector3(0, 7.6f, -13.5f);
-        obj.Transform.LookAt(new Vector3(0, 0.6f, 2.5f));
         var camera = obj.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.ClearColor = Night;
-    }
-
-    static MeshRenderer Shape(World world, PrimitiveShape shape, string name, Vector3 position, Vector3 scale, Material material,
-        bool isStatic = true, Transform? parent = null)
-    {
-        var renderer = Primitives.Create(world, shape, name, position, scale, material, parent);
-        renderer.IsStatic = isStatic;
-        return renderer;
+        // Close enough to read the figures, high enough to see over the cover and down the yard.
+        var follow = obj.AddComponent<FollowCamera>();
+        follow.Distance = 8f;
+        follow.Pitch = 30f;
+        follow.MinPitch = 5f;
+        follow.TargetOffset = new Vector3(0, 2.2f, 0);
+        follow.FollowSharpness = 8f;
+        return follow;
     }
 
     static void BuildYard(World world)
@@ -111,13 +116,13 @@ public static class SandboxScene
         const float height = 3f, thick = 0.5f;
         float edge = YardHalfSize;
         // Back wall, in two parts around the doorway.
-        Shape(world, PrimitiveShape.Box, "Wall Back Left", new Vector3(-(edge + 1.4f) / 2, height / 2, edge), new Vector3(edge - 1.4f, height, thick), wall, parent: root);
-        Shape(world, PrimitiveShape.Box, "Wall Back Right", new Vector3((edge + 1.4f) / 2, height / 2, edge), new Vector3(edge - 1.4f, height, thick), wall, parent: root);
-        Shape(world, PrimitiveShape.Box, "Lintel", new Vector3(0, height - 0.35f, edge), new Vector3(2.8f, 0.7f, thick), wall, parent: root);
-        Shape(world, PrimitiveShape.Box, "Wall Left", new Vector3(-edge, height / 2, 0), new Vector3(thick, height, edge * 2), wall, parent: root);
-        Shape(world, PrimitiveShape.Box, "Wall Right", new Vector3(edge, height / 2, 0), new Vector3(thick, height, edge * 2), wall, parent: root);
-        Shape(world, PrimitiveShape.Box, "Wall Front Left", new Vector3(-edge * 0.7f, 0.4f, -edge), new Vector3(edge * 0.6f, 0.8f, thick), wall, parent: root);
-        Shape(world, PrimitiveShape.Box, "Wall Front Right", new Vector3(edge * 0.7f, 0.4f, -edge), new Vector3(edge * 0.6f, 0.8f, thick), wall, parent: root);
+        Solid(world, PrimitiveShape.Box, "Wall Back Left", new Vector3(-(edge + 1.4f) / 2, height / 2, edge), new Vector3(edge - 1.4f, height, thick), wall, parent: root);
+        Solid(world, PrimitiveShape.Box, "Wall Back Right", new Vector3((edge + 1.4f) / 2, height / 2, edge), new Vector3(edge - 1.4f, height, thick), wall, parent: root);
+        Solid(world, PrimitiveShape.Box, "Lintel", new Vector3(0, height - 0.35f, edge), new Vector3(2.8f, 0.7f, thick), wall, parent: root);
+        Solid(world, PrimitiveShape.Box, "Wall Left", new Vector3(-edge, height / 2, 0), new Vector3(thick, height, edge * 2), wall, parent: root);
+        Solid(world, PrimitiveShape.Box, "Wall Right", new Vector3(edge, height / 2, 0), new Vector3(thick, height, edge * 2), wall, parent: root);
+        Solid(world, PrimitiveShape.Box, "Wall Front Left", new Vector3(-edge * 0.7f, 0.4f, -edge), new Vector3(edge * 0.6f, 0.8f, thick), wall, parent: root);
+        Solid(world, PrimitiveShape.Box, "Wall Front Right", new Vector3(edge * 0.7f, 0.4f, -edge), new Vector3(edge * 0.6f, 0.8f, thick), wall, parent: root);
 
         // Pillars with caps along the walls.
         for (float p = -edge; p <= edge + 0.01f; p += 4f)
@@ -130,7 +135,7 @@ public static class SandboxScene
 
     static void Pillar(World world, Transform root, Vector3 foot, Material stone, float height)
     {
-        Shape(world, PrimitiveShape.Box, "Pillar", foot + new Vector3(0, height / 2 + 0.1f, 0), new Vector3(0.8f, height + 0.2f, 0.8f), stone, parent: root);
+        Solid(world, PrimitiveShape.Box, "Pillar", foot + new Vector3(0, height / 2 + 0.1f, 0), new Vector3(0.8f, height + 0.2f, 0.8f), stone, parent: root);
         Shape(world, PrimitiveShape.Box, "Pillar Cap", foot + new Vector3(0, height + 0.3f, 0), new Vector3(1f, 0.2f, 1f), stone, parent: root);
     }
 
@@ -140,7 +145,7 @@ public static class SandboxScene
         door.Transform.Position = at;
         var metal = new Material(new Color(0.2f, 0.23f, 0.27f)) { Name = "Door Metal" };
         var trim = new Material(new Color(0.55f, 0.45f, 0.25f)) { Name = "Brass" };
-        Shape(world, PrimitiveShape.Box, "Panel", new Vector3(0, 1.15f, 0), new Vector3(2.7f, 2.3f, 0.2f), metal, parent: door.Transform);
+        Solid(world, PrimitiveShape.Box, "Panel", new Vector3(0, 1.15f, 0), new Vector3(2.7f, 2.3f, 0.2f), metal, parent: door.Transform);
         for (int i = 0; i < 3; i++)
             Shape(world, PrimitiveShape.Box, "Band", new Vector3(0, 0.45f + i * 0.75f, -0.12f), new Vector3(2.6f, 0.08f, 0.05f), trim, parent: door.Transform);
 
@@ -168,38 +173,6 @@ public static class SandboxScene
         obj.AddComponent<Pulse>().Delay = offset;
     }
 
-    static void BuildCharacter(World world, Vector3 at)
-    {
-        var character = new SceneObject(world, "Stand-in");
-        character.Transform.Position = at;
-        character.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
-        character.AddComponent<Spin>().SwingDegrees = 35f;
-        character.GetComponent<Spin>()!.Speed = 6f;
-        var t = character.Transform;
-
-        var suit = new Material(new Color(0.16f, 0.38f, 0.45f)) { Name = "Suit" };
-        var dark = new Material(new Color(0.09f, 0.1f, 0.12f)) { Name = "Gear" };
-        var skin = new Material(new Color(0.86f, 0.68f, 0.55f)) { Name = "Skin" };
-        var visor = new Material(new Color(0.1f, 0.9f, 1f), emissiveStrength: 1.6f) { Name = "Visor" };
-        Shape(world, PrimitiveShape.Capsule, "Body", new Vector3(0, 0.85f, 0), new Vector3(0.7f, 0.6f, 0.55f), suit, isStatic: false, parent: t);
-        Shape(world, PrimitiveShape.Cylinder, "Belt", new Vector3(0, 0.75f, 0), new Vector3(0.74f, 0.05f, 0.6f), dark, isStatic: false, parent: t);
-        Shape(world, PrimitiveShape.Capsule, "Leg Left", new Vector3(-0.17f, 0.35f, 0), new Vector3(0.24f, 0.35f, 0.24f), dark, isStatic: false, parent: t);
-        Shape(world, PrimitiveShape.Capsule, "Leg Right", new Vector3(0.17f, 0.35f, 0), new Vector3(0.24f, 0.35f, 0.24f), dark, isStatic: false, parent: t);
-        Shape(world, PrimitiveShape.Capsule, "Arm Left", new Vector3(-0.46f, 1.05f, 0), new Vector3(0.2f, 0.36f, 0.2f), suit, isStatic: false, parent: t);
-        Shape(world, PrimitiveShape.Capsule, "Arm Right", new Vector3(0.46f, 1.05f, 0), new Vector3(0.2f, 0.36f, 0.2f), suit, isStatic: false, parent: t);
-        Shape(world, PrimitiveShape.Sphere, "Head", new Vector3(0, 1.68f, 0), new Vector3(0.42f, 0.44f, 0.42f), skin, isStatic: false, parent: t);
-        Shape(world, PrimitiveShape.Box, "Visor", new Vector3(0, 1.72f, 0.17f), new Vector3(0.34f, 0.09f, 0.12f), visor, isStatic: false, parent: t);
-        Shape(world, PrimitiveShape.Box, "Pack", new Vector3(0, 1.05f, -0.3f), new Vector3(0.45f, 0.55f, 0.2f), dark, isStatic: false, parent: t);
-
-        var shadow = new SceneObject(world, "Shadow", t);
-        shadow.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
-        shadow.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        var blob = shadow.AddComponent<SpriteRenderer>();
-        blob.Shape = SpriteShape.Disc;
-        blob.Size = new Vector2(1.3f, 1.3f);
-        blob.Color = new Color(0, 0, 0, 0.45f);
-    }
-
     static void BuildBrazier(World world, string name, Vector3 at, SandboxControls? controls)
     {
         var iron = new Material(new Color(0.16f, 0.15f, 0.15f)) { Name = "Iron" };
@@ -210,7 +183,7 @@ public static class SandboxScene
         var t = brazier.Transform;
         Shape(world, PrimitiveShape.Cylinder, "Pole", new Vector3(0, 0.55f, 0), new Vector3(0.16f, 0.55f, 0.16f), iron, parent: t);
         Shape(world, PrimitiveShape.Cylinder, "Foot", new Vector3(0, 0.05f, 0), new Vector3(0.7f, 0.05f, 0.7f), iron, parent: t);
-        Shape(world, PrimitiveShape.Cylinder, "Bowl", new Vector3(0, 1.2f, 0), new Vector3(0.8f, 0.12f, 0.8f), iron, parent: t);
+        Solid(world, PrimitiveShape.Cylinder, "Bowl", new Vector3(0, 1.2f, 0), new Vector3(0.8f, 0.12f, 0.8f), iron, parent: t);
         Shape(world, PrimitiveShape.Cylinder, "Coals", new Vector3(0, 1.33f, 0), new Vector3(0.62f, 0.03f, 0.62f), coals, parent: t);
 
         var flame = brazier.AddChild("Flame", new Vector3(0, 1.35f, 0));
@@ -285,12 +258,11 @@ public static class SandboxScene
         Crate(world, root, new Vector3(-8f, 0, 9.4f), 1.1f, -8f, woodDark);
         Crate(world, root, new Vector3(-9.2f, 1.4f, 9.1f), 1f, 25f, woodDark);
         Crate(world, root, new Vector3(8.8f, 0, -8.5f), 1.2f, 30f, wood);
-        Crate(world, root, new Vector3(-6.5f, 0, -6f), 0.9f, -20f, wood);
 
         Vector3[] barrels = { new(9.3f, 0, 9.2f), new(8.2f, 0, 9.5f), new(9.5f, 0, 8.0f), new(-9.4f, 0, -8.8f) };
         foreach (var b in barrels)
         {
-            Shape(world, PrimitiveShape.Cylinder, "Barrel", b + new Vector3(0, 0.55f, 0), new Vector3(0.8f, 0.55f, 0.8f), barrel, parent: root);
+            Solid(world, PrimitiveShape.Cylinder, "Barrel", b + new Vector3(0, 0.55f, 0), new Vector3(0.8f, 0.55f, 0.8f), barrel, parent: root);
             Shape(world, PrimitiveShape.Cylinder, "Hoop", b + new Vector3(0, 0.85f, 0), new Vector3(0.84f, 0.04f, 0.84f), steel, parent: root);
             Shape(world, PrimitiveShape.Cylinder, "Hoop", b + new Vector3(0, 0.25f, 0), new Vector3(0.84f, 0.04f, 0.84f), steel, parent: root);
         }
@@ -300,7 +272,7 @@ public static class SandboxScene
         foreach (float x in new[] { -2.3f, 2.3f })
         {
             var foot = new Vector3(x, 0, YardHalfSize - 0.8f);
-            Shape(world, PrimitiveShape.Cylinder, "Lantern Post", foot + new Vector3(0, 1.1f, 0), new Vector3(0.12f, 1.1f, 0.12f), steel, parent: root);
+            Solid(world, PrimitiveShape.Cylinder, "Lantern Post", foot + new Vector3(0, 1.1f, 0), new Vector3(0.12f, 1.1f, 0.12f), steel, parent: root);
             Shape(world, PrimitiveShape.Box, "Lantern", foot + new Vector3(0, 2.35f, 0), new Vector3(0.3f, 0.4f, 0.3f), glass, parent: root);
             var lamp = new SceneObject(world, "Lantern Light", root);
             lamp.Transform.Position = foot + new Vector3(0, 2.35f, -0.4f);
@@ -313,7 +285,7 @@ public static class SandboxScene
 
     static void Crate(World world, Transform root, Vector3 foot, float size, float yaw, Material wood)
     {
-        var crate = Shape(world, PrimitiveShape.Box, "Crate", foot + new Vector3(0, size / 2, 0), new Vector3(size), wood, parent: root);
+        var crate = Solid(world, PrimitiveShape.Box, "Crate", foot + new Vector3(0, size / 2, 0), new Vector3(size), wood, parent: root);
         crate.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
     }
 
@@ -346,6 +318,9 @@ public static class SandboxScene
 
     static void BuildOrb(World world, Vector3 at)
     {
+        var plinth = new Material(new Color(0.46f, 0.44f, 0.42f)) { Name = "Plinth" };
+        Solid(world, PrimitiveShape.Cylinder, "Plinth", new Vector3(at.X, 0.3f, at.Z), new Vector3(0.5f, 0.3f, 0.5f), plinth);
+        Shape(world, PrimitiveShape.Cylinder, "Plinth Foot", new Vector3(at.X, 0.05f, at.Z), new Vector3(0.75f, 0.05f, 0.75f), plinth);
         var orb = new SceneObject(world, "Orb");
         orb.Transform.Position = at;
         var spin = orb.AddComponent<Spin>();
@@ -390,7 +365,18 @@ public static class SandboxScene
         return image;
     }
 
-    static void BuildInterface(World world, SandboxControls controls)
+    static readonly (string Keys, string Action)[] KeyHelp =
+    [
+        ("W A S D, arrows", "walk"),
+        ("Shift", "run"),
+        ("Space, left mouse", "shoot, strike"),
+        ("G: hold, let go", "throw a grenade"),
+        ("0  1  2  3", "hands, katana, pistol, rifle"),
+        ("Right mouse drag", "turn the camera"),
+    ];
+
+    /// <summary>The panel, the keys, the frame rate and the pause banner; gives the label that says what is in hand.</summary>
+    static Text BuildInterface(World world, SandboxControls controls)
     {
         var root = Canvas.Create(world, "Sandbox HUD").RectTransform;
 
@@ -466,5 +452,33 @@ public static class SandboxScene
         var hint = root.CreateChild("Hint");
         hint.Place(new Vector2(0.5f, 0), new Vector2(0, 16), new Vector2(700, 30));
         Label(hint, "F11 or Alt+Enter: fullscreen   \u00B7   Esc: pause", 16, Muted, TextAlignment.LowerCenter);
+
+        BuildKeyHelp(root);
+        var inHand = root.CreateChild("In Hand");
+        inHand.Place(new Vector2(0.5f, 0), new Vector2(0, 52), new Vector2(300, 40));
+        Panel(inHand, PanelColour, 12);
+        var inHandText = inHand.CreateChild("Label");
+        inHandText.Stretch();
+        return Label(inHandText, "", 20, TextColour, TextAlignment.MiddleCenter);
+    }
+
+    static void BuildKeyHelp(RectTransform root)
+    {
+        const float row = 24f, top = 46f;
+        var help = root.CreateChild("Keys");
+        help.Place(new Vector2(1, 1), new Vector2(-24, -84), new Vector2(372, top + row * KeyHelp.Length + 14));
+        Panel(help, PanelColour, 16);
+        var title = help.CreateChild("Title");
+        title.Stretch(20, 0, 20, 12);
+        Label(title, "Keys", 22, TextColour, TextAlignment.UpperLeft);
+        for (int i = 0; i < KeyHelp.Length; i++)
+        {
+            var keys = help.CreateChild("Keys " + i);
+            keys.Stretch(20, 0, 20, top + row * i);
+            Label(keys, KeyHelp[i].Keys, 16, Accent, TextAlignment.UpperLeft);
+            var action = help.CreateChild("Action " + i);
+            action.Stretch(168, 0, 16, top + row * i);
+            Label(action, KeyHelp[i].Action, 16, TextColour, TextAlignment.UpperLeft);
+        }
     }
 }

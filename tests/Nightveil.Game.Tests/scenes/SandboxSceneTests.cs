@@ -5,6 +5,9 @@ using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Input;
+using Nightveil.Platform.Kit;
+using Nightveil.Platform.Navigation;
+using Nightveil.Platform.Physics;
 using Nightveil.Platform.Render;
 using Nightveil.Platform.Ui;
 
@@ -28,19 +31,178 @@ public class SandboxSceneTests
         throw new InvalidOperationException($"no widget '{name}'");
     }
 
+    static List<T> All<T>(World world) where T : class
+    {
+        var found = new List<T>();
+        foreach (var o in world.Objects)
+            if (o.GetComponent<T>() is { } component) found.Add(component);
+        return found;
+    }
+
+    static KitCharacter PlayerOf(World world) => world.FindComponent<SandboxPlayer>()!.GetComponent<KitCharacter>()!;
+
+    static TrainingDummy MiddleDummy(World world) =>
+        All<TrainingDummy>(world).Single(d => MathF.Abs(d.Transform.Position.X) < 0.1f);
+
+    /// <summary>Puts the player <paramref name="distance"/> in front of a character, facing it.</summary>
+    static void StandBefore(HeadlessHost host, Component target, float distance)
+    {
+        var player = PlayerOf(host.World);
+        player.Locomotion!.SetPositionAndRotation(target.Transform.Position - new Vector3(0, 0, distance), Quaternion.Identity);
+        host.RunFrames(2);
+    }
+
+    static void Hold(HeadlessHost host, Key key, float seconds)
+    {
+        host.Input.Hold(key);
+        host.RunSeconds(seconds);
+        host.Input.Release(key);
+        host.RunFrames(1);
+    }
+
     [Fact]
-    public void The_sandbox_builds_a_lit_scene_without_errors()
+    public void The_sandbox_builds_a_lit_scene_with_its_cast_without_errors()
     {
         using var host = Open();
         var render = host.World.Render;
-        Assert.Equal(0, host.Log.ErrorCount);
         Assert.Single(render.Cameras);
         Assert.NotNull(render.Light);
         Assert.True(render.MeshRenderers.Count > 100);
         Assert.True(render.PointLights.Count >= 3);
-        Assert.Equal(4, render.ParticleSystems.Count);
-        host.RunSeconds(1);
-        for (int i = 0; i < render.ParticleSystems.Count; i++) Assert.True(render.ParticleSystems[i].ParticleCount > 0);
+        var characters = All<KitCharacter>(host.World);
+        Assert.Equal(TrainingCourse.DummySpots.Length + 2, characters.Count);
+        Assert.Equal(TrainingCourse.DummySpots.Length, characters.Count(c => c.Faction == Faction.Npc));
+        Assert.NotNull(host.World.FindComponent<RouteWalker>());
+        Assert.Same(PlayerOf(host.World).Transform, host.World.FindComponent<FollowCamera>()!.Target);
+
+        host.RunSeconds(3);
+        Assert.Equal(0, host.Log.ErrorCount);
+        var fires = All<ParticleSystem>(host.World).Where(p => p.SceneObject.Name is "Flame" or "Sparks").ToList();
+        Assert.Equal(4, fires.Count);
+        Assert.All(fires, fire => Assert.True(fire.ParticleCount > 0));
+    }
+
+    [Fact]
+    public void The_play_area_alone_has_solid_walls_but_no_characters_and_no_interface()
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 3 });
+        var area = SandboxScene.BuildPlayArea(host.World);
+        host.RunFrames(2);
+        Assert.Empty(All<KitCharacter>(host.World));
+        Assert.Empty(All<Canvas>(host.World));
+        Assert.Null(host.World.FindComponent<FollowCamera>());
+        var colliders = new List<Collider>();
+        area.GetComponentsInChildren(colliders);
+        Assert.True(colliders.Count > 20);
+        // A ray at waist height from the yard's middle, between two pillars, meets the right wall.
+        Assert.True(PhysicsWorld.Of(host.World).RayCast(new Vector3(0, 1, 2), Vector3.UnitX, 20, out var hit));
+        Assert.Equal(SandboxScene.YardHalfSize - 0.25f, hit.Point.X, 2);
+    }
+
+    [Theory]
+    [InlineData(false, SandboxCast.PlayerWalkSpeed)]
+    [InlineData(true, SandboxCast.PlayerRunSpeed)]
+    public void Holding_W_walks_the_player_away_from_the_camera_and_Shift_runs(bool shift, float speed)
+    {
+        using var host = Open();
+        var player = PlayerOf(host.World);
+        var start = player.Position;
+        if (shift) host.Input.Hold(Key.LeftShift);
+        Hold(host, Key.W, 1f);
+        var moved = player.Position - start;
+        // A frame or two goes by before the controls reach the locomotion.
+        Assert.InRange(moved.Z, speed * 0.9f, speed * 1.02f);
+        Assert.Equal(0, moved.X, 2);
+    }
+
+    [Theory]
+    [InlineData(Key.Digit1, 1)]
+    [InlineData(Key.Digit2, 2)]
+    [InlineData(Key.Keypad3, 3)]
+    public void Digit_keys_bring_their_weapon_into_the_hands_and_0_empties_them(Key key, int slot)
+    {
+        using var host = Open();
+        var equip = PlayerOf(host.World).Locomotion!.GetAbility<EquipUnequip>()!;
+        host.PressKey(key);
+        host.RunSeconds(0.5f);
+        Assert.Equal(SandboxPlayer.WeaponSets[slot], equip.ActiveItemSetIndex);
+        Assert.NotNull(equip.ActiveItem);
+        host.PressKey(Key.Digit0);
+        host.RunSeconds(0.5f);
+        Assert.Equal(StandardItemSets.EmptyHands, equip.ActiveItemSetIndex);
+    }
+
+    [Fact]
+    public void A_dummy_shot_with_the_pistol_loses_health_and_shows_it_then_dies_and_comes_back_whole()
+    {
+        using var host = Open();
+        var dummy = MiddleDummy(host.World);
+        var health = dummy.GetComponent<CharacterHealth>()!;
+        var bar = dummy.GetComponentInChildren<DummyHealthBar>()!;
+        var pistol = PlayerOf(host.World).Locomotion!.GetAbility<EquipUnequip>()!.GetItemSet(SandboxPlayer.WeaponSets[2])!.Item!;
+        StandBefore(host, dummy, 4f);
+        host.PressKey(Key.Digit2);
+        host.RunSeconds(0.5f);
+
+        host.PressKey(Key.Space);
+        host.RunSeconds(0.5f);
+        Assert.Equal(health.MaxValue - pistol.Damage, health.Value, 3);
+        Assert.Equal(bar.Size.X * health.Value / health.MaxValue, bar.Fill!.Size.X, 3);
+
+        host.Input.Hold(Key.Space);
+        Assert.True(host.RunUntil(() => !health.IsAlive, 3f));
+        host.Input.Release(Key.Space);
+        var character = dummy.GetComponent<KitCharacter>()!;
+        Assert.True(character.IsDown);
+        Assert.False(bar.Fill.Enabled);
+
+        host.RunSeconds(dummy.RespawnSeconds - 0.5f);
+        Assert.False(health.IsAlive);
+        host.RunSeconds(1f);
+        Assert.Equal(health.MaxValue, health.Value);
+        Assert.True(character.IsTargetable);
+        Assert.Equal(1, dummy.Returns);
+        Assert.True(bar.Fill.Enabled);
+    }
+
+    [Fact]
+    public void A_grenade_held_and_let_go_lands_among_the_dummies_and_the_weapon_comes_back_every_time()
+    {
+        using var host = Open();
+        var dummy = MiddleDummy(host.World);
+        var health = dummy.GetComponent<CharacterHealth>()!;
+        var equip = PlayerOf(host.World).Locomotion!.GetAbility<EquipUnequip>()!;
+        StandBefore(host, dummy, 5f);
+        host.PressKey(Key.Digit1);
+        for (int throwNumber = 0; throwNumber < 2; throwNumber++)
+        {
+            health.Value = health.MaxValue;
+            Hold(host, Key.G, 0.6f);
+            Assert.Equal(StandardItemSets.Grenade, equip.ActiveItemSetIndex);
+            host.RunSeconds(3f);
+            Assert.True(health.Value < health.MaxValue, $"throw {throwNumber + 1} did not reach the dummy");
+            Assert.Equal(SandboxPlayer.WeaponSets[1], equip.ActiveItemSetIndex);
+            host.RunSeconds(dummy.RespawnSeconds);
+        }
+    }
+
+    [Fact]
+    public void The_walker_keeps_going_round_its_loop_past_the_obstacles()
+    {
+        using var host = Open();
+        var walker = host.World.FindComponent<RouteWalker>()!;
+        var route = walker.Route;
+        var reached = new List<int>();
+        bool Near(int i) => new Vector2(walker.Transform.Position.X - route[i].X, walker.Transform.Position.Z - route[i].Z).Length() < 0.4f;
+        // Two laps: every point in order, twice, within 50 seconds.
+        bool done = host.RunUntil(() =>
+        {
+            int expected = (reached.Count + 1) % route.Count;
+            if (Near(expected)) reached.Add(expected);
+            return reached.Count == route.Count * 2;
+        }, 50f);
+        Assert.True(done, $"reached only {string.Join(", ", reached)}");
+        Assert.Same(walker.GetComponent<CharacterLocomotion>(), walker.GetComponent<NavAgent>()!.Motor);
     }
 
     [Fact]

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Kit;
+using Nightveil.Platform.Render;
+
+namespace Nightveil.Game.Scenes.Sandbox;
+
+/// <summary>
+/// A bar over a character's head, turned to the camera, whose fill shrinks from the right and turns from green through
+/// amber to red as the health runs out, the rest of the bar dark. Hidden while the character is dead.
+/// </summary>
+public sealed class DummyHealthBar : Component
+{
+    static readonly Color Full = new(0.35f, 0.95f, 0.4f), Half = new(1f, 0.8f, 0.2f), Empty = new(1f, 0.2f, 0.15f);
+
+    bool shown = true;
+
+    public CharacterHealth? Health { get; set; }
+    public SpriteRenderer? Fill { get; set; }
+    /// <summary>The dark part, beside the fill rather than behind it: translucent sprites that overlap could be drawn either way round.</summary>
+    public SpriteRenderer? Rest { get; set; }
+    public Vector2 Size { get; set; } = new(0.8f, 0.08f);
+
+    protected override void OnLateUpdate()
+    {
+        if (Health == null || Fill == null || Rest == null) return;
+        Show(Health.IsAlive);
+        if (!shown) return;
+        var cameras = World.Render.Cameras;
+        if (cameras.Count > 0) Transform.Rotation = cameras[0].Transform.Rotation;
+        float share = Health.MaxValue > 0 ? Health.Value / Health.MaxValue : 0;
+        float filled = Size.X * share, left = -Size.X / 2;
+        Fill.Size = new Vector2(filled, Size.Y);
+        Fill.Transform.LocalPosition = new Vector3(left + filled / 2, 0, 0);
+        Rest.Size = new Vector2(Size.X - filled, Size.Y);
+        Rest.Transform.LocalPosition = new Vector3(left + filled + (Size.X - filled) / 2, 0, 0);
+        Fill.Color = share > 0.5f ? Color.Lerp(Half, Full, (share - 0.5f) * 2) : Color.Lerp(Empty, Half, share * 2);
+    }
+
+    void Show(bool show)
+    {
+        if (show == shown) return;
+        shown = show;
+        Fill!.Enabled = show;
+        Rest!.Enabled = show;
+    }
+}
