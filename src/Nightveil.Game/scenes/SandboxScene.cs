@@ -56,7 +56,7 @@ public static class SandboxScene
         BuildBrazier(world, "Brazier Right", new Vector3(4.5f, 0, 3.5f), controls);
         BuildDetectionZone(world, new Vector3(YardHalfSize - 0.6f, 2.6f, -2f));
         BuildProps(world);
-        BuildOrb(world, new Vector3(-3.5f, 1.25f, -2.5f));
+        BuildOrb(world, new Vector3(-5.5f, 1.25f, -2.6f));
         TrainingCourse.Build(world);
         BuildSkyline(world);
     }

@@ -132,29 +132,48 @@ public class SandboxSceneTests
         Assert.Equal(StandardItemSets.EmptyHands, equip.ActiveItemSetIndex);
     }
 
-    [Fact]
-    public void A_dummy_shot_with_the_pistol_loses_health_and_shows_it_then_dies_and_comes_back_whole()
+    static ItemDefinition WeaponOf(HeadlessHost host, int slot) =>
+        PlayerOf(host.World).Locomotion!.GetAbility<EquipUnequip>()!.GetItemSet(SandboxPlayer.WeaponSets[slot])!.Item!;
+
+    [Theory]
+    [InlineData(1, 1.5f)]
+    [InlineData(2, 4f)]
+    [InlineData(3, 7f)]
+    public void One_press_of_fire_deals_the_weapon_in_hand_to_the_dummy_in_front_and_its_bar_shows_it(int slot, float distance)
     {
         using var host = Open();
         var dummy = MiddleDummy(host.World);
         var health = dummy.GetComponent<CharacterHealth>()!;
         var bar = dummy.GetComponentInChildren<DummyHealthBar>()!;
-        var pistol = PlayerOf(host.World).Locomotion!.GetAbility<EquipUnequip>()!.GetItemSet(SandboxPlayer.WeaponSets[2])!.Item!;
+        StandBefore(host, dummy, distance);
+        host.PressKey(Key.Digit0 + slot);
+        host.RunSeconds(0.5f);
+
+        host.PressKey(Key.Space);
+        host.RunSeconds(1f);
+        Assert.Equal(health.MaxValue - WeaponOf(host, slot).Damage, health.Value, 3);
+        Assert.Equal(bar.Size.X * health.Value / health.MaxValue, bar.Fill!.Size.X, 3);
+        Assert.Equal(bar.Size.X - bar.Fill.Size.X, bar.Rest!.Size.X, 3);
+    }
+
+    [Fact]
+    public void A_dummy_shot_down_with_the_pistol_lies_there_then_comes_back_whole()
+    {
+        using var host = Open();
+        var dummy = MiddleDummy(host.World);
+        var health = dummy.GetComponent<CharacterHealth>()!;
+        var bar = dummy.GetComponentInChildren<DummyHealthBar>()!;
+        var character = dummy.GetComponent<KitCharacter>()!;
+        var start = dummy.Transform.Position;
         StandBefore(host, dummy, 4f);
         host.PressKey(Key.Digit2);
         host.RunSeconds(0.5f);
 
-        host.PressKey(Key.Space);
-        host.RunSeconds(0.5f);
-        Assert.Equal(health.MaxValue - pistol.Damage, health.Value, 3);
-        Assert.Equal(bar.Size.X * health.Value / health.MaxValue, bar.Fill!.Size.X, 3);
-
         host.Input.Hold(Key.Space);
         Assert.True(host.RunUntil(() => !health.IsAlive, 3f));
         host.Input.Release(Key.Space);
-        var character = dummy.GetComponent<KitCharacter>()!;
         Assert.True(character.IsDown);
-        Assert.False(bar.Fill.Enabled);
+        Assert.False(bar.Fill!.Enabled);
 
         host.RunSeconds(dummy.RespawnSeconds - 0.5f);
         Assert.False(health.IsAlive);
@@ -163,6 +182,7 @@ public class SandboxSceneTests
         Assert.True(character.IsTargetable);
         Assert.Equal(1, dummy.Returns);
         Assert.True(bar.Fill.Enabled);
+        Assert.Equal(start, dummy.Transform.Position);
     }
 
     [Fact]
@@ -192,6 +212,9 @@ public class SandboxSceneTests
         using var host = Open();
         var walker = host.World.FindComponent<RouteWalker>()!;
         var route = walker.Route;
+        // Every leg but the last, past the brazier, has something standing across it.
+        var grid = NavigationWorld.Of(host.World).CurrentGrid();
+        for (int i = 0; i < route.Count - 1; i++) Assert.False(grid.HasLineOfSight(route[i], route[i + 1]), $"leg {i} is open");
         var reached = new List<int>();
         bool Near(int i) => new Vector2(walker.Transform.Position.X - route[i].X, walker.Transform.Position.Z - route[i].Z).Length() < 0.4f;
         // Two laps: every point in order, twice, within 50 seconds.

@@ -158,7 +158,7 @@ public static class SandboxCast
         stuffing.EmissionRate = 0f;
         stuffing.MaxParticles = 64;
         stuffing.StartLifetime = new FloatRange(0.5f, 0.9f);
-        stuffing.StartSize = new FloatRange(0.05f, 0.1f);
+        stuffing.StartSize = new FloatRange(0.07f, 0.14f);
         stuffing.EndSizeScale = 0.6f;
         stuffing.StartSpeed = new FloatRange(1.2f, 2.8f);
         stuffing.StartColor = Straw;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightveil.Platform.Engine;
+using Nightveil.Platform.Physics;
 using Nightveil.Platform.Render;
 using static Nightveil.Game.Scenes.Sandbox.YardShapes;
 
@@ -7,7 +8,7 @@ namespace Nightveil.Game.Scenes.Sandbox;
 
 /// <summary>
 /// What the yard's characters play among: a wall jutting from the left wall, a stack of crates and a lone crate, each
-/// standing across a leg of the walker's loop so it has to find its way round, and a low wall to take cover behind.
+/// standing across a leg of the walker's loop so it has to find its way round, and a sandbag wall to take cover behind.
 /// </summary>
 public static class TrainingCourse
 {
@@ -33,7 +34,7 @@ public static class TrainingCourse
         var stone = new Material(new Color(0.46f, 0.44f, 0.42f)) { Name = "Stone" };
         var wood = new Material(new Color(0.5f, 0.34f, 0.2f)) { Name = "Wood" };
         var woodDark = new Material(new Color(0.36f, 0.24f, 0.15f)) { Name = "Wood Dark" };
-        var sandbag = new Material(new Color(0.42f, 0.38f, 0.3f)) { Name = "Sandbag" };
+        var sandbag = new Material(new Color(0.56f, 0.48f, 0.33f)) { Name = "Sandbag" };
 
         // From the left wall's inner face out to x = -7.5: the way north along x = -9 goes round its end.
         Wall(world, root, "Wall Spur", new Vector3(-9.625f, 0, -0.5f), new Vector3(4.25f, 1.6f, 0.4f), brick, stone);
@@ -42,7 +43,7 @@ public static class TrainingCourse
         Crate(world, root, new Vector3(-1.3f, 0, 1.35f), 0.7f, 40f, woodDark);
         Crate(world, root, new Vector3(-5.5f, 0, -5.1f), 1f, -20f, wood);
 
-        Wall(world, root, "Low Wall", new Vector3(6f, 0, -4.2f), new Vector3(3.4f, 1.1f, 0.45f), sandbag, stone);
+        SandbagWall(world, root, new Vector3(6f, 0, -4.2f), 6, sandbag);
         Crate(world, root, new Vector3(3.9f, 0, -4.3f), 0.9f, 8f, woodDark);
     }
 
@@ -51,6 +52,30 @@ public static class TrainingCourse
         Solid(world, PrimitiveShape.Box, name, foot + new Vector3(0, size.Y / 2, 0), size, body, parent: root);
         Shape(world, PrimitiveShape.Box, name + " Cap", foot + new Vector3(0, size.Y + 0.06f, 0),
             new Vector3(size.X + 0.1f, 0.12f, size.Z + 0.1f), cap, parent: root);
+    }
+
+    /// <summary>Two staggered rows of bags, waist high, along x; one box blocks for them all.</summary>
+    static void SandbagWall(World world, Transform root, Vector3 foot, int bagsPerRow, Material sandbag)
+    {
+        const float bagLength = 0.62f, bagHeight = 0.36f, depth = 0.5f;
+        var wall = new SceneObject(world, "Sandbag Wall", root);
+        wall.Transform.Position = foot;
+        float length = bagsPerRow * bagLength;
+        var blocker = wall.AddComponent<BoxCollider>();
+        blocker.Size = new Vector3(length, bagHeight * 3, depth);
+        blocker.Center = new Vector3(0, bagHeight * 1.5f, 0);
+        for (int row = 0; row < 3; row++)
+        {
+            int count = row == 1 ? bagsPerRow - 1 : bagsPerRow;
+            float start = -(count - 1) * bagLength / 2;
+            for (int i = 0; i < count; i++)
+            {
+                // A capsule on its side: its long axis turned from up to along the wall.
+                var bag = Shape(world, PrimitiveShape.Capsule, "Sandbag", new Vector3(start + i * bagLength, bagHeight * (row + 0.5f), 0),
+                    new Vector3(bagHeight * 1.1f, bagLength * 0.52f, depth), sandbag, parent: wall.Transform);
+                bag.Transform.LocalEulerAngles = new Vector3(0, (i * 7 + row * 3) % 9 - 4, 90);
+            }
+        }
     }
 
     static void Crate(World world, Transform root, Vector3 foot, float size, float yaw, Material wood)
