@@ -388,7 +388,7 @@ public static class SandboxScene
         Label(title, "Nightveil sandbox", 30, TextColour, TextAlignment.UpperLeft);
         var subtitle = panel.CreateChild("Subtitle");
         subtitle.Stretch(22, 0, 22, 56);
-        Label(subtitle, "A night-time test yard", 18, Muted, TextAlignment.UpperLeft);
+        Label(subtitle, "The character kit's proving ground", 18, Muted, TextAlignment.UpperLeft);
 
         var buttonRect = panel.CreateChild("Flame Button");
         buttonRect.Place(new Vector2(0, 1), new Vector2(22, -96), new Vector2(336, 54));

@@ -102,7 +102,7 @@ public class SandboxSceneTests
     [Theory]
     [InlineData(false, SandboxCast.PlayerWalkSpeed)]
     [InlineData(true, SandboxCast.PlayerRunSpeed)]
-    public void Holding_W_walks_the_player_away_from_the_camera_and_Shift_runs(bool shift, float speed)
+    public void Holding_W_walks_the_player_away_from_the_camera_with_footsteps_and_Shift_runs(bool shift, float speed)
     {
         using var host = Open();
         var player = PlayerOf(host.World);
@@ -113,6 +113,9 @@ public class SandboxSceneTests
         // A frame or two goes by before the controls reach the locomotion.
         Assert.InRange(moved.Z, speed * 0.9f, speed * 1.02f);
         Assert.Equal(0, moved.X, 2);
+        var sources = new List<AudioSource>();
+        player.SceneObject.GetComponents(sources);
+        Assert.Contains(sources, source => source.Clip?.Name == "walk_step");
     }
 
     [Theory]

@@ -69,6 +69,7 @@ public static class SandboxCast
         controls.Camera = camera;
         camera.Target = root.Transform;
 
+        root.AddComponent<Footsteps>().Step = SoundBank.Shared.GetClip("walk_step");
         var player = root.AddComponent<SandboxPlayer>();
         player.InHandLabel = inHandLabel;
         return player;
