@@ -147,7 +147,7 @@ public class SandboxSceneTests
         using var host = Open();
         var dummy = MiddleDummy(host.World);
         var health = dummy.GetComponent<CharacterHealth>()!;
-        var bar = dummy.GetComponentInChildren<DummyHealthBar>()!;
+        var bar = dummy.GetComponentInChildren<HealthBar>()!;
         StandBefore(host, dummy, distance);
         host.PressKey(Key.Digit0 + slot);
         host.RunSeconds(0.5f);
@@ -165,7 +165,7 @@ public class SandboxSceneTests
         using var host = Open();
         var dummy = MiddleDummy(host.World);
         var health = dummy.GetComponent<CharacterHealth>()!;
-        var bar = dummy.GetComponentInChildren<DummyHealthBar>()!;
+        var bar = dummy.GetComponentInChildren<HealthBar>()!;
         var character = dummy.GetComponent<KitCharacter>()!;
         var start = dummy.Transform.Position;
         StandBefore(host, dummy, 4f);

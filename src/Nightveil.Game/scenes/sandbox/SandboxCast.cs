@@ -28,7 +28,7 @@ public static class SandboxCast
         Visor = new Color(0.75f, 0.12f, 0.08f),
     };
 
-    // A night watchman: the guards' build in a dark blue coat.
+    // A night watchman: a dark blue coat and a lamp-yellow visor.
     static readonly CharacterLook WalkerLook = new()
     {
         Shirt = new Color(0.16f, 0.22f, 0.4f), Trousers = new Color(0.14f, 0.14f, 0.16f), Visor = new Color(0.95f, 0.75f, 0.3f),
@@ -176,7 +176,7 @@ public static class SandboxCast
         var obj = root.AddChild("Health Bar", new Vector3(0, 2.15f, 0));
         var rest = obj.AddChild("Rest").AddComponent<SpriteRenderer>();
         rest.Color = new Color(0.05f, 0.05f, 0.08f, 0.75f);
-        var bar = obj.AddComponent<DummyHealthBar>();
+        var bar = obj.AddComponent<HealthBar>();
         bar.Health = health;
         bar.Fill = obj.AddChild("Fill").AddComponent<SpriteRenderer>();
         bar.Rest = rest;

@@ -29,15 +29,13 @@ public sealed class SandboxPlayer : Component
     Use use = null!;
     Inventory inventory = null!;
     ItemIdentifier grenade = null!;
+    // The digit of the weapon chosen last: what is in hand, or comes back after a throw.
     int weaponSlot;
     bool grenadeUp;
     bool throwing;
 
     /// <summary>Shows what is in hand; optional.</summary>
     public Text? InHandLabel { get; set; }
-    /// <summary>The digit of the weapon chosen last: what is in hand, or comes back after a throw.</summary>
-    public int WeaponSlot => weaponSlot;
-    public bool IsThrowing => grenadeUp || throwing;
 
     protected override void OnCreated()
     {
@@ -74,10 +72,11 @@ public sealed class SandboxPlayer : Component
         ShowInHand();
     }
 
+    bool IsThrowing => grenadeUp || throwing;
+
     /// <summary>Brings the weapon of digit <paramref name="slot"/> into the hands, or keeps it for after a throw under way.</summary>
-    public void ChooseWeapon(int slot)
+    void ChooseWeapon(int slot)
     {
-        if ((uint)slot >= WeaponSets.Length) return;
         weaponSlot = slot;
         if (IsThrowing) return;
         equip.Equip(WeaponSets[slot]);

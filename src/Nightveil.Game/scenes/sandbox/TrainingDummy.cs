@@ -59,9 +59,9 @@ public sealed class TrainingDummy : Component
     {
         home = Transform.Position;
         homeRotation = Transform.Rotation;
-        // The whole figure glows on a hit: every material it is made of.
+        // The whole body glows on a hit, every material it is made of, and its shadow stays dark.
         var renderers = new List<MeshRenderer>();
-        (Figure?.SceneObject ?? SceneObject).GetComponentsInChildren(renderers);
+        GetComponentInChildren<CharacterModel>(includeInactive: true)?.SceneObject.GetComponentsInChildren(renderers, includeInactive: true);
         for (int i = 0; i < renderers.Count; i++)
         {
             var material = renderers[i].Material;

@@ -9,7 +9,7 @@ namespace Nightveil.Game.Scenes.Sandbox;
 /// A bar over a character's head, turned to the camera, whose fill shrinks from the right and turns from green through
 /// amber to red as the health runs out, the rest of the bar dark. Hidden while the character is dead.
 /// </summary>
-public sealed class DummyHealthBar : Component
+public sealed class HealthBar : Component
 {
     static readonly Color Full = new(0.35f, 0.95f, 0.4f), Half = new(1f, 0.8f, 0.2f), Empty = new(1f, 0.2f, 0.15f);
 
