@@ -2,17 +2,19 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Nightveil.Desktop.Render;
+using Nightveil.Desktop.Ui;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Sandbox;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Render;
+using Nightveil.Platform.Ui;
 using Raylib_cs;
 
 namespace Nightveil.Desktop;
 
 /// <summary>
 /// Frame times of the sandbox in a real window at 1280×720, uncapped: each figure is one whole frame,
-/// world update, drawing and buffer swap, printed as "name: value unit".
+/// world update, drawing of the scene and the interface, and buffer swap, printed as "name: value unit".
 /// </summary>
 static class Bench
 {
@@ -26,10 +28,12 @@ static class Bench
         try
         {
             using var renderer = new SceneRenderer();
-            Measure(renderer, "empty", null, 0, 0, staticBoxes: false);
-            Measure(renderer, "sandbox", SandboxScene.Name, 0, 0, staticBoxes: false);
-            Measure(renderer, "sandbox-500-boxes-20-particles", SandboxScene.Name, 500, 20, staticBoxes: false);
-            Measure(renderer, "sandbox-500-static-boxes-20-particles", SandboxScene.Name, 500, 20, staticBoxes: true);
+            using var interfaceRenderer = new UiRenderer();
+            var window = (renderer, interfaceRenderer);
+            Measure(window, "empty", null, 0, 0, staticBoxes: false);
+            Measure(window, "sandbox", SandboxScene.Name, 0, 0, staticBoxes: false);
+            Measure(window, "sandbox-500-boxes-20-particles", SandboxScene.Name, 500, 20, staticBoxes: false);
+            Measure(window, "sandbox-500-static-boxes-20-particles", SandboxScene.Name, 500, 20, staticBoxes: true);
         }
         finally
         {
@@ -40,8 +44,10 @@ static class Bench
     }
 
     /// <summary>One figure set; with no scene the world holds a lone camera, the cost of a cleared frame.</summary>
-    static void Measure(SceneRenderer renderer, string name, string? scene, int boxes, int particleSystems, bool staticBoxes)
+    static void Measure((SceneRenderer Scene, UiRenderer Interface) window, string name, string? scene, int boxes,
+        int particleSystems, bool staticBoxes)
     {
+        var renderer = window.Scene;
         using var world = new World(new WorldOptions { Seed = 7 });
         GameScenes.Register(world);
         if (scene != null)
@@ -50,10 +56,8 @@ static class Bench
             world.EndFrame();
         }
         else new SceneObject(world, "Camera").AddComponent<Camera>();
-
-        AddFires(world, Environment.GetEnvironmentVariable("NV_NOFIRE") == "1" ? 0 : particleSystems);
-        if (Environment.GetEnvironmentVariable("NV_NOBOX") == "1") boxes = 0;
         AddBoxes(world, boxes, staticBoxes);
+        AddFires(world, particleSystems);
 
         var times = new double[MeasuredFrames];
         long allocated = 0;
@@ -66,6 +70,7 @@ static class Bench
             world.RunFrame(Step);
             Raylib.BeginDrawing();
             renderer.Draw(world.Render, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            window.Interface.Draw(UiSystem.Of(world));
             Raylib.EndDrawing();
             if (!measured) continue;
             times[frame - WarmUpFrames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

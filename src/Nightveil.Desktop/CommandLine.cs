@@ -14,14 +14,20 @@ sealed record CommandLine
           --offline            Start with no network reachability.
           --window WxH         Open the window at this size (default 1280x720).
           --fullscreen         Start in fullscreen.
-          --scene NAME         Open this scene first (default Sandbox).
+          --level N            Development: play level N (0 is the first) with the levels before it
+                               unlocked, keeping saves in a separate development folder unless
+                               --data-dir is given.
+          --scene NAME         Open this scene instead of the game (Sandbox: the development yard).
           --frames N           Render N frames at a fixed 60 steps a second, then exit.
           --screenshot FILE    With --frames: save the last frame as a PNG at FILE.
           --bench              Measure frame times of the benchmark scenes and print them.
           --log-input          Write pointer clicks and key presses seen by the game to the log.
           --verbose            Write the log to the console as well.
 
-        Controls: F11 or Alt+Enter toggles fullscreen; Escape pauses.
+        Controls: WASD or arrows move, Shift runs, Space or the left mouse button fires, G holds and
+        throws a grenade, right-drag turns the camera; E interacts, Q and R are the silent kills, 0-3
+        switch weapons, H uses a health pack, Enter goes on after a level ends. F11 or Alt+Enter toggles
+        fullscreen; Escape pauses.
         """;
 
     public bool Help { get; init; }
@@ -30,7 +36,9 @@ sealed record CommandLine
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
-    public string Scene { get; init; } = "Sandbox";
+    /// <summary>A scene to open instead of the game; null plays the game.</summary>
+    public string? Scene { get; init; }
+    public int? Level { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
@@ -78,6 +86,14 @@ sealed record CommandLine
                     if (Value() is not { Length: > 0 } scene) { error = "--scene needs a scene name."; return null; }
                     result = result with { Scene = scene };
                     break;
+                case "--level":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level > 99)
+                    {
+                        error = "--level needs a level number from 0.";
+                        return null;
+                    }
+                    result = result with { Level = level };
+                    break;
                 case "--window":
                     if (!TryParseSize(Value(), out int w, out int h)) { error = "--window needs a size such as 1280x720."; return null; }
                     result = result with { Width = w, Height = h };
@@ -98,6 +114,11 @@ sealed record CommandLine
                     error = $"Unknown option '{arg}'.";
                     return null;
             }
+        }
+        if (result.Level != null && result.Scene != null)
+        {
+            error = "--level plays a level of the game; it cannot go with --scene.";
+            return null;
         }
         if (result.Screenshot != null && result.Frames == null)
         {

@@ -3,7 +3,10 @@ using Nightveil.Desktop.Audio;
 using Nightveil.Desktop.Input;
 using Nightveil.Desktop.Render;
 using Nightveil.Desktop.Ui;
+using Nightveil.Game.Game;
 using Nightveil.Game.Scenes;
+using Nightveil.Game.Scenes.Development;
+using Nightveil.Platform.Content;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Ui;
@@ -38,7 +41,7 @@ sealed class DesktopApp : IDisposable
         this.options = options;
         world = new World(new WorldOptions
         {
-            DataDirectory = options.DataDirectory ?? DataDirectory.Resolve(),
+            DataDirectory = options.DataDirectory ?? DefaultDataDirectory(options),
             UrlOpener = new SystemUrlOpener(),
             LogToConsole = options.Verbose,
         });
@@ -46,8 +49,6 @@ sealed class DesktopApp : IDisposable
         world.InputSource = new WindowInput(keys);
         GameScenes.Register(world);
     }
-
-    public World World => world;
 
     /// <summary>Opens the window; a frame cap of 0 and no vsync let frames run as fast as they can.</summary>
     public static void OpenWindow(int width, int height, bool fullscreen, int frameCap, bool vsync = true)
@@ -65,6 +66,38 @@ sealed class DesktopApp : IDisposable
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
+    // Trying a level out unlocks the levels before it: that must never touch the player's own progress.
+    static string DefaultDataDirectory(CommandLine options) =>
+        options.Level == null ? DataDirectory.Resolve() : Path.Combine(DataDirectory.Resolve(), "development");
+
+    /// <summary>Opens what the command line asked for; false (with the reason on the console) when it cannot.</summary>
+    bool Open()
+    {
+        if (options.Scene != null)
+        {
+            world.LoadScene(options.Scene);
+            world.EndFrame();
+            if (world.ActiveScene == options.Scene) return true;
+            Console.Error.WriteLine($"There is no scene named '{options.Scene}'.");
+            return false;
+        }
+        Catalogues catalogues;
+        try
+        {
+            catalogues = CatalogueLoader.Load(CatalogueLoader.ShippedContentDirectory);
+        }
+        catch (ContentFormatException e)
+        {
+            Console.Error.WriteLine($"The game's data is damaged: {e.Message}");
+            world.Log.Error(e.Message);
+            return false;
+        }
+        if (options.Level is int level) DevelopmentStart.OpenLevel(world, level, catalogues);
+        else DevelopmentStart.Continue(world, catalogues);
+        world.EndFrame();
+        return true;
+    }
+
     public int Run()
     {
         OpenWindow(options.Width, options.Height, options.Fullscreen, FrameCap);
@@ -72,13 +105,7 @@ sealed class DesktopApp : IDisposable
         interfaceRenderer = new UiRenderer();
         audio = DesktopAudio.Open(world.Log);
         world.Log.Info(interfaceRenderer.FontSource is { } font ? $"Interface font: {font}" : "Interface font: built-in (no TrueType font found)");
-        world.LoadScene(options.Scene);
-        world.EndFrame();
-        if (world.ActiveScene != options.Scene)
-        {
-            Console.Error.WriteLine($"There is no scene named '{options.Scene}'.");
-            return 2;
-        }
+        if (!Open()) return 2;
 
         int frame = 0;
         clock.Start();

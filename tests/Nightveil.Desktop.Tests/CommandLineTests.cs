@@ -18,11 +18,21 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void With_no_options_the_sandbox_opens_at_1280_by_720()
+    public void With_no_options_the_game_opens_at_1280_by_720()
     {
         var options = CommandLine.Parse(Array.Empty<string>(), out _)!;
-        Assert.Equal((1280, 720, "Sandbox"), (options.Width, options.Height, options.Scene));
+        Assert.Equal((1280, 720), (options.Width, options.Height));
+        Assert.Null(options.Scene);
+        Assert.Null(options.Level);
         Assert.Null(options.Frames);
+    }
+
+    [Fact]
+    public void A_level_can_be_opened_for_trying_out_but_not_together_with_a_scene()
+    {
+        Assert.Equal(3, CommandLine.Parse(new[] { "--level", "3" }, out _)!.Level);
+        Assert.Null(CommandLine.Parse(new[] { "--level", "2", "--scene", "Sandbox" }, out string? error));
+        Assert.Contains("--level", error);
     }
 
     [Theory]
@@ -34,6 +44,8 @@ public class CommandLineTests
     [InlineData("--data-dir")]
     [InlineData("--screenshot", "/tmp/x.png")]
     [InlineData("--colour", "blue")]
+    [InlineData("--level", "-1")]
+    [InlineData("--level", "one")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));

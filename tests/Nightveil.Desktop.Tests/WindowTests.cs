@@ -23,7 +23,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         string shot = Path.Combine(Path.GetTempPath(), $"nightveil-shot-{Guid.NewGuid():N}.png");
         try
         {
-            using var game = new GameProcess(display.Display, "--frames", "30", "--screenshot", shot);
+            using var game = new GameProcess(display.Display, "--scene", "Sandbox", "--frames", "30", "--screenshot", shot);
             Assert.True(game.WaitForExit() == 0, game.Output);
             var image = PngImage.Load(shot);
             Assert.Equal((1280, 720), (image.Width, image.Height));
@@ -80,7 +80,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
 
     GameProcess StartAndWaitForFirstFrame()
     {
-        var game = new GameProcess(display.Display, "--frames", "1800", "--log-input", "--verbose");
+        var game = new GameProcess(display.Display, "--scene", "Sandbox", "--frames", "1800", "--log-input", "--verbose");
         game.WaitForLine(DesktopApp.FirstFrameLine);
         return game;
     }

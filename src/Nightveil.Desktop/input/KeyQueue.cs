@@ -10,21 +10,14 @@ sealed class KeyQueue
 {
     const int Capacity = 64;
     readonly KeyboardKey[] keys = new KeyboardKey[Capacity];
-    readonly int[] characters = new int[Capacity];
 
     public int Count { get; private set; }
-    public int CharacterCount { get; private set; }
-    public KeyboardKey this[int index] => keys[index];
-    public int Character(int index) => characters[index];
 
     public void Read()
     {
         Count = 0;
         for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
             if (Count < Capacity) keys[Count++] = (KeyboardKey)key;
-        CharacterCount = 0;
-        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-            if (CharacterCount < Capacity) characters[CharacterCount++] = c;
     }
 
     public bool Contains(KeyboardKey key)

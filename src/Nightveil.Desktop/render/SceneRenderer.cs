@@ -46,7 +46,6 @@ sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw calls in the last frame, for the benchmark.</summary>
     public int DrawCalls { get; private set; }
-    public int StaticMeshCount => statics.MeshCount;
 
     public void Draw(RenderRegistry render, int width, int height)
     {

@@ -5,34 +5,50 @@ namespace Nightveil.Game.Game;
 
 public sealed partial class GameManager
 {
-    /// <summary>A catalogue record whose status lives in the preference store; bound when a game manager takes the catalogue.</summary>
-    internal interface IStoredRecord
+    /// <summary>
+    /// A catalogue record whose status lives in the preference store under a key of its own prefix and its index;
+    /// bound to a store when a game manager takes the catalogue.
+    /// </summary>
+    public abstract class StoredRecord
     {
-        PreferenceStore Store { set; }
+        public int index;
+        string? key;
+        int keyIndex;
+
+        internal PreferenceStore Store { get; set; } = null!;
+
+        protected int GetStatus(string prefix) => Store.GetInt(Key(prefix));
+        protected void SetStatus(string prefix, int value) => Store.SetInt(Key(prefix), value);
+
+        // The key is made once per index, so reading a status allocates nothing.
+        string Key(string prefix)
+        {
+            if (key == null || keyIndex != index)
+            {
+                key = prefix + index.ToString(CultureInfo.InvariantCulture);
+                keyIndex = index;
+            }
+            return key;
+        }
     }
 
     /// <summary>One entry of the level catalogue; its status lives in the preference store under its index.</summary>
-    public sealed class Level : IStoredRecord
+    public sealed class Level : StoredRecord
     {
         public string levelName = "";
         public string levelDesc = "";
-        public int index;
-
-        PreferenceStore Store { get; set; } = null!;
-        PreferenceStore IStoredRecord.Store { set => Store = value; }
 
         /// <summary>0 locked, 1 unlocked, 2 completed.</summary>
         public int LevelUnlockStatus
         {
-            get => Store.GetInt(KeyFor("LevelUnlockStatus", index));
-            set => Store.SetInt(KeyFor("LevelUnlockStatus", index), value);
+            get => GetStatus("LevelUnlockStatus");
+            set => SetStatus("LevelUnlockStatus", value);
         }
     }
 
-    public sealed class Melee : IStoredRecord
+    public sealed class Melee : StoredRecord
     {
         public string weaponName = "";
-        public int index;
         public int itemSetIndex;
         public float damage;
         public float accuracy;
@@ -40,43 +56,35 @@ public sealed partial class GameManager
         public float range;
         public int cash;
 
-        PreferenceStore Store { get; set; } = null!;
-        PreferenceStore IStoredRecord.Store { set => Store = value; }
-
         /// <summary>0 locked, 1 unlocked.</summary>
         public int MeleeUnlockStatus
         {
-            get => Store.GetInt(KeyFor("MeleeUnlockStatus", index));
-            set => Store.SetInt(KeyFor("MeleeUnlockStatus", index), value);
+            get => GetStatus("MeleeUnlockStatus");
+            set => SetStatus("MeleeUnlockStatus", value);
         }
     }
 
-    public sealed class Gun : IStoredRecord
+    public sealed class Gun : StoredRecord
     {
         public string weaponName = "";
-        public int index;
         public int itemSetIndex;
         public float damage;
         public float accuracy;
         public float fireRate;
         public float range;
         public int cash;
-
-        PreferenceStore Store { get; set; } = null!;
-        PreferenceStore IStoredRecord.Store { set => Store = value; }
 
         /// <summary>0 locked, 1 unlocked.</summary>
         public int GunUnlockStatus
         {
-            get => Store.GetInt(KeyFor("GunUnlockStatus", index));
-            set => Store.SetInt(KeyFor("GunUnlockStatus", index), value);
+            get => GetStatus("GunUnlockStatus");
+            set => SetStatus("GunUnlockStatus", value);
         }
     }
 
-    public sealed class Rifle : IStoredRecord
+    public sealed class Rifle : StoredRecord
     {
         public string weaponName = "";
-        public int index;
         public int itemSetIndex;
         public float damage;
         public float accuracy;
@@ -84,16 +92,11 @@ public sealed partial class GameManager
         public float range;
         public int cash;
 
-        PreferenceStore Store { get; set; } = null!;
-        PreferenceStore IStoredRecord.Store { set => Store = value; }
-
         /// <summary>0 locked, 1 unlocked.</summary>
         public int RifleUnlockStatus
         {
-            get => Store.GetInt(KeyFor("RifleUnlockStatus", index));
-            set => Store.SetInt(KeyFor("RifleUnlockStatus", index), value);
+            get => GetStatus("RifleUnlockStatus");
+            set => SetStatus("RifleUnlockStatus", value);
         }
     }
-
-    static string KeyFor(string prefix, int index) => prefix + index.ToString(CultureInfo.InvariantCulture);
 }

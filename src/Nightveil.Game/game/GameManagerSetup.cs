@@ -29,7 +29,7 @@ public static class GameManagerSetup
         return manager;
     }
 
-    static List<T> Bind<T>(IReadOnlyList<T> records, PreferenceStore store) where T : GameManager.IStoredRecord
+    static List<T> Bind<T>(IReadOnlyList<T> records, PreferenceStore store) where T : GameManager.StoredRecord
     {
         var list = new List<T>(records.Count);
         for (int i = 0; i < records.Count; i++)

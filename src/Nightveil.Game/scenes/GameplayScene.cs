@@ -59,8 +59,8 @@ public static class GameplayScene
         camera.FieldOfView = 55f;
         camera.ClearColor = Night;
         var follow = obj.AddComponent<FollowCamera>();
-        follow.Distance = 6.5f;
-        follow.Pitch = 38f;
+        follow.Distance = 8.5f;
+        follow.Pitch = 50f;
         return follow;
     }
 

@@ -392,9 +392,7 @@ public static class SandboxScene
 
     static void BuildInterface(World world, SandboxControls controls)
     {
-        var canvas = Canvas.Create(world, "Sandbox HUD");
-        // The canvas takes its rectangle when the scene is released; one made now is the one it will use.
-        var root = RectTransform.Of(canvas.SceneObject);
+        var root = Canvas.Create(world, "Sandbox HUD").RectTransform;
 
         var panel = root.CreateChild("Panel");
         panel.Place(new Vector2(0, 1), new Vector2(24, -24), new Vector2(380, 236));

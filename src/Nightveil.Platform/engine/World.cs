@@ -31,6 +31,7 @@ public sealed class World : IDisposable
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
     readonly List<SceneObject> dying = new();
+    readonly List<IFrameSystem> inputSystems = new();
     readonly List<IFrameSystem> physicsSystems = new();
     int constructionDepth;
     string? pendingScene;
@@ -70,6 +71,10 @@ public sealed class World : IDisposable
     public IReadOnlyList<SceneObject> Objects => objects;
     internal bool IsConstructing => constructionDepth > 0;
 
+    /// <summary>Runs at the input step, after the snapshot is filled, in the order added (pointer routing, device bindings).</summary>
+    public void AddInputSystem(IFrameSystem system) => inputSystems.Add(system);
+
+    /// <summary>Runs at the physics step, after input and before any start or update.</summary>
     public void AddPhysics(IFrameSystem system) => physicsSystems.Add(system);
 
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
@@ -82,6 +87,7 @@ public sealed class World : IDisposable
             Time.Advance(realSeconds);
             Input.BeginFrame();
             InputSource?.Fill(Input);
+            for (int i = 0; i < inputSystems.Count; i++) inputSystems[i].Step(this);
             for (int i = 0; i < physicsSystems.Count; i++) physicsSystems[i].Step(this);
             Lifecycle.RunStarts();
             Lifecycle.RunUpdates();

@@ -29,5 +29,4 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color operator *(Color c, float k) => new(c.R * k, c.G * k, c.B * k, c.A);
 
     public Vector3 Rgb => new(R, G, B);
-    public Vector4 ToVector4() => new(R, G, B, A);
 }

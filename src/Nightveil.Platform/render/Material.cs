@@ -8,6 +8,7 @@ public sealed class Material
 {
     public Material() { }
 
+    /// <summary>A material of one colour; with an emissive strength it glows in that same colour.</summary>
     public Material(Color color, float emissiveStrength = 0f, bool unlit = false)
     {
         Color = color;
@@ -33,6 +34,4 @@ public sealed class Material
     public bool Unlit { get; set; }
 
     public bool IsTranslucent => Color.A < 0.999f;
-
-    public Material Clone() => (Material)MemberwiseClone();
 }

@@ -60,8 +60,8 @@ public sealed class ParticleSystem : RenderComponent
         }
     }
 
-    public ReadOnlySpan<ParticleBurst> Bursts => bursts;
 
+    /// <summary>Replaces the bursts of each cycle.</summary>
     public void SetBursts(params ParticleBurst[] list)
     {
         bursts = (ParticleBurst[])list.Clone();

@@ -29,7 +29,7 @@ public sealed class UiSystem : IFrameSystem
     public static UiSystem Of(World world) => Systems.GetValue(world, static w =>
     {
         var system = new UiSystem(w);
-        w.AddPhysics(system);
+        w.AddInputSystem(system);
         return system;
     });
 

@@ -21,11 +21,13 @@ sealed class LevelWorld : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "nightveil-levels-" + Guid.NewGuid().ToString("N"));
 
-    public LevelWorld(int levelIndex, params string[] levelFiles)
+    public LevelWorld(int levelIndex, params string[] levelFiles) : this(levelIndex, HeadlessHost.DefaultStep, levelFiles) { }
+
+    public LevelWorld(int levelIndex, float step, params string[] levelFiles)
     {
         Directory.CreateDirectory(folder);
         for (int i = 0; i < levelFiles.Length; i++) File.WriteAllText(Path.Combine(folder, $"Level{i + 1}.json"), levelFiles[i]);
-        Host = new HeadlessHost(new WorldOptions { Seed = 7 });
+        Host = new HeadlessHost(new WorldOptions { Seed = 7 }, step);
         GameScenes.Register(Host.World, folder);
         Assert.Equal(0, Host.Log.ErrorCount);
         Manager = DevelopmentStart.OpenLevel(Host.World, levelIndex, FixtureCatalogues.Make(Math.Max(levelFiles.Length, 1)));
@@ -56,6 +58,17 @@ sealed class LevelWorld : IDisposable
             Nightveil.Platform.Engine.EulerAngles.ToQuaternion(new Vector3(0, yaw, 0)));
 
     public NPCBehaviour Npc(int spawner) => Level!.NPCCharacters[spawner].npc!.GetComponent<NPCBehaviour>()!;
+
+    /// <summary>Kills an NPC through its health, as enough hits would (it must be vulnerable: perceiving).</summary>
+    public void Kill(int spawner)
+    {
+        var npc = Npc(spawner);
+        npc.GetComponent<CharacterHealth>()!.Damage(500, npc.Transform.Position, Vector3.Zero, Player, null);
+        Host.RunFrames(1);
+        Assert.True(npc.isNPCDied, $"NPC {spawner} should have died");
+    }
+
+    public T Task<T>(int index) where T : Component => Level!.tasks[index].levelTask.GetComponent<T>()!;
 
     public void Dispose()
     {

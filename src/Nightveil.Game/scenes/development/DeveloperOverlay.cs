@@ -31,7 +31,7 @@ public sealed class DeveloperOverlay : Component
     {
         var canvas = Canvas.Create(world, "Developer Overlay", sortOrder: 50);
         var panel = canvas.RectTransform.CreateChild("Panel");
-        panel.Place(new Vector2(0, 1), new Vector2(16, -16), new Vector2(430, 150));
+        panel.Place(new Vector2(0, 1), new Vector2(16, -16), new Vector2(560, 96));
         panel.Pivot = new Vector2(0, 1);
         panel.SceneObject.AddComponent<Image>().Color = new Vector4(0.02f, 0.03f, 0.06f, 0.55f);
         panel.SceneObject.GetComponent<Image>()!.RaycastTarget = false;
@@ -85,6 +85,9 @@ public sealed class DeveloperOverlay : Component
         if (input.WasPressed(Key.Digit2)) Player.ControlsUI_onWeaponSwitched(2);
         if (input.WasPressed(Key.Digit3)) Player.ControlsUI_onWeaponSwitched(3);
         if (input.WasPressed(Key.H)) Player.GetComponent<MyHealth>()?.ControlsUI_onHealthSelected(100);
+        if (input.WasPressed(Key.Enter)) GoOn();
+        // The pause panel comes with the screens; until then Escape only stops game time.
+        if (input.WasPressed(Key.Escape)) World.Time.TimeScale = World.Time.TimeScale > 0 ? 0 : 1;
         ShowState();
     }
 
@@ -108,6 +111,14 @@ public sealed class DeveloperOverlay : Component
         }
     }
 
+    /// <summary>After a level ends: the next level once it is won (completing it moved the current level on), the same one again once it is lost.</summary>
+    void GoOn()
+    {
+        if (state == "playing") return;
+        if (state == "failed") GameplaySettings.instance?.GameplayUI_onLevelRestart();
+        World.LoadScene(GameplayScene.Name);
+    }
+
     void ShowState()
     {
         var health = Player.GetComponent<MyHealth>();
@@ -123,7 +134,8 @@ public sealed class DeveloperOverlay : Component
         if (level == null) text.Append("No level (play area)\n");
         else if (task < tasks) text.Append("Task ").Append(task + 1).Append(" of ").Append(tasks).Append(": ").Append(level.tasks[task].taskType).Append('\n');
         else text.Append(tasks == 0 ? "No tasks: reach the end point\n" : "Tasks done: reach the end point\n");
-        text.Append("E interact  Q/R silent kill  0-3 weapons  H health  G grenade");
+        text.Append(state == "playing" ? "E interact   Q/R silent kill   0-3 weapons   H health   G grenade"
+            : state == "failed" ? "Enter: try again" : "Enter: next level");
         Readout.Value = text.ToString();
     }
 }

@@ -4,11 +4,20 @@ using Nightveil.Platform.Engine;
 namespace Nightveil.Game.Scenes.Development;
 
 /// <summary>
-/// Opens the gameplay scene straight on a level, for trying levels out before the menus exist. The levels up to it
-/// are unlocked as if they had been played, so the rules that depend on a level's place apply.
+/// Opens the gameplay scene straight away, while the loading scene and the menus do not exist yet: on the saved
+/// progress's current level, or on any level for trying levels out.
 /// </summary>
 public static class DevelopmentStart
 {
+    /// <summary>Plays on from the saved progress: the game manager over the catalogues, then the current level.</summary>
+    public static GameManager Continue(World world, Catalogues catalogues)
+    {
+        var manager = GameManagerSetup.Create(world, catalogues);
+        world.LoadScene(GameplayScene.Name);
+        return manager;
+    }
+
+    /// <summary>Opens level <paramref name="levelIndex"/>, with the levels up to it unlocked as if they had been played, so the rules that depend on a level's place apply.</summary>
     public static GameManager OpenLevel(World world, int levelIndex, Catalogues catalogues)
     {
         var manager = GameManagerSetup.Create(world, catalogues);

@@ -21,7 +21,7 @@ internal sealed class DeviceBindingsSystem : IFrameSystem
     {
         // Made first, so the interface's step comes before this one.
         var system = new DeviceBindingsSystem(UiSystem.Of(w));
-        w.AddPhysics(system);
+        w.AddInputSystem(system);
         return system;
     });
 
