@@ -85,4 +85,19 @@ public class LevelRunnerTests
         Assert.Contains(report.Log, line => line.EndsWith("a down"));
         Assert.Contains(report.Log, line => line.EndsWith("b down"));
     }
+
+    [Fact]
+    public void The_bot_kills_a_guard_silently_from_behind()
+    {
+        // The guard looks away from the way in; the checkpoint switches it on while the player is beyond 5 units.
+        using var runner = Open("""
+            "npcs": [ { "id": "a", "template": "NPC/Guard", "at": [0, 4], "yaw": 0, "route": [[0, 4]] } ],
+            "tasks": [ { "type": "fight", "checkpoint": [0, -4], "targets": ["a"] } ]
+            """);
+
+        var report = runner.Run(GoTo(P(0, -4)), GoTo(P(0, 2.5)), SilentKill("a"), GoTo(P(0, 8)));
+
+        Assert.True(report.Completed, report.ToString());
+        Assert.Equal(100, report.HealthLeft);
+    }
 }
