@@ -22,8 +22,6 @@ public sealed class BotControls
         input.GamepadConnected = true;
     }
 
-    public bool Firing { get; private set; }
-
     /// <summary>Lets go of last frame's taps, so each tap is one frame down.</summary>
     internal void BeginFrame()
     {
@@ -55,7 +53,6 @@ public sealed class BotControls
 
     public void HoldFire(bool fire)
     {
-        Firing = fire;
         if (fire) input.Hold(Key.Space);
         else input.Release(Key.Space);
     }

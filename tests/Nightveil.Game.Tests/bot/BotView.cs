@@ -65,16 +65,6 @@ public sealed class BotView
     /// <summary>Which way the camera's zone points on the floor now.</summary>
     public Vector2 CameraFacing(int index) => Flat(cameras[index].cameraRotator.Forward);
 
-    public bool AnyCameraAlarmed
-    {
-        get
-        {
-            for (int i = 0; i < cameras.Count; i++)
-                if (cameras[i].playerDetectedByCamera) return true;
-            return false;
-        }
-    }
-
     public int CurrentTask => Level.CurrentTask;
     public int TasksDone => Level.TotalTasksCompleted;
 

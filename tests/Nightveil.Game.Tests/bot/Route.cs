@@ -28,8 +28,6 @@ public sealed class Route
 
     internal Route(NavigationWorld navigation) => this.navigation = navigation;
 
-    public Vector2 Goal => goal;
-
     /// <summary>Walking distance left along the planned way.</summary>
     public float Remaining(Vector2 from)
     {
