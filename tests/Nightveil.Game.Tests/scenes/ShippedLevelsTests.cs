@@ -17,6 +17,14 @@ public class ShippedLevelsTests
         Assert.All(numbers, n => Assert.True(host.World.Templates.Contains("Levels/Level" + n)));
     }
 
+    // Guards that perceive from the start skip the tasks that are meant to switch them on.
+    [Fact]
+    public void No_shipped_level_keeps_the_development_switch()
+    {
+        foreach (var (number, path) in LevelLibrary.Files(LevelLibrary.ShippedDirectory))
+            Assert.False(LevelFileReader.Read(path).DevelopmentActivateAI, $"Level{number}.json switches every NPC's perception on");
+    }
+
     [Fact]
     public void A_broken_level_file_is_refused_with_its_message_and_registers_nothing()
     {

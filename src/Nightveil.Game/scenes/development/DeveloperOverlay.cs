@@ -25,6 +25,7 @@ public sealed class DeveloperOverlay : Component
     readonly StringBuilder text = new(256);
     readonly List<NPCBehaviour> npcs = new();
     string state = "playing";
+    bool killOffered;
     int lastHash;
 
     public static DeveloperOverlay Create(World world, MainCharacter player)
@@ -53,6 +54,8 @@ public sealed class DeveloperOverlay : Component
         LevelController.onLevelStarted += Level_onLevelStarted;
         LevelController.onLevelCompleted += Level_onLevelCompleted;
         LevelController.onLevelFailed += Level_onLevelFailed;
+        NPCBehaviour.onPlayerInSilentKillRange += NPCBehaviour_onPlayerInSilentKillRange;
+        NPCBehaviour.onPlayerOutOfSilentKillRange += NPCBehaviour_onPlayerOutOfSilentKillRange;
     }
 
     protected override void OnDisabled()
@@ -60,6 +63,8 @@ public sealed class DeveloperOverlay : Component
         LevelController.onLevelStarted -= Level_onLevelStarted;
         LevelController.onLevelCompleted -= Level_onLevelCompleted;
         LevelController.onLevelFailed -= Level_onLevelFailed;
+        NPCBehaviour.onPlayerInSilentKillRange -= NPCBehaviour_onPlayerInSilentKillRange;
+        NPCBehaviour.onPlayerOutOfSilentKillRange -= NPCBehaviour_onPlayerOutOfSilentKillRange;
     }
 
     void Level_onLevelStarted(Transform playerSpawnPoint) => StartRoutine(StartClockNextFrame());
@@ -70,6 +75,10 @@ public sealed class DeveloperOverlay : Component
         yield return Wait.NextFrame;
         LevelTimer.OnTimeStarted();
     }
+
+    // A guard offers itself for a silent kill only to a listener, as to the touch controls that show the kill buttons.
+    void NPCBehaviour_onPlayerInSilentKillRange(SceneObject enemy, bool isDead) => killOffered = true;
+    void NPCBehaviour_onPlayerOutOfSilentKillRange(SceneObject enemy, bool isDead) => killOffered = false;
 
     void Level_onLevelCompleted(PopupUI popup) => state = "completed";
     void Level_onLevelFailed() => state = "failed";
@@ -126,7 +135,7 @@ public sealed class DeveloperOverlay : Component
         int hp = health == null ? 0 : (int)MathF.Ceiling(health.Value);
         int task = level?.CurrentTask ?? 0, tasks = level?.tasks.Count ?? 0;
         // Rebuild the text only when something shown changed.
-        int hash = HashCode.Combine(hp, task, tasks, state);
+        int hash = HashCode.Combine(hp, task, tasks, state, killOffered);
         if (hash == lastHash) return;
         lastHash = hash;
         text.Clear();
@@ -134,8 +143,8 @@ public sealed class DeveloperOverlay : Component
         if (level == null) text.Append("No level (play area)\n");
         else if (task < tasks) text.Append("Task ").Append(task + 1).Append(" of ").Append(tasks).Append(": ").Append(level.tasks[task].taskType).Append('\n');
         else text.Append(tasks == 0 ? "No tasks: reach the end point\n" : "Tasks done: reach the end point\n");
-        text.Append(state == "playing" ? "E interact   Q/R silent kill   0-3 weapons   H health   G grenade"
-            : state == "failed" ? "Enter: try again" : "Enter: next level");
+        text.Append(state != "playing" ? (state == "failed" ? "Enter: try again" : "Enter: next level")
+            : killOffered ? "Q or R: SILENT KILL" : "E interact   Q/R silent kill   0-3 weapons   H health   G grenade");
         Readout.Value = text.ToString();
     }
 }

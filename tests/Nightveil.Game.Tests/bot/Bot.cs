@@ -1,0 +1,49 @@
+using System.Numerics;
+using Nightveil.Game.Characters;
+using Nightveil.Platform.Input;
+
+namespace Nightveil.Game.Tests.Bot;
+
+/// <summary>The bot's vocabulary: the steps a level script is written in (<c>using static</c> it).</summary>
+public static class Bot
+{
+    /// <summary>A point on the floor, [x, z] as in the level files.</summary>
+    public static Vector2 P(double x, double z) => new((float)x, (float)z);
+
+    public static BotStep GoTo(Vector2 point, float tolerance = 0.25f) => new GoStep([point], tolerance, run: false);
+
+    public static BotStep RunTo(Vector2 point, float tolerance = 0.25f) => new GoStep([point], tolerance, run: true);
+
+    /// <summary>Walks through the points in order, standing still only at the last.</summary>
+    public static BotStep GoVia(params Vector2[] points) => new GoStep(points, 0.25f, run: false);
+
+    public static BotStep RunVia(params Vector2[] points) => new GoStep(points, 0.25f, run: true);
+
+    public static BotStep WaitUntil(Func<BotView, bool> condition, float maxSeconds, string what = "the condition holds") =>
+        new WaitUntilStep(condition, maxSeconds, what);
+
+    public static BotStep WaitFor(float seconds) => new WaitForStep(seconds);
+
+    /// <summary>Shoots the NPCs of the level file's ids.</summary>
+    public static BotStep FireUntilDead(params string[] ids)
+    {
+        NPCBehaviour[]? npcs = null;
+        return new FireStep(view => npcs ??= Array.ConvertAll(ids, view.Npc), string.Join(", ", ids), maxSeconds: 40);
+    }
+
+    /// <summary>Shoots every target of the fight task at this list position.</summary>
+    public static BotStep FireUntilDead(int fightTask) =>
+        new FireStep(view => view.FightTask(fightTask).Npcs, $"the targets of task {fightTask}", maxSeconds: 40);
+
+    public static BotStep Interact() => new InteractStep();
+
+    /// <summary>The first silent-kill move, once a guard offers it; checks the guard went down when named.</summary>
+    public static BotStep SilentKill(string? target = null) => new SilentKillStep(target);
+
+    /// <summary>The weapon switch: 0 hands, 1 melee, 2 gun, 3 rifle.</summary>
+    public static BotStep SwitchWeapon(int slot) => new TapStep(Key.Digit0 + slot, $"switch to weapon {slot}");
+
+    /// <summary>Waits where it stands until the camera's zone has turned <paramref name="degrees"/> off the point and keeps turning away.</summary>
+    public static BotStep WaitForCameraAway(int camera, Vector2 point, float degrees = 45, float maxSeconds = 20) =>
+        new WaitForCameraAwayStep(camera, point, degrees, maxSeconds);
+}

@@ -1,0 +1,177 @@
+using System.Globalization;
+using Nightveil.Game.Characters;
+using Nightveil.Game.Game;
+using Nightveil.Game.Level;
+using Nightveil.Game.Scenes;
+using Nightveil.Game.Scenes.Development;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Hosting;
+using Nightveil.Platform.Navigation;
+using LevelController = Nightveil.Game.Level.Level;
+using LevelTimer = Nightveil.Game.Level.Timer;
+
+namespace Nightveil.Game.Tests.Bot;
+
+/// <summary>
+/// Opens a level headless through the development start and plays it with a script of bot steps, a fixed frame at a
+/// time from a fixed seed, so a run is the same every time. The bot only pushes the controls a player has; the run
+/// ends when the level completes, fails, a step gives up, or a camera or a guard has already sealed the failure.
+/// </summary>
+public sealed class LevelRunner : IDisposable
+{
+    public const int Seed = 7;
+    // The slowest completion, at list position 0, comes 2 s after the last task.
+    const float CompletionWaitSeconds = 4;
+
+    readonly BotContext context;
+    readonly BotControls controls;
+    readonly List<string> log = new();
+    float startedAt = -1;
+    float completedAt = -1;
+    float spareAtCompletion;
+    string? failure;
+    int errorsAtStart;
+
+    LevelRunner(int levelIndex, Action<World> register, Catalogues catalogues)
+    {
+        Host = new HeadlessHost(new WorldOptions { Seed = Seed });
+        register(Host.World);
+        LevelController.onLevelStarted += RecordStart;
+        LevelController.onLevelCompleted += RecordCompleted;
+        MainCharacter.onPlayerDied += RecordDeath;
+        SecurityCamera.onPlayerDetectedByCamera += RecordCamera;
+        LevelTimer.onTimeCompleted += RecordTimeOut;
+        NPCBehaviour.onNPCDied += RecordDown;
+        FightTask.onTaskCheckpointCleared += RecordCleared;
+        InteractTask.onTaskCheckpointCleared += RecordCleared;
+        DevelopmentStart.OpenLevel(Host.World, levelIndex, catalogues);
+        // The scene loads at the end of the first frame; the level starts in the next.
+        Host.RunFrames(2);
+        var level = GameplaySettings.instance?.currentLevel;
+        if (level == null)
+        {
+            // The world holds class-wide instances; a runner that never opens must not leave them to the next.
+            string errors = ErrorText();
+            Dispose();
+            throw new InvalidOperationException($"Level {levelIndex} was not built:\n{errors}");
+        }
+        View = new BotView(Host.World, level);
+        controls = new BotControls(Host.Input, View.Camera);
+        context = new BotContext(View, controls, new Route(NavigationWorld.Of(Host.World)));
+        errorsAtStart = Host.Log.ErrorCount;
+    }
+
+    /// <summary>A shipped level, with the shipped catalogue and level files, as the game registers them.</summary>
+    public static LevelRunner OpenShipped(int levelIndex) =>
+        new(levelIndex, GameScenes.Register, CatalogueLoader.Load(CatalogueLoader.ShippedContentDirectory));
+
+    /// <summary>A level from a folder of level files, over the given catalogue.</summary>
+    public static LevelRunner Open(int levelIndex, string levelFolder, Catalogues catalogues) =>
+        new(levelIndex, world => GameScenes.Register(world, levelFolder), catalogues);
+
+    public HeadlessHost Host { get; }
+    public BotView View { get; }
+
+    public RunReport Run(params BotStep[] script)
+    {
+        string? stepFailure = null;
+        foreach (var step in script)
+        {
+            step.Begin(context);
+            stepFailure = Play(step);
+            controls.LetGo();
+            Note(stepFailure == null ? "done: " + step.Name : "gave up: " + stepFailure);
+            if (stepFailure != null || Ended) break;
+        }
+        if (stepFailure == null && !Ended) AwaitCompletion();
+        bool completed = completedAt >= 0 && failure == null && stepFailure == null;
+        return new RunReport
+        {
+            Completed = completed,
+            Failure = completed ? null : failure ?? stepFailure ?? "the level did not complete",
+            Seconds = Since(completedAt >= 0 ? completedAt : View.Now),
+            ClockSeconds = View.ClockSeconds,
+            TimeToSpare = View.HasClock ? (completedAt >= 0 ? spareAtCompletion : View.ClockLeft) : 0,
+            HealthLeft = View.PlayerHealth,
+            Log = log.ToArray(),
+        };
+    }
+
+    bool Ended => completedAt >= 0 || failure != null;
+
+    string? Play(BotStep step)
+    {
+        while (true)
+        {
+            controls.BeginFrame();
+            var result = step.Act(context);
+            if (result.IsDone) return result.Failure;
+            Host.RunFrames(1);
+            WatchForFailure();
+            if (Ended) return null;
+        }
+    }
+
+    void AwaitCompletion()
+    {
+        int frames = Host.FramesFor(CompletionWaitSeconds);
+        for (int i = 0; i < frames && !Ended; i++)
+        {
+            controls.BeginFrame();
+            Host.RunFrames(1);
+            WatchForFailure();
+        }
+    }
+
+    // A camera's alarm and a fall fail the level seconds later for certain; the run stops at once.
+    void WatchForFailure()
+    {
+        if (failure != null) return;
+        for (int i = 0; i < View.CameraCount; i++)
+            if (View.SecurityCamera(i).playerDetectedByCamera)
+                failure = $"camera {i} spotted the player at {GoStep.Describe(View.PlayerAt)}";
+        if (failure == null && View.PlayerHealth <= 0) failure = $"the player was killed at {GoStep.Describe(View.PlayerAt)}";
+        if (failure == null && Host.Log.ErrorCount > errorsAtStart) failure = "the game logged an error:\n" + ErrorText();
+    }
+
+    float Since(float time) => time - startedAt;
+
+    string ErrorText() => string.Join("\n", Host.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text));
+
+    void Note(string what) => log.Add(string.Create(CultureInfo.InvariantCulture, $"{Since((float)Host.World.Time.Now),6:0.0} s  {what}"));
+
+    void RecordStart(Transform spawn) => startedAt = (float)Host.World.Time.Now;
+
+    void RecordCompleted(PopupUI popup)
+    {
+        completedAt = (float)Host.World.Time.Now;
+        spareAtCompletion = View.ClockLeft;
+        Note("level completed");
+    }
+
+    void RecordDown(NPCBehaviour npc)
+    {
+        var spawners = View.Level.NPCCharacters;
+        for (int i = 0; i < spawners.Count; i++)
+            if (spawners[i].npc == npc.SceneObject) Note(spawners[i].spawnLoc.SceneObject.Name.Replace("Spawn ", "") + " down");
+    }
+
+    void RecordCleared(int task) => Note($"task {task} cleared");
+
+    void RecordDeath() => failure ??= "the player died";
+    void RecordCamera() => failure ??= "a camera reported the player";
+    void RecordTimeOut() => failure ??= "the clock ran out";
+
+    public void Dispose()
+    {
+        LevelController.onLevelStarted -= RecordStart;
+        LevelController.onLevelCompleted -= RecordCompleted;
+        MainCharacter.onPlayerDied -= RecordDeath;
+        SecurityCamera.onPlayerDetectedByCamera -= RecordCamera;
+        LevelTimer.onTimeCompleted -= RecordTimeOut;
+        NPCBehaviour.onNPCDied -= RecordDown;
+        FightTask.onTaskCheckpointCleared -= RecordCleared;
+        InteractTask.onTaskCheckpointCleared -= RecordCleared;
+        Host.Dispose();
+    }
+}

@@ -1,0 +1,44 @@
+using Nightveil.Game.Game;
+using Xunit.Abstractions;
+using static Nightveil.Game.Tests.Bot.Bot;
+
+namespace Nightveil.Game.Tests.Bot;
+
+/// <summary>Every shipped level, opened as the game opens it, is finished by the bot with a player's inputs only.</summary>
+public class ShippedLevelsFinishTests(ITestOutputHelper output)
+{
+    // A clock the bot beats by less than this is too tight for a player.
+    const float MinSpareFraction = 0.2f;
+
+    public static TheoryData<int> ShippedLevels()
+    {
+        var data = new TheoryData<int>();
+        var levels = CatalogueLoader.Load(CatalogueLoader.ShippedContentDirectory).Levels;
+        for (int i = 0; i < levels.Count; i++) data.Add(levels[i].index);
+        return data;
+    }
+
+    static BotStep[] Script(int level) => level switch
+    {
+        // Pier Nine: along the rail past the stacks to the crates, then the three smugglers; it ends 2 s after the last.
+        0 => [GoTo(P(-5.8, -6)), FireUntilDead(0)],
+        // Rooftop Run: wait out of the camera's reach by the firewall, go through the gap once it has swung north.
+        1 => [GoTo(P(3, -3.5)), WaitForCameraAway(0, P(4, 0)), GoVia(P(4, -1.2), P(4, 1.5), P(0.5, 5), P(-5.5, 18))],
+        // Customs Hold: rifle up, out of the cell to the evidence locker, the officers from the hall door, out by the dock.
+        2 => [SwitchWeapon(3), GoTo(P(-11, 7.3)), Interact(), GoTo(P(-4.6, 5)), FireUntilDead(1), GoTo(P(10.5, -8))],
+        _ => throw new InvalidOperationException($"Level {level} has no bot script yet."),
+    };
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void The_bot_finishes_the_level(int level)
+    {
+        using var runner = LevelRunner.OpenShipped(level);
+
+        var report = runner.Run(Script(level));
+
+        output.WriteLine($"Level {level}: {report}");
+        Assert.True(report.Completed, report.ToString());
+        if (report.Timed) Assert.True(report.SpareFraction >= MinSpareFraction, report.ToString());
+    }
+}
