@@ -27,7 +27,7 @@ public static class GameplayScene
         AudioSettings.AddTo(new SceneObject(world, "Sound Table"), SoundBank.Shared);
         var player = PlayerTemplate.Build(new SceneObject(world, "Player"));
         var camera = BuildCamera(world);
-        var (joystick, touchPad) = BuildControls(world, camera);
+        var (joystick, touchPad) = OnScreenControls.Build(world, camera);
         PlayerTemplate.Connect(player, joystick, touchPad, camera);
         var playGround = SandboxScene.BuildPlayArea(world);
 
@@ -62,20 +62,5 @@ public static class GameplayScene
         follow.Distance = 8.5f;
         follow.Pitch = 50f;
         return follow;
-    }
-
-    static (Joystick, TouchPad) BuildControls(World world, FollowCamera camera)
-    {
-        var canvas = Canvas.Create(world, "Controls", sortOrder: 5);
-        var stick = Joystick.Create(canvas.RectTransform, "Joystick", Vector2.Zero, new Vector2(60, 60), 200);
-        var pad = TouchPad.Create(canvas.RectTransform, "TouchPad");
-        pad.AddButton(TouchPadControl.Fire, "FIRE", new Vector2(1, 0), new Vector2(-70, 70), 140);
-        pad.AddButton(TouchPadControl.Grenade, "G", new Vector2(1, 0), new Vector2(-230, 60), 90);
-        pad.AddButton(TouchPadControl.Run, "RUN", new Vector2(1, 0), new Vector2(-90, 230), 90);
-        var devices = canvas.SceneObject.AddComponent<DeviceBindings>();
-        devices.Joystick = stick;
-        devices.TouchPad = pad;
-        devices.Camera = camera;
-        return (stick, pad);
     }
 }

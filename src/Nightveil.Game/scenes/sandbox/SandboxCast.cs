@@ -34,8 +34,6 @@ public static class SandboxCast
         Shirt = new Color(0.16f, 0.22f, 0.4f), Trousers = new Color(0.14f, 0.14f, 0.16f), Visor = new Color(0.95f, 0.75f, 0.3f),
     };
 
-    static readonly Vector4 ButtonColour = new(0.06f, 0.07f, 0.12f, 0.62f);
-    static readonly Vector4 CaptionColour = new(0.92f, 0.93f, 0.97f, 0.9f);
     static readonly Color ShadowColour = new(0f, 0f, 0f, 0.45f);
     static readonly Color Straw = new(0.9f, 0.78f, 0.45f);
 
@@ -62,7 +60,7 @@ public static class SandboxCast
         lamp.Intensity = 0.7f;
         lamp.Range = 5f;
 
-        var (stick, pad) = BuildControls(world, camera);
+        var (stick, pad) = OnScreenControls.Build(world, camera);
         var controls = root.AddComponent<PlayerControls>();
         controls.Joystick = stick;
         controls.TouchPad = pad;
@@ -73,35 +71,6 @@ public static class SandboxCast
         var player = root.AddComponent<SandboxPlayer>();
         player.InHandLabel = inHandLabel;
         return player;
-    }
-
-    /// <summary>The kit's joystick and touch pad, with the desktop's keys, mouse and pads bound onto them.</summary>
-    static (Joystick, TouchPad) BuildControls(World world, FollowCamera camera)
-    {
-        var canvas = Canvas.Create(world, "Controls", sortOrder: 5);
-        var stick = Joystick.Create(canvas.RectTransform, "Joystick", Vector2.Zero, new Vector2(60, 60), 190);
-        var pad = TouchPad.Create(canvas.RectTransform, "TouchPad");
-        pad.AddButton(TouchPadControl.Fire, "FIRE", new Vector2(1, 0), new Vector2(-70, 70), 130);
-        pad.AddButton(TouchPadControl.Grenade, "G", new Vector2(1, 0), new Vector2(-225, 55), 85);
-        pad.AddButton(TouchPadControl.Run, "RUN", new Vector2(1, 0), new Vector2(-85, 220), 85);
-        Restyle(canvas.RectTransform);
-        var devices = canvas.SceneObject.AddComponent<DeviceBindings>();
-        devices.Joystick = stick;
-        devices.TouchPad = pad;
-        devices.Camera = camera;
-        return (stick, pad);
-    }
-
-    /// <summary>Dark glassy buttons with light captions and a fainter stick, so the controls sit back from the yard.</summary>
-    static void Restyle(RectTransform controls)
-    {
-        var images = new List<Image>();
-        controls.SceneObject.GetComponentsInChildren(images, includeInactive: true);
-        foreach (var image in images)
-            image.Color = image.SceneObject.GetComponent<TouchPadButton>() != null ? ButtonColour : image.Color with { W = image.Color.W * 0.6f };
-        var captions = new List<Text>();
-        controls.SceneObject.GetComponentsInChildren(captions, includeInactive: true);
-        foreach (var caption in captions) caption.Color = CaptionColour;
     }
 
     /// <summary>A straw-stuffed dummy of the enemy side, standing at <paramref name="at"/> facing <paramref name="yaw"/>.</summary>
