@@ -3,11 +3,9 @@ namespace Nightveil.Platform.Engine;
 /// <summary>Random numbers: integers from an inclusive lower to an exclusive upper bound, floats over an inclusive range.</summary>
 public sealed class GameRandom
 {
-    Random random;
+    readonly Random random;
 
     public GameRandom(int? seed = null) => random = seed is int s ? new Random(s) : new Random();
-
-    public void Reseed(int seed) => random = new Random(seed);
 
     /// <summary>min ≤ result &lt; max; returns min when max ≤ min.</summary>
     public int Range(int minInclusive, int maxExclusive) =>

@@ -184,15 +184,6 @@ public sealed class World : IDisposable
         return null;
     }
 
-    public void FindAllWithTag(string tag, List<SceneObject> results)
-    {
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var o = objects[i];
-            if (o.ActiveInHierarchy && !o.DestroyRequested && o.Tag == tag) results.Add(o);
-        }
-    }
-
     /// <summary>The first component of this type on any active object, in creation order.</summary>
     public T? FindComponent<T>() where T : class
     {
