@@ -15,10 +15,7 @@ namespace Nightveil.Bench;
 /// </summary>
 public static class KitFigures
 {
-    const float Half = 30f;
-    const int Boxes = 300;
     const int Characters = 50;
-    const float PatrolReach = 8f;
 
     public static IEnumerable<Figure> All()
     {
@@ -36,12 +33,12 @@ public static class KitFigures
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = 3 });
         var world = host.World;
-        BuildLevel(world);
+        BenchLevel.Build(world, crossWalls: true);
         var grid = NavigationWorld.Of(world).Build();
         for (int i = 0; i < Characters; i++)
         {
             var root = new SceneObject(world, "Npc" + i);
-            root.Transform.Position = RandomWalkable(world.Random, grid, Vector3.Zero, Half);
+            root.Transform.Position = BenchLevel.RandomWalkable(world.Random, grid, Vector3.Zero, BenchLevel.Half);
             KitCharacterBuilder.Build(root, new KitCharacterSetup
             {
                 Faction = Faction.Npc, WithModel = figures, WithNavAgent = driver == Driver.Agent, Look = CharacterLook.Guard,
@@ -49,7 +46,7 @@ public static class KitFigures
             if (driver == Driver.Agent)
             {
                 root.GetComponent<NavAgent>()!.AvoidancePriority = world.Random.Range(80, 99);
-                root.AddComponent<Patroller>();
+                root.AddComponent<Wanderer>();
             }
             else
             {
@@ -61,25 +58,6 @@ public static class KitFigures
         return kind == MeasureKind.Time
             ? Measure.MedianMs(frame, warmup: 1200, batches: 15, perBatch: 40)
             : Measure.BytesPerCall(frame, warmup: 1200, calls: 600);
-    }
-
-    /// <summary>Walks to one random place near it after another, choosing the next in its update as a patrol does.</summary>
-    sealed class Patroller : Component
-    {
-        NavAgent agent = null!;
-        NavGrid grid = null!;
-
-        protected override void OnStart()
-        {
-            agent = GetComponent<NavAgent>()!;
-            grid = NavigationWorld.Of(World).Grid!;
-        }
-
-        protected override void OnUpdate()
-        {
-            if (!agent.HasPath || agent.RemainingDistance < 0.2f)
-                agent.SetDestination(RandomWalkable(World.Random, grid, agent.Position, PatrolReach));
-        }
     }
 
     /// <summary>Holds a stick direction and turns it a little now and then, sliding along whatever it meets.</summary>
@@ -107,59 +85,4 @@ public static class KitFigures
         }
     }
 
-    static Vector3 RandomWalkable(GameRandom random, NavGrid grid, Vector3 around, float reach)
-    {
-        while (true)
-        {
-            var p = new Vector3(
-                Math.Clamp(around.X + random.Range(-reach, reach), -Half + 1, Half - 1), 0,
-                Math.Clamp(around.Z + random.Range(-reach, reach), -Half + 1, Half - 1));
-            if (grid.IsWalkable(p)) return p;
-        }
-    }
-
-    static void BuildLevel(World world)
-    {
-        Box(world, new Vector3(0, -0.05f, 0), new Vector3(2 * Half, 0.1f, 2 * Half), 0);
-        Box(world, new Vector3(0, 1, -Half), new Vector3(2 * Half, 2, 0.3f), 0);
-        Box(world, new Vector3(0, 1, Half), new Vector3(2 * Half, 2, 0.3f), 0);
-        Box(world, new Vector3(-Half, 1, 0), new Vector3(0.3f, 2, 2 * Half), 0);
-        Box(world, new Vector3(Half, 1, 0), new Vector3(0.3f, 2, 2 * Half), 0);
-        var gaps = new List<Vector2>();
-        for (int i = 0; i < 5; i++)
-        {
-            float z = -20 + i * 10;
-            float gap = i % 2 == 0 ? Half - 2 : -Half + 2;
-            WallAlongX(world, z, -Half, gap - 1);
-            WallAlongX(world, z, gap + 1, Half);
-            gaps.Add(new Vector2(gap, z));
-        }
-        var random = world.Random;
-        for (int placed = 0; placed < Boxes;)
-        {
-            var size = new Vector3(random.Range(0.4f, 1.5f), random.Range(0.5f, 2f), random.Range(0.4f, 1.5f));
-            var at = new Vector3(random.Range(-Half + 2, Half - 2), size.Y * 0.5f, random.Range(-Half + 2, Half - 2));
-            if (NearAny(gaps, new Vector2(at.X, at.Z), 3f)) continue;
-            Box(world, at, size, random.Range(0f, 90f));
-            placed++;
-        }
-    }
-
-    static void WallAlongX(World world, float z, float fromX, float toX) =>
-        Box(world, new Vector3((fromX + toX) * 0.5f, 1, z), new Vector3(toX - fromX, 2, 0.3f), 0);
-
-    static bool NearAny(List<Vector2> points, Vector2 p, float distance)
-    {
-        for (int i = 0; i < points.Count; i++)
-            if (Vector2.Distance(points[i], p) < distance) return true;
-        return false;
-    }
-
-    static void Box(World world, Vector3 center, Vector3 size, float yaw)
-    {
-        var obj = new SceneObject(world, "Box");
-        obj.Transform.Position = center;
-        obj.Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(0, yaw, 0));
-        obj.AddComponent<BoxCollider>().Size = size;
-    }
 }
