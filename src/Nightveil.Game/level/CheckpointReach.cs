@@ -12,6 +12,14 @@ public static class CheckpointReach
 {
     public const float DefaultDistance = 0.5f;
 
+    /// <summary>Stops a checkpoint's effect and clears what it had emitted, as a task does when its checkpoint is done with.</summary>
+    public static void StopAndClear(ParticleSystem? effect)
+    {
+        if (effect == null) return;
+        effect.Stop();
+        effect.Clear();
+    }
+
     public static bool Holds(Transform? player, Vector3 checkpoint, ParticleSystem? effect, float minimuDistance) =>
         player != null && effect != null && effect.IsPlaying && Vector3.Distance(player.Position, checkpoint) <= minimuDistance;
 }

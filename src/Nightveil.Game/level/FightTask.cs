@@ -111,12 +111,7 @@ public sealed class FightTask : Component, ILevelTask
         for (int i = 0; i < npc.Count; i++) npc[i].activateAI = on;
     }
 
-    void StopEffect()
-    {
-        if (checkpointParticle == null) return;
-        checkpointParticle.Stop();
-        checkpointParticle.Clear();
-    }
+    void StopEffect() => CheckpointReach.StopAndClear(checkpointParticle);
 
     void SetShown(bool shown)
     {

@@ -60,10 +60,5 @@ public sealed class InteractTask : Component, ILevelTask
         onTaskCheckpointCleared?.Invoke(taskIndex);
     }
 
-    void StopEffect()
-    {
-        if (checkpointParticle == null) return;
-        checkpointParticle.Stop();
-        checkpointParticle.Clear();
-    }
+    void StopEffect() => CheckpointReach.StopAndClear(checkpointParticle);
 }
