@@ -6,7 +6,7 @@ using Nightveil.Platform.Kit;
 using Nightveil.Platform.Render;
 using Nightveil.Platform.Ui;
 using Color = Nightveil.Platform.Render.Color;
-using static Nightveil.Game.Scenes.Sandbox.YardShapes;
+using static Nightveil.Game.Scenes.SceneShapes;
 
 namespace Nightveil.Game.Scenes;
 
@@ -299,21 +299,9 @@ public static class SandboxScene
             float x = -20f + i * 4f + (i % 3) * 0.9f;
             float z = YardHalfSize + 4f + (i % 4) * 1.6f;
             float h = 3.5f + (i * 7 % 5) * 0.6f;
-            Shape(world, PrimitiveShape.Cylinder, "Trunk", new Vector3(x, h / 2, z), new Vector3(0.35f, h / 2, 0.35f), bark, parent: root);
-            Shape(world, PrimitiveShape.Sphere, "Crown", new Vector3(x, h + 0.8f, z), new Vector3(3.2f, 3.6f, 3.2f), leaves, parent: root);
-            Shape(world, PrimitiveShape.Sphere, "Crown", new Vector3(x + 0.8f, h + 2.2f, z + 0.4f), new Vector3(2.2f, 2.4f, 2.2f), leaves, parent: root);
+            Scenery.Tree(world, root, new Vector3(x, 0, z), h, bark, leaves);
         }
-        var moonLook = new Material(new Color(0.9f, 0.93f, 1f), emissiveStrength: 1.8f, unlit: true) { Name = "Moon" };
-        moonLook.Emissive = new Color(0.9f, 0.93f, 1f);
-        Shape(world, PrimitiveShape.Sphere, "Moon", new Vector3(-7f, 9.2f, 34f), new Vector3(2.6f), moonLook, parent: root);
-        var halo = new SceneObject(world, "Moon Halo", root);
-        halo.Transform.Position = new Vector3(-7f, 9.2f, 33f);
-        var glow = halo.AddComponent<SpriteRenderer>();
-        glow.Shape = SpriteShape.Glow;
-        glow.Additive = true;
-        glow.FacesCamera = true;
-        glow.Size = new Vector2(12f, 12f);
-        glow.Color = new Color(0.55f, 0.65f, 1f, 0.35f);
+        Scenery.Moon(world, root, new Vector3(-7f, 9.2f, 34f), 2.6f);
     }
 
     static void BuildOrb(World world, Vector3 at)

@@ -11,7 +11,8 @@ namespace Nightveil.Game.Scenes.Levels;
 /// <summary>
 /// Turns a level file into the level's object tree. The root carries the level's navigation and its controller;
 /// its children, in order:
-/// 0 "Geometry" (floor, walls, props, the invisible edge of the area),
+/// 0 "Geometry" (floor, walls, props, the invisible edge of the area, then the looks without colliders: "Dressing"
+///   on walls, props and round the edge, and "Backdrop" past it),
 /// 1 "SpawnPoint" (the player's start, with a marker the level hides),
 /// 2 "EndPoint" (its particle effect is the level's end marker; a faint ring shows where it is),
 /// 3 "NPCs" (per NPC a spawn marker "Spawn id" with its EnemySpawnPoint, then its route "Route id"
@@ -51,7 +52,7 @@ public static class LevelBuilder
         settings.AmbientColor = palette.Ambient;
         settings.AmbientIntensity = 1f;
         settings.FogColor = palette.Fog;
-        settings.FogDensity = 0.02f;
+        settings.FogDensity = palette.FogDensity;
     }
 
     static void BuildGeometry(Transform parent, LevelFile file, LevelPalette palette)
@@ -61,7 +62,6 @@ public static class LevelBuilder
         var max = file.AreaMax;
         var size = max - min;
         var centre = (min + max) / 2;
-        Static(world, "Ground", new Vector3(centre.X, -0.15f, centre.Y), new Vector3(size.X + 40, 0.2f, size.Y + 40), 0, palette.Grout, parent, collide: false);
         int tilesX = Math.Max(1, (int)MathF.Round(size.X / TileSize));
         int tilesZ = Math.Max(1, (int)MathF.Round(size.Y / TileSize));
         float tileX = size.X / tilesX, tileZ = size.Y / tilesZ;
@@ -82,6 +82,12 @@ public static class LevelBuilder
         EdgeCollider(edge, new Vector3(centre.X, EdgeHeight / 2, max.Y + 0.5f), new Vector3(size.X + 2, EdgeHeight, 1));
         EdgeCollider(edge, new Vector3(min.X - 0.5f, EdgeHeight / 2, centre.Y), new Vector3(1, EdgeHeight, size.Y + 2));
         EdgeCollider(edge, new Vector3(max.X + 0.5f, EdgeHeight / 2, centre.Y), new Vector3(1, EdgeHeight, size.Y + 2));
+
+        var dressing = parent.SceneObject.AddChild("Dressing").Transform;
+        foreach (var wall in file.Walls) LevelWallDressing.Dress(dressing, wall, palette);
+        foreach (var prop in file.Props) LevelPropDetails.Add(dressing, prop, palette);
+        LevelWallDressing.EdgeLamps(dressing, min, max, palette);
+        LevelBackdrop.Build(parent.SceneObject.AddChild("Backdrop").Transform, min, max, palette);
     }
 
     static void BuildWall(World world, Transform parent, WallSpec wall, LevelPalette palette)
@@ -113,12 +119,6 @@ public static class LevelBuilder
         body.Shape = shape;
         var collider = body.SceneObject.AddComponent<BoxCollider>();
         if (shape == PrimitiveShape.Cylinder) collider.Size = new Vector3(1, 2, 1);
-        if (prop.Look is PropLook.Crate or PropLook.Container)
-        {
-            // A darker band round the middle reads as a lid or a rib at night.
-            Static(world, "Band", new Vector3(prop.At.X, prop.Size.Y * 0.82f, prop.At.Y), new Vector3(prop.Size.X + 0.04f, prop.Size.Y * 0.06f, prop.Size.Z + 0.04f),
-                prop.Yaw, palette.Grout, parent, collide: false);
-        }
     }
 
     static Transform BuildSpawnPoint(SceneObject root, Placement spawn)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Physics;
 using Nightveil.Platform.Render;
-using static Nightveil.Game.Scenes.Sandbox.YardShapes;
+using static Nightveil.Game.Scenes.SceneShapes;
 
 namespace Nightveil.Game.Scenes.Sandbox;
 

@@ -3,10 +3,10 @@ using Nightveil.Platform.Engine;
 using Nightveil.Platform.Physics;
 using Nightveil.Platform.Render;
 
-namespace Nightveil.Game.Scenes.Sandbox;
+namespace Nightveil.Game.Scenes;
 
-/// <summary>The yard's building blocks: a shape to look at, and a solid one that also blocks walking, shots and grenades.</summary>
-internal static class YardShapes
+/// <summary>Scenery building blocks: a shape to look at, and a solid one that also blocks walking, shots and grenades.</summary>
+internal static class SceneShapes
 {
     public static MeshRenderer Shape(World world, PrimitiveShape shape, string name, Vector3 position, Vector3 scale, Material material,
         bool isStatic = true, Transform? parent = null)
