@@ -15,7 +15,7 @@ internal static class LevelWallDressing
     const float SconceSpacing = 7f;
     const float SconceMinWallHeight = 2.2f;
     const float LampSpacing = 10f;
-    const float LampHeight = 4.2f;
+    const float LampHeight = 3.0f;
 
     /// <summary>Dresses one wall, built in its own frame: local z runs along it.</summary>
     public static void Dress(Transform parent, WallSpec wall, LevelPalette palette)
