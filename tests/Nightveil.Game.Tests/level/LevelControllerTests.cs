@@ -127,3 +127,25 @@ public class LevelControllerTests
         }
     }
 }
+
+public class GameplayTeardownTests
+{
+    [Fact]
+    public void Closing_a_played_level_leaves_no_class_wide_handler_behind()
+    {
+        string level = LevelWorld.File_("""
+            "npcs": [ { "id": "g", "template": "NPC/Guard", "at": [4, 4], "route": [[4, 4], [-4, 4]] } ],
+            "tasks": [ { "type": "fight", "checkpoint": [0, -2], "targets": ["g"] }, { "type": "interact", "checkpoint": [2, -2] } ],
+            "cameras": [ { "at": [0, 9.5], "minYaw": 150, "maxYaw": 210 } ],
+            "timers": [ { "seconds": 60 } ],
+            "healthPacks": [ [3, -6] ],
+            "bagTriggers": [ { "at": [-5, -5], "size": [1, 1] } ]
+            """);
+        var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), level);
+        game.Host.RunSeconds(2);
+        Assert.NotEmpty(Nightveil.Platform.Hosting.StaticEvents.WithHandlers(typeof(GameplaySettings).Assembly));
+        game.Dispose();
+        Assert.Empty(Nightveil.Platform.Hosting.StaticEvents.WithHandlers(typeof(GameplaySettings).Assembly));
+        Assert.Empty(Nightveil.Platform.Hosting.StaticEvents.WithHandlers(typeof(Nightveil.Platform.Kit.TouchPad).Assembly));
+    }
+}
