@@ -157,7 +157,11 @@ public sealed class NPCBehaviour : Component
 
         if (activateAI)
         {
-            if (isNPCDied) ClearMarker();
+            if (isNPCDied)
+            {
+                ClearMarker();
+                activateAI = false;
+            }
             else if (!targetMarker.IsPlaying) targetMarker.Play();
             addAIBehaviour();
             SetInvincible(false);
@@ -349,7 +353,7 @@ public sealed class NPCBehaviour : Component
     /// <summary>The first silent-kill move was pressed: every NPC hears it; the one in range goes down 0.3 s later.</summary>
     public void ControlsUI_onSilentKill1()
     {
-        if (playerInSilentKillRange) onPlayerInSilentKillActive?.Invoke(SceneObject, false);
+        if (InRangeAndAlive) onPlayerInSilentKillActive?.Invoke(SceneObject, false);
         AudioSettings.instance?.playGameSound(SoundName.knife_hit_sneak, 1f, SilentKillPitch, false);
         StartRoutine(killEnemySilently(1, SilentKill1Delay));
     }
@@ -357,7 +361,7 @@ public sealed class NPCBehaviour : Component
     /// <summary>The second silent-kill move was pressed: the NPC in range goes down on the next frame.</summary>
     public void ControlsUI_onSilentKill2()
     {
-        if (playerInSilentKillRange) onPlayerInSilentKillActive?.Invoke(SceneObject, false);
+        if (InRangeAndAlive) onPlayerInSilentKillActive?.Invoke(SceneObject, false);
         StartRoutine(killEnemySilently(2, 0f));
     }
 
@@ -365,7 +369,7 @@ public sealed class NPCBehaviour : Component
     {
         // Even without a wait the kill lands on a later frame than the press.
         yield return waitToStart > 0f ? Wait.ForSeconds(waitToStart) : Wait.NextFrame;
-        if (!playerInSilentKillRange) yield break;
+        if (!InRangeAndAlive) yield break;
         if (targetMarker.IsPlaying) ClearMarker();
         activateAI = false;
         switch (killType)
@@ -386,6 +390,10 @@ public sealed class NPCBehaviour : Component
     }
 
     // ---- helpers ----
+
+    // A death by health leaves the range flag set (no leave event is raised for it), so a dead NPC must not answer a
+    // later kill press: it would pull the player to a corpse and report its death a second time.
+    bool InRangeAndAlive => playerInSilentKillRange && !isNPCDied;
 
     void ClearMarker()
     {

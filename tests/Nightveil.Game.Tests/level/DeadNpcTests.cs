@@ -1,0 +1,44 @@
+using Nightveil.Game.Characters;
+using Nightveil.Platform.Engine;
+
+namespace Nightveil.Game.Tests.Levels;
+
+public class DeadNpcTests
+{
+    [Fact]
+    public void A_guard_killed_in_the_players_reach_neither_answers_a_later_kill_press_nor_dies_twice()
+    {
+        string level = LevelWorld.File_("""
+            "npcs": [ { "id": "g", "template": "NPC/Guard", "at": [0, 0], "yaw": 0, "route": [[0, 0]] } ],
+            "development": { "activateAI": true }
+            """);
+        using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), level);
+        int active = 0, deaths = 0;
+        NPCBehaviour.SilentKillRangeAction onActive = (_, _) => active++;
+        NPCBehaviour.NPCDiedAction onDied = _ => deaths++;
+        NPCBehaviour.onPlayerInSilentKillActive += onActive;
+        NPCBehaviour.onNPCDied += onDied;
+        try
+        {
+            game.Host.RunSeconds(1.5f);
+            game.PutPlayerAt(0, -1.5f);
+            game.Host.RunFrames(3);
+            var npc = game.Npc(0);
+            Assert.True(npc.playerInSilentKillRange);
+            game.Kill(0);
+            Assert.Equal(1, deaths);
+            game.Host.RunFrames(2);
+            Assert.False(npc.activateAI);
+
+            npc.ControlsUI_onSilentKill1();
+            npc.ControlsUI_onSilentKill2();
+            game.Host.RunSeconds(0.5f);
+            Assert.Equal((0, 1), (active, deaths));
+        }
+        finally
+        {
+            NPCBehaviour.onPlayerInSilentKillActive -= onActive;
+            NPCBehaviour.onNPCDied -= onDied;
+        }
+    }
+}
