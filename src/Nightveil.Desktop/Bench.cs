@@ -3,7 +3,9 @@ using System.Globalization;
 using System.Numerics;
 using Nightveil.Desktop.Render;
 using Nightveil.Desktop.Ui;
+using Nightveil.Game.Game;
 using Nightveil.Game.Scenes;
+using Nightveil.Game.Scenes.Development;
 using Nightveil.Game.Scenes.Sandbox;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Render;
@@ -34,6 +36,9 @@ static class Bench
             Measure(window, "sandbox", SandboxScene.Name, 0, 0, staticBoxes: false);
             Measure(window, "sandbox-500-boxes-20-particles", SandboxScene.Name, 500, 20, staticBoxes: false);
             Measure(window, "sandbox-500-static-boxes-20-particles", SandboxScene.Name, 500, 20, staticBoxes: true);
+            var catalogues = CatalogueLoader.Load(CatalogueLoader.ShippedContentDirectory);
+            for (int level = 0; level < catalogues.Levels.Count; level++)
+                Measure(window, "level-" + level, GameplayScene.Name, 0, 0, staticBoxes: false, open: OpenLevel(level, catalogues));
         }
         finally
         {
@@ -45,12 +50,17 @@ static class Bench
 
     /// <summary>One figure set; with no scene the world holds a lone camera, the cost of a cleared frame.</summary>
     static void Measure((SceneRenderer Scene, UiRenderer Interface) window, string name, string? scene, int boxes,
-        int particleSystems, bool staticBoxes)
+        int particleSystems, bool staticBoxes, Action<World>? open = null)
     {
         var renderer = window.Scene;
         using var world = new World(new WorldOptions { Seed = 7 });
         GameScenes.Register(world);
-        if (scene != null)
+        if (open != null)
+        {
+            open(world);
+            world.EndFrame();
+        }
+        else if (scene != null)
         {
             world.LoadScene(scene);
             world.EndFrame();
@@ -87,6 +97,9 @@ static class Bench
         Print(prefix + ".draw-calls", drawCalls, "calls");
         Print(prefix + ".particles", particles, "particles");
     }
+
+    /// <summary>A shipped level as the game opens it, the player standing at its spawn point.</summary>
+    static Action<World> OpenLevel(int level, Catalogues catalogues) => world => DevelopmentStart.OpenLevel(world, level, catalogues);
 
     static void Print(string name, double value, string unit) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###} {unit}"));
