@@ -52,6 +52,12 @@ public static class GameplayScene
         light.Intensity = 0.7f;
     }
 
+    /// <summary>
+    /// A high view that keeps its yaw while the player walks: 14 units back from a point a unit over the player's feet,
+    /// looking down at 58°, it shows about 14 units up the screen, 13 to each side and 6 toward the camera at 1280×720,
+    /// more than the 5 at which guards see, so nobody strikes from off the screen. What stands between the camera and
+    /// the player fades rather than pulling the camera in, which from this high would jump the view about.
+    /// </summary>
     static FollowCamera BuildCamera(World world)
     {
         var obj = new SceneObject(world, "Main Camera") { Tag = "MainCamera" };
@@ -59,8 +65,11 @@ public static class GameplayScene
         camera.FieldOfView = 55f;
         camera.ClearColor = Night;
         var follow = obj.AddComponent<FollowCamera>();
-        follow.Distance = 8.5f;
-        follow.Pitch = 50f;
+        follow.TargetOffset = new Vector3(0, 1f, 0);
+        follow.Distance = 14f;
+        follow.Pitch = 58f;
+        follow.AvoidsGeometry = false;
+        obj.AddComponent<OccluderFade>();
         return follow;
     }
 }
