@@ -43,7 +43,7 @@ public sealed class CharacterLocomotion : Component, IAgentMotor
     /// <summary>Degrees per second the character turns toward where it goes.</summary>
     public float TurnSpeed { get; set; } = 720f;
     /// <summary>The most degrees the character turns in one step, whatever the step's length.</summary>
-    public float MaxTurnPerStep { get; set; } = 15f;
+    public float MaxTurnPerStep { get; set; } = 12f;
     /// <summary>Units per second above which the character counts as moving.</summary>
     public float MovingThreshold { get; set; } = 0.1f;
 
