@@ -1,3 +1,4 @@
+using Nightveil.Game.Scenes.Yard;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;

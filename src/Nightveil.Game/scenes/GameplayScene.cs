@@ -1,3 +1,4 @@
+using Nightveil.Game.Scenes.Sandbox;
 using System.Numerics;
 using Nightveil.Game.Level;
 using Nightveil.Game.Presentation;

@@ -1,3 +1,4 @@
+using Nightveil.Game.Scenes.Levels.Format;
 using Nightveil.Game.Scenes.Levels;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;

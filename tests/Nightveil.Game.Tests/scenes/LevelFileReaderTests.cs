@@ -1,3 +1,4 @@
+using Nightveil.Game.Scenes.Levels.Format;
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Nightveil.Game.Level;

@@ -1,3 +1,4 @@
+using Nightveil.Game.Scenes.Yard;
 using System.Numerics;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Sandbox;

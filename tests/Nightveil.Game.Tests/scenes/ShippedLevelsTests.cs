@@ -1,4 +1,5 @@
 using Nightveil.Game.Game;
+using Nightveil.Game.Scenes.Levels.Format;
 using Nightveil.Game.Scenes.Levels;
 using Nightveil.Platform.Hosting;
 

@@ -1,3 +1,4 @@
+using Nightveil.Game.Scenes.Levels.Format;
 using System.Numerics;
 using Nightveil.Game.Characters;
 using Nightveil.Game.Level;

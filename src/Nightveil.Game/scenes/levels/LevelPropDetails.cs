@@ -1,3 +1,4 @@
+using Nightveil.Game.Scenes.Levels.Format;
 using System.Numerics;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Render;

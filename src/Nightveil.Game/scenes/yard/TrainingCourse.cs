@@ -4,7 +4,7 @@ using Nightveil.Platform.Physics;
 using Nightveil.Platform.Render;
 using static Nightveil.Game.Scenes.SceneShapes;
 
-namespace Nightveil.Game.Scenes.Sandbox;
+namespace Nightveil.Game.Scenes.Yard;
 
 /// <summary>
 /// What the yard's characters play among: a wall jutting from the left wall, a stack of crates and a lone crate, each

@@ -1,5 +1,5 @@
+using Nightveil.Game.Scenes.Yard;
 using System.Numerics;
-using Nightveil.Game.Scenes.Sandbox;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Kit;
@@ -8,7 +8,7 @@ using Nightveil.Platform.Ui;
 using Color = Nightveil.Platform.Render.Color;
 using static Nightveil.Game.Scenes.SceneShapes;
 
-namespace Nightveil.Game.Scenes;
+namespace Nightveil.Game.Scenes.Sandbox;
 
 /// <summary>
 /// The development play area and the character kit's proving ground: a walled yard at night with two fire braziers, a
