@@ -1,4 +1,3 @@
-using Nightveil.Game.Scenes.Yard;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -8,6 +7,7 @@ using Nightveil.Game.Game;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Development;
 using Nightveil.Game.Scenes.Sandbox;
+using Nightveil.Game.Scenes.Yard;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Render;
 using Nightveil.Platform.Ui;
