@@ -63,7 +63,7 @@ static class Bench
         }
         else if (scene != null)
         {
-            world.LoadScene(scene);
+            DevelopmentStart.OpenScene(world, scene);
             world.EndFrame();
         }
         else new SceneObject(world, "Camera").AddComponent<Camera>();

@@ -75,9 +75,11 @@ sealed class DesktopApp : IDisposable
     {
         if (options.Scene != null)
         {
-            world.LoadScene(options.Scene);
-            world.EndFrame();
-            if (world.ActiveScene == options.Scene) return true;
+            if (DevelopmentStart.OpenScene(world, options.Scene))
+            {
+                world.EndFrame();
+                return true;
+            }
             Console.Error.WriteLine($"There is no scene named '{options.Scene}'.");
             return false;
         }
@@ -93,7 +95,7 @@ sealed class DesktopApp : IDisposable
             return false;
         }
         if (options.Level is int level) DevelopmentStart.OpenLevel(world, level, catalogues);
-        else DevelopmentStart.Continue(world, catalogues);
+        else GameStart.Open(world, catalogues);
         world.EndFrame();
         return true;
     }

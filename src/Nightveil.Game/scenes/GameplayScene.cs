@@ -1,9 +1,9 @@
 using System.Numerics;
 using Nightveil.Game.Level;
 using Nightveil.Game.Presentation;
-using Nightveil.Game.Scenes.Development;
 using Nightveil.Game.Scenes.Templates;
 using Nightveil.Game.Scenes.Yard;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Kit;
@@ -14,7 +14,8 @@ namespace Nightveil.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene, built in code: the night's light, the sound table, the player, the follow camera tagged
-/// "MainCamera", the on-screen controls, the development play area and the bootstrap that builds the current level.
+/// "MainCamera", the on-screen controls and the keys' router, the play area shown while no level is built, and the
+/// bootstrap that builds the current level.
 /// The game manager comes from the first scene and is kept across loads.
 /// </summary>
 public static class GameplayScene
@@ -44,6 +45,7 @@ public static class GameplayScene
         settings.player = player.SceneObject;
         settings.TestPlayGround = playGround;
 
-        DeveloperOverlay.Create(world, player);
+        var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), player);
+        ControlsPrompt.Create(world, controls);
     }
 }
