@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Nightveil.Platform.Engine;
 
 namespace Nightveil.Platform.Ui;
@@ -13,25 +12,18 @@ namespace Nightveil.Platform.Ui;
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
-    static readonly ConditionalWeakTable<World, UiSystem> Systems = new();
-
     readonly List<Canvas> canvases = new();
     readonly List<UiDrawItem> drawList = new();
     readonly PointerRouter router;
     bool canvasesSorted = true;
 
-    UiSystem(World world)
+    internal UiSystem(World world)
     {
         router = new PointerRouter(this, world.Log);
     }
 
-    /// <summary>The world's interface, made (and added to its frame) on first use.</summary>
-    public static UiSystem Of(World world) => Systems.GetValue(world, static w =>
-    {
-        var system = new UiSystem(w);
-        w.AddInputSystem(system);
-        return system;
-    });
+    /// <summary>The world's interface, made with the world.</summary>
+    public static UiSystem Of(World world) => world.Systems.Get<UiSystem>();
 
     /// <summary>The enabled canvases on active objects, bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases
