@@ -5,7 +5,7 @@ namespace Nightveil.Platform.Ui;
 
 /// <summary>
 /// The world's interface: its live canvases, the list of what they draw, and the routing of the pointer to widgets.
-/// It runs as a frame system, so every frame, right after the input snapshot and before any start or update,
+/// It runs in the input phase, so every frame, right after the input snapshot and before any start or update,
 /// it lays the canvases out for the current window and delivers the frame's pointer events. Game code then sees
 /// this frame's clicks in its own updates. A renderer calls <see cref="Refresh"/> after the frame and draws
 /// <see cref="DrawList"/> in order.
