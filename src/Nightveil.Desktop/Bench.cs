@@ -6,6 +6,7 @@ using Nightveil.Game.Game;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Development;
 using Nightveil.Game.Scenes.Sandbox;
+using Nightveil.Game.Scenes.Yard;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Render;
