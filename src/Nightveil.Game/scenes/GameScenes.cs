@@ -1,4 +1,5 @@
 using Nightveil.Game.Scenes.Levels;
+using Nightveil.Game.Scenes.Sandbox;
 using Nightveil.Game.Scenes.Templates;
 using Nightveil.Platform.Engine;
 

@@ -3,6 +3,7 @@ using Nightveil.Game.Level;
 using Nightveil.Game.Presentation;
 using Nightveil.Game.Scenes.Development;
 using Nightveil.Game.Scenes.Templates;
+using Nightveil.Game.Scenes.Yard;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Kit;
@@ -23,13 +24,16 @@ public static class GameplayScene
 
     public static void Build(World world)
     {
-        Moonlight(world);
+        SceneSetUp.Moonlight(world);
         AudioSettings.AddTo(new SceneObject(world, "Sound Table"), SoundBank.Shared);
         var player = PlayerTemplate.Build(new SceneObject(world, "Player"));
-        var camera = BuildCamera(world);
+        var camera = SceneSetUp.MainCamera(world, Night);
+        camera.Distance = 8.5f;
+        camera.Pitch = 50f;
         var (joystick, touchPad) = OnScreenControls.Build(world, camera);
         PlayerTemplate.Connect(player, joystick, touchPad, camera);
-        var playGround = SandboxScene.BuildPlayArea(world);
+        var playGround = new SceneObject(world, "TestPlayGround");
+        PlayArea.Build(world, playGround.Transform);
 
         var bootstrap = new SceneObject(world, "Gameplay Settings");
         var music = bootstrap.AddComponent<AudioSource>();
@@ -41,26 +45,5 @@ public static class GameplayScene
         settings.TestPlayGround = playGround;
 
         DeveloperOverlay.Create(world, player);
-    }
-
-    static void Moonlight(World world)
-    {
-        var moon = new SceneObject(world, "Moonlight");
-        moon.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(new Vector3(0.45f, -0.75f, 0.5f)), Vector3.UnitY);
-        var light = moon.AddComponent<DirectionalLight>();
-        light.Color = new Color(0.62f, 0.7f, 0.95f);
-        light.Intensity = 0.7f;
-    }
-
-    static FollowCamera BuildCamera(World world)
-    {
-        var obj = new SceneObject(world, "Main Camera") { Tag = "MainCamera" };
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        camera.ClearColor = Night;
-        var follow = obj.AddComponent<FollowCamera>();
-        follow.Distance = 8.5f;
-        follow.Pitch = 50f;
-        return follow;
     }
 }
