@@ -26,6 +26,7 @@ sealed class DesktopApp : IDisposable
     const int FrameCap = 60;
 
     readonly CommandLine options;
+    readonly Catalogues? catalogues;
     readonly World world;
     readonly KeyQueue keys = new();
     readonly Stopwatch clock = new();
@@ -36,12 +37,14 @@ sealed class DesktopApp : IDisposable
     bool hadFocus;
     bool clampNextFrame = true;
 
-    public DesktopApp(CommandLine options)
+    /// <summary>A window on <paramref name="dataFolder"/>; the game needs its <paramref name="catalogues"/>, a scene of its own does not.</summary>
+    public DesktopApp(CommandLine options, string dataFolder, Catalogues? catalogues)
     {
         this.options = options;
+        this.catalogues = catalogues;
         world = new World(new WorldOptions
         {
-            DataDirectory = options.DataDirectory ?? DefaultDataDirectory(options),
+            DataDirectory = dataFolder,
             UrlOpener = new SystemUrlOpener(),
             LogToConsole = options.Verbose,
         });
@@ -66,10 +69,6 @@ sealed class DesktopApp : IDisposable
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
-    // Trying a level out unlocks the levels before it: that must never touch the player's own progress.
-    static string DefaultDataDirectory(CommandLine options) =>
-        options.Level == null ? DataDirectory.Resolve() : Path.Combine(DataDirectory.Resolve(), "development");
-
     /// <summary>Opens what the command line asked for; false (with the reason on the console) when it cannot.</summary>
     bool Open()
     {
@@ -81,17 +80,7 @@ sealed class DesktopApp : IDisposable
             Console.Error.WriteLine($"There is no scene named '{options.Scene}'.");
             return false;
         }
-        Catalogues catalogues;
-        try
-        {
-            catalogues = CatalogueLoader.Load(CatalogueLoader.ShippedContentDirectory);
-        }
-        catch (ContentFormatException e)
-        {
-            Console.Error.WriteLine($"The game's data is damaged: {e.Message}");
-            world.Log.Error(e.Message);
-            return false;
-        }
+        if (catalogues == null) throw new InvalidOperationException("The game needs its catalogues.");
         if (options.Level is int level) DevelopmentStart.OpenLevel(world, level, catalogues);
         else DevelopmentStart.Continue(world, catalogues);
         world.EndFrame();
@@ -105,7 +94,7 @@ sealed class DesktopApp : IDisposable
         interfaceRenderer = new UiRenderer();
         audio = DesktopAudio.Open(world.Log);
         world.Log.Info(interfaceRenderer.FontSource is { } font ? $"Interface font: {font}" : "Interface font: built-in (no TrueType font found)");
-        if (!Open()) return 2;
+        if (!Open()) return ExitCode.BadCommandLine;
 
         int frame = 0;
         clock.Start();
@@ -140,13 +129,13 @@ sealed class DesktopApp : IDisposable
             {
                 Raylib.EndDrawing();
                 Console.Error.WriteLine($"Could not save the screenshot to {options.Screenshot}.");
-                return 1;
+                return ExitCode.Failed;
             }
             Raylib.EndDrawing();
             if (frame == 1) world.Log.Info(FirstFrameLine);
             if (lastFrame) break;
         }
-        return 0;
+        return ExitCode.Done;
     }
 
     void HandleWindowKeys()
