@@ -25,15 +25,17 @@ public class LevelControllerTests
         Assert.Equal(1, game.Started);
     }
 
+    // Index thirty is past what the scene loads at all; it used to leave the player in an empty yard on every launch.
     [Fact]
-    public void Index_thirty_builds_no_level_and_keeps_the_play_area()
+    public void A_saved_index_of_thirty_is_repaired_at_start_and_the_last_unlocked_level_is_built()
     {
         using var game = new LevelWorld(30, Plain);
         var settings = GameplaySettings.instance!;
-        Assert.Null(settings.createdLevel);
-        Assert.True(settings.TestPlayGround.ActiveInHierarchy);
-        game.Host.RunSeconds(3);
-        Assert.Equal((0, 0, 0), (game.Started, game.Completed, game.Failed));
+        Assert.NotNull(settings.createdLevel);
+        Assert.Equal(0, settings.currentLevelIndex);
+        Assert.False(settings.TestPlayGround.ActiveInHierarchy);
+        Assert.Equal(1, game.Started);
+        Assert.True(game.Host.Log.Contains("Saved progress: level index 30 is outside the unlocked levels 0 to 0; reset to 0."));
     }
 
     [Fact]
