@@ -130,6 +130,37 @@ public class LevelControllerTests
     }
 }
 
+/// <summary>What the log tells a person about a session: the scenes, and each mission's start and end by number and name.</summary>
+public class GameplayLogTests
+{
+    static readonly string Plain = LevelWorld.File_();
+
+    [Fact]
+    public void The_log_records_the_scene_and_the_level_starting_and_completing_by_name()
+    {
+        using var game = new LevelWorld(0, Plain);
+        game.Host.RunSeconds(3);
+
+        Assert.Equal(1, game.Completed);
+        var lines = game.Host.Log.Lines.Select(l => l.Text).ToList();
+        int scene = lines.IndexOf("Scene: GameplayScene");
+        int started = lines.IndexOf("Level started: 1 \"Level 0\"");
+        int completed = lines.IndexOf("Level completed: 1 \"Level 0\"");
+        Assert.True(scene >= 0 && started > scene && completed > started, string.Join("\n", lines));
+    }
+
+    [Fact]
+    public void The_log_records_a_failed_level_by_name()
+    {
+        using var game = new LevelWorld(1, Plain, Plain);
+        game.Player.GetComponent<MyHealth>()!.Damage(150, game.Player.Transform.Position, Vector3.Zero, null, null);
+        game.Host.RunSeconds(2);
+
+        Assert.Equal(1, game.Failed);
+        Assert.True(game.Host.Log.Contains("Level failed: 2 \"Level 1\""));
+    }
+}
+
 public class GameplayTeardownTests
 {
     [Fact]
