@@ -4,7 +4,7 @@ using Nightveil.Platform.Engine;
 
 namespace Nightveil.Game.Scenes;
 
-/// <summary>Registers every scene and template of the game with a world.</summary>
+/// <summary>Registers every scene and template the game ships with a world.</summary>
 public static class GameScenes
 {
     public static void Register(World world) => Register(world, LevelLibrary.ShippedDirectory);
@@ -12,7 +12,6 @@ public static class GameScenes
     /// <summary>The same, with the level files read from <paramref name="levelDirectory"/>.</summary>
     public static void Register(World world, string levelDirectory)
     {
-        world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
         world.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
         NpcTemplates.Register(world);
         ItemTemplates.Register(world);
