@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Game.Ads;
 using Nightveil.Game.Level;
 using Nightveil.Game.Presentation;
 using Nightveil.Game.Scenes.Development;
@@ -14,15 +15,18 @@ namespace Nightveil.Game.Scenes;
 /// <summary>
 /// The gameplay scene, built in code: the night's light, the sound table, the player, the follow camera tagged
 /// "MainCamera", the on-screen controls, the development play area and the bootstrap that builds the current level.
-/// The game manager comes from the first scene and is kept across loads.
+/// The game manager comes from the first scene and is kept across loads. Until the loading scene exists, this scene
+/// makes the kept ads object; a second copy made by a later load removes itself.
 /// </summary>
 public static class GameplayScene
 {
     public const string Name = "GameplayScene";
     static readonly Color Night = new(0.03f, 0.04f, 0.08f);
 
-    public static void Build(World world)
+    public static void Build(World world, AdsConfiguration ads)
     {
+        // First, so a full-screen advert takes the input before the player's controls read it.
+        AdsSetup.Create(world, ads);
         Moonlight(world);
         AudioSettings.AddTo(new SceneObject(world, "Sound Table"), SoundBank.Shared);
         var player = PlayerTemplate.Build(new SceneObject(world, "Player"));
