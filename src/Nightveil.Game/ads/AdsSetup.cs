@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Sdk.Ads;
 
@@ -21,6 +22,16 @@ public sealed record AdsConfiguration(AdServiceSettings Service, HouseAdInventor
 public static class AdsSetup
 {
     public const string ObjectName = "Ads Manager";
+    static readonly ConditionalWeakTable<World, AdsConfiguration> Configurations = new();
+
+    /// <summary>Says how the ads object of this world is to be made when a scene makes it.</summary>
+    public static void Configure(World world, AdsConfiguration configuration) => Configurations.AddOrUpdate(world, configuration);
+
+    /// <summary>Makes the ads object as configured for the world; with no configuration, an empty inventory.</summary>
+    public static AdmobAdsManager Create(World world) =>
+        Create(world, Configurations.TryGetValue(world, out var configuration)
+            ? configuration
+            : new AdsConfiguration(new AdServiceSettings(), HouseAdInventory.Empty));
 
     // The offline service's units; any non-empty id is served.
     static AdmobId OfflineUnits() => new()

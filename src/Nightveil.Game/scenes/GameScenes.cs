@@ -6,7 +6,7 @@ using Nightveil.Platform.Engine;
 
 namespace Nightveil.Game.Scenes;
 
-/// <summary>Registers every scene and template of the game with a world.</summary>
+/// <summary>Registers every scene and template the game ships with a world.</summary>
 public static class GameScenes
 {
     public static void Register(World world) => Register(world, LevelLibrary.ShippedDirectory);
@@ -15,9 +15,8 @@ public static class GameScenes
     /// <exception cref="Nightveil.Platform.Content.ContentFormatException">No configuration is given and the shipped house ads are damaged.</exception>
     public static void Register(World world, string levelDirectory, AdsConfiguration? ads = null)
     {
-        ads ??= new AdsConfiguration(new(), AdsConfiguration.ShippedInventory(CatalogueLoader.ShippedContentDirectory));
-        world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
-        world.Scenes.Register(GameplayScene.Name, w => GameplayScene.Build(w, ads));
+        AdsSetup.Configure(world, ads ?? new AdsConfiguration(new(), AdsConfiguration.ShippedInventory(CatalogueLoader.ShippedContentDirectory)));
+        world.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
         NpcTemplates.Register(world);
         ItemTemplates.Register(world);
         GrenadeTemplate.Register(world);
