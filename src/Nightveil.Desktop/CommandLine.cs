@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nightveil.Platform.Engine;
 
 namespace Nightveil.Desktop;
 
@@ -45,6 +46,13 @@ sealed record CommandLine
     public bool LogInput { get; init; }
     public bool Verbose { get; init; }
 
+    /// <summary>
+    /// Where saves and the log go. Trying a level out unlocks the levels before it, which must never touch the
+    /// player's own progress, so it keeps a folder of its own unless one is given.
+    /// </summary>
+    public string DataFolder() => DataDirectory
+        ?? (Level == null ? Platform.Engine.DataDirectory.Resolve() : Path.Combine(Platform.Engine.DataDirectory.Resolve(), "development"));
+
     /// <summary>Reads the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -87,7 +95,7 @@ sealed record CommandLine
                     result = result with { Scene = scene };
                     break;
                 case "--level":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level > 99)
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int level))
                     {
                         error = "--level needs a level number from 0.";
                         return null;
