@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Game.Ads;
 using Nightveil.Game.Level;
 using Nightveil.Game.Presentation;
 using Nightveil.Game.Scenes.Templates;
@@ -16,7 +17,8 @@ namespace Nightveil.Game.Scenes;
 /// The gameplay scene, built in code: the night's light, the sound table, the player, the follow camera tagged
 /// "MainCamera", the on-screen controls and the keys' router, the play area shown while no level is built, and the
 /// bootstrap that builds the current level.
-/// The game manager comes from the first scene and is kept across loads.
+/// The game manager comes from the first scene and is kept across loads. Until the loading scene exists, this scene
+/// makes the kept ads object; a second copy made by a later load removes itself.
 /// </summary>
 public static class GameplayScene
 {
@@ -25,6 +27,8 @@ public static class GameplayScene
 
     public static void Build(World world)
     {
+        // First, so a full-screen advert takes the input before the player's controls read it.
+        AdsSetup.Create(world);
         SceneSetUp.Moonlight(world);
         AudioSettings.AddTo(new SceneObject(world, "Sound Table"), SoundBank.Shared);
         var player = PlayerTemplate.Build(new SceneObject(world, "Player"));
