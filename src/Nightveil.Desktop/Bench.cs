@@ -44,7 +44,7 @@ static class Bench
             // The renderer's buffers go before the window that owns them.
             Raylib.CloseWindow();
         }
-        return 0;
+        return ExitCode.Done;
     }
 
     /// <summary>One figure set; with no scene the world holds a lone camera, the cost of a cleared frame.</summary>

@@ -230,6 +230,7 @@ public sealed class World : IDisposable
         }
         ApplyDestroys();
         ActiveScene = name;
+        Log.Info("Scene: " + name);
         using (Construct())
         {
             try { build(this); }
