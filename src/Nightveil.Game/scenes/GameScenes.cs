@@ -1,3 +1,5 @@
+using Nightveil.Game.Ads;
+using Nightveil.Game.Game;
 using Nightveil.Game.Scenes.Levels;
 using Nightveil.Game.Scenes.Templates;
 using Nightveil.Platform.Engine;
@@ -9,9 +11,11 @@ public static class GameScenes
 {
     public static void Register(World world) => Register(world, LevelLibrary.ShippedDirectory);
 
-    /// <summary>The same, with the level files read from <paramref name="levelDirectory"/>.</summary>
-    public static void Register(World world, string levelDirectory)
+    /// <summary>The same, with the level files read from <paramref name="levelDirectory"/>, and the ads made as <paramref name="ads"/> says (the shipped house ads by default).</summary>
+    /// <exception cref="Nightveil.Platform.Content.ContentFormatException">No configuration is given and the shipped house ads are damaged.</exception>
+    public static void Register(World world, string levelDirectory, AdsConfiguration? ads = null)
     {
+        AdsSetup.Configure(world, ads ?? new AdsConfiguration(new(), AdsConfiguration.ShippedInventory(CatalogueLoader.ShippedContentDirectory)));
         world.Scenes.Register(GameplayScene.Name, GameplayScene.Build);
         NpcTemplates.Register(world);
         ItemTemplates.Register(world);

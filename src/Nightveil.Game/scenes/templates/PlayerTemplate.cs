@@ -34,6 +34,8 @@ public static class PlayerTemplate
     public const string SilentKill1Input = "SilentKill1";
     public const string SilentKill2Input = "SilentKill2";
     public const float SilentKillSeconds = 1.2f;
+    /// <summary>Degrees a second the player turns: slow enough to aim with a key, quick enough to turn round in half a second.</summary>
+    public const float TurnSpeed = 360f;
 
     public const int FigureChild = 0;
     public const int HealingEffectChild = 2;
@@ -64,6 +66,7 @@ public static class PlayerTemplate
         root.AddChild("BagPoint", new Vector3(0, 1.2f, -0.24f));
 
         var locomotion = character.Locomotion!;
+        locomotion.TurnSpeed = TurnSpeed;
         locomotion.AddAbility(SilentKill<SilentKill1Ability>(SilentKill1Input, AbilityAnimation.Stab));
         locomotion.AddAbility(SilentKill<SilentKill2Ability>(SilentKill2Input, AbilityAnimation.NeckBreak));
 
@@ -79,6 +82,7 @@ public static class PlayerTemplate
         controls.Joystick = joystick;
         controls.TouchPad = touchPad;
         controls.Camera = camera;
+        controls.Devices = joystick.SceneObject.GetComponentInParent<DeviceBindings>();
         camera.Target = player.Transform;
         player.cameraController = camera;
     }
