@@ -49,6 +49,7 @@ public static class GameplayScene
 
         var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), player);
         ControlsPrompt.Create(world, controls);
+        HitDirectionFlash.Create(world, player.SceneObject, camera);
     }
 
     /// <summary>
