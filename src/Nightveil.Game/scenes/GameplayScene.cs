@@ -4,6 +4,7 @@ using Nightveil.Game.Presentation;
 using Nightveil.Game.Scenes.Development;
 using Nightveil.Game.Scenes.Templates;
 using Nightveil.Game.Scenes.Yard;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Kit;
@@ -14,7 +15,8 @@ namespace Nightveil.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene, built in code: the night's light, the sound table, the player, the follow camera tagged
-/// "MainCamera", the on-screen controls, the development play area and the bootstrap that builds the current level.
+/// "MainCamera", the on-screen controls, the development play area, the bootstrap that builds the current level and
+/// the skip for its cutscenes.
 /// The game manager comes from the first scene and is kept across loads.
 /// </summary>
 public static class GameplayScene
@@ -45,5 +47,6 @@ public static class GameplayScene
         settings.TestPlayGround = playGround;
 
         DeveloperOverlay.Create(world, player);
+        CutsceneSkip.Create(world, joystick.SceneObject.GetComponentInParent<Canvas>()?.SceneObject);
     }
 }
