@@ -94,9 +94,11 @@ public sealed class DeveloperOverlay : Component
         if (input.WasPressed(Key.Digit2)) Player.ControlsUI_onWeaponSwitched(2);
         if (input.WasPressed(Key.Digit3)) Player.ControlsUI_onWeaponSwitched(3);
         if (input.WasPressed(Key.H)) Player.GetComponent<MyHealth>()?.ControlsUI_onHealthSelected(100);
-        if (input.WasPressed(Key.Enter)) GoOn();
+        // While a cutscene plays, Escape and Enter skip it and do nothing else.
+        bool skipping = CutsceneSkip.instance?.TookInput == true;
+        if (input.WasPressed(Key.Enter) && !skipping) GoOn();
         // The pause panel comes with the screens; until then Escape only stops game time.
-        if (input.WasPressed(Key.Escape)) World.Time.TimeScale = World.Time.TimeScale > 0 ? 0 : 1;
+        if (input.WasPressed(Key.Escape) && !skipping) World.Time.TimeScale = World.Time.TimeScale > 0 ? 0 : 1;
         ShowState();
     }
 

@@ -39,7 +39,7 @@ static class LevelCutsceneReader
         return new FlyOverSpec(from, to, node["lookAt"].Vector3(),
             node["lookWaitTime"].Float(3, 0, 30), node["lookStartSpeed"].Float(0.01f, 0, 1),
             // Without speed at the end the flight would never hand the view back.
-            node["endSpeed"].Float(0.5f, 0.05f, 10), node["fadeDuration"].Float(2, 0, 10), node["fadeMoment"].Float(0.5f, 0, 1));
+            node["endSpeed"].Float(0.5f, 0.125f, 10), node["fadeDuration"].Float(2, 0, 10), node["fadeMoment"].Float(0.5f, 0, 1));
     }
 
     static TimelineCutsceneSpec ReadTimeline(CutsceneType type, ContentNode node)
