@@ -33,3 +33,30 @@ public class DeadNpcTests
         Assert.Equal((0, 1), (active.Count, deaths.Count));
     }
 }
+
+public class HiddenNpcTests
+{
+    // A fight task keeps its guards hidden until it starts; the kill keys pressed meanwhile must not reach them.
+    [Fact]
+    public void The_kill_keys_pressed_while_a_guard_is_hidden_are_ignored_without_an_error()
+    {
+        string level = LevelWorld.File_("""
+            "npcs": [ { "id": "g", "template": "NPC/Guard", "at": [0, 0], "yaw": 0, "route": [[0, 0]] } ]
+            """);
+        using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), level);
+        var npc = game.Npc(0);
+        npc.SceneObject.SetActive(false);
+        game.PutPlayerAt(0, -1.5f);
+
+        foreach (var key in new[] { Nightveil.Platform.Input.Key.Q, Nightveil.Platform.Input.Key.R })
+        {
+            game.Host.Input.Hold(key);
+            game.Host.RunFrames(1);
+            game.Host.Input.Release(key);
+            game.Host.RunFrames(30);
+        }
+
+        Assert.True(game.Host.Log.ErrorCount == 0, string.Join("\n", game.Host.Log.Lines.Select(l => l.Text)));
+        Assert.False(npc.isNPCDied);
+    }
+}
