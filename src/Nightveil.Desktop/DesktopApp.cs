@@ -3,7 +3,6 @@ using Nightveil.Desktop.Input;
 using Nightveil.Game.Game;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Development;
-using Nightveil.Platform.Content;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Raylib_cs;
@@ -21,17 +20,20 @@ sealed class DesktopApp : IDisposable
     const int FrameCap = 60;
 
     readonly CommandLine options;
+    readonly Catalogues? catalogues;
     readonly World world;
     readonly KeyQueue keys = new();
     WindowPresenter? presenter;
     DesktopAudio? audio;
 
-    public DesktopApp(CommandLine options)
+    /// <summary>A window on <paramref name="dataFolder"/>; the game needs its <paramref name="catalogues"/>, a scene of its own does not.</summary>
+    public DesktopApp(CommandLine options, string dataFolder, Catalogues? catalogues)
     {
         this.options = options;
+        this.catalogues = catalogues;
         world = new World(new WorldOptions
         {
-            DataDirectory = options.DataDirectory ?? DefaultDataDirectory(options),
+            DataDirectory = dataFolder,
             UrlOpener = new SystemUrlOpener(),
             LogToConsole = options.Verbose,
         });
@@ -56,34 +58,22 @@ sealed class DesktopApp : IDisposable
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
-    // Trying a level out unlocks the levels before it: that must never touch the player's own progress.
-    static string DefaultDataDirectory(CommandLine options) =>
-        options.Level == null ? DataDirectory.Resolve() : Path.Combine(DataDirectory.Resolve(), "development");
-
     /// <summary>Opens what the command line asked for; false (with the reason on the console) when it cannot.</summary>
     bool Open()
     {
         if (options.Scene != null)
         {
-            world.LoadScene(options.Scene);
-            world.EndFrame();
-            if (world.ActiveScene == options.Scene) return true;
+            if (DevelopmentStart.OpenScene(world, options.Scene))
+            {
+                world.EndFrame();
+                return true;
+            }
             Console.Error.WriteLine($"There is no scene named '{options.Scene}'.");
             return false;
         }
-        Catalogues catalogues;
-        try
-        {
-            catalogues = CatalogueLoader.Load(CatalogueLoader.ShippedContentDirectory);
-        }
-        catch (ContentFormatException e)
-        {
-            Console.Error.WriteLine($"The game's data is damaged: {e.Message}");
-            world.Log.Error(e.Message);
-            return false;
-        }
+        if (catalogues == null) throw new InvalidOperationException("The game needs its catalogues.");
         if (options.Level is int level) DevelopmentStart.OpenLevel(world, level, catalogues);
-        else DevelopmentStart.Continue(world, catalogues);
+        else GameStart.Open(world, catalogues);
         world.EndFrame();
         return true;
     }
@@ -94,7 +84,7 @@ sealed class DesktopApp : IDisposable
         presenter = new WindowPresenter { LogInput = options.LogInput };
         audio = DesktopAudio.Open(world.Log);
         world.Log.Info(presenter.Interface.FontSource is { } font ? $"Interface font: {font}" : "Interface font: built-in (no TrueType font found)");
-        if (!Open()) return 2;
+        if (!Open()) return ExitCode.BadCommandLine;
 
         var window = new DesktopWindow(keys);
         // A picture is taken after a fixed number of fixed steps, so it shows the same frame on every machine.
@@ -108,12 +98,12 @@ sealed class DesktopApp : IDisposable
             if (presenter.ScreenshotFailed)
             {
                 Console.Error.WriteLine($"Could not save the screenshot to {options.Screenshot}.");
-                return 1;
+                return ExitCode.Failed;
             }
             if (loop.Frames == 1) world.Log.Info(FirstFrameLine);
             if (lastFrame) break;
         }
-        return 0;
+        return ExitCode.Done;
     }
 
     public void Dispose()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightveil.Game.Scenes;
+using Nightveil.Game.Scenes.Development;
 using Nightveil.Game.Scenes.Sandbox;
 using Nightveil.Game.Scenes.Yard;
 using Nightveil.Platform.Audio;
@@ -20,7 +21,7 @@ public class SandboxSceneTests
     {
         var host = new HeadlessHost(new WorldOptions { Seed = 3 });
         GameScenes.Register(host.World);
-        host.LoadScene(SandboxScene.Name);
+        Assert.True(DevelopmentStart.OpenScene(host.World, SandboxScene.Name));
         host.RunFrames(2);
         return host;
     }

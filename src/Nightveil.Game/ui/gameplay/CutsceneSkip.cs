@@ -12,7 +12,7 @@ namespace Nightveil.Game.Ui.Gameplay;
 /// Lets the player cut a playing cutscene short: Escape, Enter, a click (or a pad's Start or South button) ends it as
 /// its own end would. While one plays, a "Skip" hint shows in the bottom-right corner and the on-screen controls are
 /// put away, so the player neither walks nor fires behind it; they come back as it ends. The scene's keys ask
-/// <see cref="TookInput"/> before acting on Escape or Enter.
+/// <see cref="TookInput"/> before acting.
 /// </summary>
 public sealed class CutsceneSkip : Component
 {
@@ -27,6 +27,9 @@ public sealed class CutsceneSkip : Component
 
     /// <summary>A cutscene was playing at this frame's input, so its keys and clicks were the skip's, not the game's.</summary>
     public bool TookInput { get; private set; }
+
+    /// <summary>A cutscene plays on after this frame's input.</summary>
+    public bool CutscenePlaying { get; private set; }
 
     public static CutsceneSkip Create(World world, SceneObject? playControls)
     {
@@ -78,6 +81,7 @@ public sealed class CutsceneSkip : Component
                 if (cutscenes[i].IsPlaying) cutscenes[i].Skip();
             playing = AnyPlaying();
         }
+        CutscenePlaying = playing;
         hint.SetActive(playing);
         PutControlsAway(playing);
     }
