@@ -14,7 +14,8 @@ namespace Nightveil.Bench;
 /// <summary>
 /// What NPCs cost: a walled level with NPCs from the templates (guards and gunmen in turn) patrolling routes of three
 /// points with their perception on, the player out of everyone's sight. Fifty fill the largest shipped size, 60 × 60
-/// units; more get more room at the same crowding, so the cost per guard shows how the systems grow.
+/// units; more get more room at the same crowding, so the cost per guard shows how the systems grow. A camera behind
+/// the player looks across the level as the game's does.
 /// </summary>
 public static class NpcFigures
 {
@@ -27,7 +28,10 @@ public static class NpcFigures
         {
             yield return new Figure($"npc.update.{n}-patrolling-perceiving", "ms", () => Logic(n, Step.Update));
             yield return new Figure($"npc.late.{n}-zone-views", "ms", () => Logic(n, Step.Late));
-            yield return new Figure($"npc.frame.{n}-patrolling-perceiving.per-guard", "µs", () => FrameTime(n) * 1000 / n);
+            // One measurement for both figures.
+            var frame = new Lazy<Timing>(() => FrameTime(n));
+            yield return new Figure($"npc.frame.{n}-patrolling-perceiving.per-guard.median", "µs", () => frame.Value.MedianMs * 1000 / n);
+            yield return new Figure($"npc.frame.{n}-patrolling-perceiving.per-guard.p99", "µs", () => frame.Value.P99Ms * 1000 / n);
             yield return new Figure($"npc.frame.{n}-patrolling-perceiving.allocated", "bytes/frame", () => FrameBytes(n));
         }
     }
@@ -52,7 +56,7 @@ public static class NpcFigures
             npc.targetMarker.Enabled = false;
             npc.characterMesh!.Enabled = false;
         }
-        host.RunFrames(WarmupFrames);
+        Measure.WarmUp(() => host.RunFrames(1), WarmupFrames);
         RequirePatrolling(npcs);
 
         var samples = new double[15];
@@ -67,14 +71,14 @@ public static class NpcFigures
         return samples[samples.Length / 2];
     }
 
-    static double FrameTime(int count)
+    static Timing FrameTime(int count)
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = 3 });
         var npcs = BuildLevel(host.World, count);
         host.RunFrames(WarmupFrames);
-        double ms = Measure.MedianMs(() => host.RunFrames(1), warmup: 100, batches: 15, perBatch: 40);
+        var timing = Measure.Batches(() => host.RunFrames(1), warmup: 100, batches: 15, perBatch: 40);
         RequirePatrolling(npcs);
-        return ms;
+        return timing;
     }
 
     static double FrameBytes(int count)
@@ -106,6 +110,12 @@ public static class NpcFigures
         Box(world, new Vector3(half, 1, 0), new Vector3(0.3f, 2, 2 * half));
         var player = new SceneObject(world, "Player") { Tag = "Player" };
         player.Transform.Position = new Vector3(half - 1.5f, 0, half - 1.5f);
+        // The view of a follow camera behind the player, looking across the level through a shipped level's fog.
+        var view = new SceneObject(world, "View");
+        view.Transform.Position = player.Transform.Position + new Vector3(4, 6, 4);
+        view.Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(35, 225, 0));
+        view.AddComponent<Camera>();
+        world.Render.Settings.FogDensity = 0.018f;
 
         var npcs = new List<NPCBehaviour>();
         for (int i = 0; i < count; i++)
