@@ -1,8 +1,10 @@
 using System.Numerics;
+using Nightveil.Game.Ads;
 using Nightveil.Game.Level;
 using Nightveil.Game.Presentation;
-using Nightveil.Game.Scenes.Development;
 using Nightveil.Game.Scenes.Templates;
+using Nightveil.Game.Scenes.Yard;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Kit;
@@ -13,8 +15,10 @@ namespace Nightveil.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene, built in code: the night's light, the sound table, the player, the follow camera tagged
-/// "MainCamera", the on-screen controls, the development play area and the bootstrap that builds the current level.
-/// The game manager comes from the first scene and is kept across loads.
+/// "MainCamera", the on-screen controls and the keys' router, the play area shown while no level is built, and the
+/// bootstrap that builds the current level.
+/// The game manager comes from the first scene and is kept across loads. Until the loading scene exists, this scene
+/// makes the kept ads object; a second copy made by a later load removes itself.
 /// </summary>
 public static class GameplayScene
 {
@@ -23,13 +27,16 @@ public static class GameplayScene
 
     public static void Build(World world)
     {
-        Moonlight(world);
+        // First, so a full-screen advert takes the input before the player's controls read it.
+        AdsSetup.Create(world);
+        SceneSetUp.Moonlight(world);
         AudioSettings.AddTo(new SceneObject(world, "Sound Table"), SoundBank.Shared);
         var player = PlayerTemplate.Build(new SceneObject(world, "Player"));
-        var camera = BuildCamera(world);
+        var camera = HighView(SceneSetUp.MainCamera(world, Night));
         var (joystick, touchPad) = OnScreenControls.Build(world, camera);
         PlayerTemplate.Connect(player, joystick, touchPad, camera);
-        var playGround = SandboxScene.BuildPlayArea(world);
+        var playGround = new SceneObject(world, "TestPlayGround");
+        PlayArea.Build(world, playGround.Transform);
 
         var bootstrap = new SceneObject(world, "Gameplay Settings");
         var music = bootstrap.AddComponent<AudioSource>();
@@ -40,27 +47,23 @@ public static class GameplayScene
         settings.player = player.SceneObject;
         settings.TestPlayGround = playGround;
 
-        DeveloperOverlay.Create(world, player);
+        var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), player);
+        ControlsPrompt.Create(world, controls);
     }
 
-    static void Moonlight(World world)
+    /// <summary>
+    /// A high view that keeps its yaw while the player walks: 14 units back from a point a unit over the player's feet,
+    /// looking down at 58°, it shows about 14 units up the screen, 13 to each side and 6 toward the camera at 1280×720,
+    /// more than the 5 at which guards see, so nobody strikes from off the screen. What stands between the camera and
+    /// the player fades rather than pulling the camera in, which from this high would jump the view about.
+    /// </summary>
+    static FollowCamera HighView(FollowCamera follow)
     {
-        var moon = new SceneObject(world, "Moonlight");
-        moon.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(new Vector3(0.45f, -0.75f, 0.5f)), Vector3.UnitY);
-        var light = moon.AddComponent<DirectionalLight>();
-        light.Color = new Color(0.62f, 0.7f, 0.95f);
-        light.Intensity = 0.7f;
-    }
-
-    static FollowCamera BuildCamera(World world)
-    {
-        var obj = new SceneObject(world, "Main Camera") { Tag = "MainCamera" };
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        camera.ClearColor = Night;
-        var follow = obj.AddComponent<FollowCamera>();
-        follow.Distance = 8.5f;
-        follow.Pitch = 50f;
+        follow.TargetOffset = new Vector3(0, 1f, 0);
+        follow.Distance = 14f;
+        follow.Pitch = 58f;
+        follow.AvoidsGeometry = false;
+        follow.SceneObject.AddComponent<OccluderFade>();
         return follow;
     }
 }
