@@ -31,6 +31,10 @@ public sealed class CharacterModel : Component
     const float DeadShade = 0.55f;
     // A fall closer than this to the camera's line of sight is turned across it.
     const float AlongViewCosine = 0.7f;
+    /// <summary>A figure no camera could see is posed only every this many frames.</summary>
+    const int UnseenPoseInterval = 8;
+    /// <summary>Room round the figure's ball, so a figure about to come into view is already posed.</summary>
+    const float ViewMargin = 3f;
     static readonly Color Grip = new(0.12f, 0.1f, 0.09f);
     static readonly Color FlashColour = new(1f, 0.45f, 0.3f);
 
@@ -54,6 +58,7 @@ public sealed class CharacterModel : Component
     Vector2 fallDirection;
     bool fallChosen;
     float shade = 1f;
+    float unposedTime;
 
     public Transform Body => body;
     public Transform Head => head;
@@ -140,7 +145,14 @@ public sealed class CharacterModel : Component
     protected internal override void OnLateUpdate()
     {
         if (locomotion == null) return;
-        float dt = World.Time.DeltaTime;
+        float dt = World.Time.DeltaTime + unposedTime;
+        // Figures take turns, so the unseen ones do not all pose in the same frame.
+        if (!MaybeSeen() && (World.Time.FrameCount + CreationOrder) % UnseenPoseInterval != 0)
+        {
+            unposedTime = dt;
+            return;
+        }
+        unposedTime = 0;
         ShowItem();
 
         float speed = locomotion.Velocity.Length() / scale;
@@ -159,7 +171,7 @@ public sealed class CharacterModel : Component
 
         float bob = 0.04f * walk * (1f - MathF.Cos(2f * phase)) * 0.5f;
         Transform.LocalPosition = new Vector3(0, bob + 0.15f * MathF.Abs(fall) / 90f, 0);
-        Transform.LocalRotation = Tilt(fall);
+        Transform.LocalRotation = Tilt(fall, dt);
         body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Rad(bodyYaw)) * Pitch(bodyPitch);
         leftArm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Rad(leftArmYaw)) * Pitch(leftArmPitch);
         rightArm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Rad(bodyYaw)) * Pitch(rightArmPitch);
@@ -171,7 +183,7 @@ public sealed class CharacterModel : Component
     /// The whole figure tipped: by the fall (positive forward, negative backward, turned across the camera's view when
     /// it would lie along it) and by what is left of a flinch.
     /// </summary>
-    Quaternion Tilt(float fall)
+    Quaternion Tilt(float fall, float dt)
     {
         var rotation = Quaternion.Identity;
         if (fall != 0f)
@@ -186,7 +198,7 @@ public sealed class CharacterModel : Component
         else fallChosen = false;
         if (flinchLeft > 0f)
         {
-            flinchLeft = MathF.Max(0f, flinchLeft - World.Time.DeltaTime);
+            flinchLeft = MathF.Max(0f, flinchLeft - dt);
             float t = flinchLeft / FlinchSeconds;
             rotation = TipToward(flinchDirection, FlinchDegrees * MathF.Sin(t * MathF.PI)) * rotation;
         }
@@ -226,6 +238,17 @@ public sealed class CharacterModel : Component
             bodyMaterials[i].Emissive = FlashColour;
             bodyMaterials[i].EmissiveStrength = glow;
         }
+    }
+
+    /// <summary>True when some camera might show the figure; with no camera at all there is nothing to judge by.</summary>
+    bool MaybeSeen()
+    {
+        var cameras = World.Render.Cameras;
+        if (cameras.Count == 0) return true;
+        var centre = Transform.Position + new Vector3(0, scale, 0);
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].CouldSee(centre, scale + ViewMargin)) return true;
+        return false;
     }
 
     /// <summary>The arms' rest pose for the item in hand, lowered and raised again through an item change.</summary>
