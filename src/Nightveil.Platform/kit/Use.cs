@@ -157,14 +157,8 @@ public class Use : Ability
         return Locomotion.TurnRemaining > opening * 0.5f;
     }
 
-    KitCharacter? ChooseTarget(ItemDefinition? coming)
-    {
-        var self = Locomotion.Character;
-        if (self == null || coming == null) return null;
-        float opening = coming.Kind == ItemKind.Melee ? coming.MeleeArc : coming.AimAssistCone;
-        int sight = coming.IsFirearm ? HitMask : PhysicsWorld.AllLayers;
-        return Targeting.NearestEnemyInFront(self, self.Position, Targeting.FlatForward(self), coming.Range, opening, sight);
-    }
+    KitCharacter? ChooseTarget(ItemDefinition? coming) =>
+        Locomotion.Character is { } self ? Targeting.AimTarget(self, coming, HitMask) : null;
 
     ItemDefinition? ItemComingToHand()
     {

@@ -1,5 +1,6 @@
 using Nightveil.Game.Characters;
 using Nightveil.Platform.Engine;
+using Nightveil.Platform.Hosting;
 
 namespace Nightveil.Game.Tests.Levels;
 
@@ -13,33 +14,23 @@ public class DeadNpcTests
             "development": { "activateAI": true }
             """);
         using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), level);
-        int active = 0, deaths = 0;
-        NPCBehaviour.SilentKillRangeAction onActive = (_, _) => active++;
-        NPCBehaviour.NPCDiedAction onDied = _ => deaths++;
-        NPCBehaviour.onPlayerInSilentKillActive += onActive;
-        NPCBehaviour.onNPCDied += onDied;
-        try
-        {
-            game.Host.RunSeconds(1.5f);
-            game.PutPlayerAt(0, -1.5f);
-            game.Host.RunFrames(3);
-            var npc = game.Npc(0);
-            Assert.True(npc.playerInSilentKillRange);
-            game.Kill(0);
-            Assert.Equal(1, deaths);
-            game.Host.RunFrames(2);
-            Assert.False(npc.activateAI);
+        using var events = new ClassEventRecorder();
+        var active = events.Record(typeof(NPCBehaviour), nameof(NPCBehaviour.onPlayerInSilentKillActive));
+        var deaths = events.Record(typeof(NPCBehaviour), nameof(NPCBehaviour.onNPCDied));
+        game.Host.RunSeconds(1.5f);
+        game.PutPlayerAt(0, -1.5f);
+        game.Host.RunFrames(3);
+        var npc = game.Npc(0);
+        Assert.True(npc.playerInSilentKillRange);
+        game.Kill(0);
+        Assert.Equal(1, deaths.Count);
+        game.Host.RunFrames(2);
+        Assert.False(npc.activateAI);
 
-            npc.ControlsUI_onSilentKill1();
-            npc.ControlsUI_onSilentKill2();
-            game.Host.RunSeconds(0.5f);
-            Assert.Equal((0, 1), (active, deaths));
-        }
-        finally
-        {
-            NPCBehaviour.onPlayerInSilentKillActive -= onActive;
-            NPCBehaviour.onNPCDied -= onDied;
-        }
+        npc.ControlsUI_onSilentKill1();
+        npc.ControlsUI_onSilentKill2();
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal((0, 1), (active.Count, deaths.Count));
     }
 }
 
