@@ -15,8 +15,8 @@ namespace Nightveil.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene, built in code: the night's light, the sound table, the player, the follow camera tagged
-/// "MainCamera", the on-screen controls and the keys' router, the play area shown while no level is built, and the
-/// bootstrap that builds the current level.
+/// "MainCamera", the on-screen controls and the keys' router, the play area shown while no level is built, the
+/// bootstrap that builds the current level and the skip for its cutscenes.
 /// The game manager comes from the first scene and is kept across loads. Until the loading scene exists, this scene
 /// makes the kept ads object; a second copy made by a later load removes itself.
 /// </summary>
@@ -49,6 +49,7 @@ public static class GameplayScene
 
         var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), player);
         ControlsPrompt.Create(world, controls);
+        CutsceneSkip.Create(world, joystick.SceneObject.GetComponentInParent<Canvas>()?.SceneObject);
     }
 
     /// <summary>
