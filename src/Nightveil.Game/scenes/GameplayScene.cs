@@ -1,8 +1,10 @@
 using System.Numerics;
 using Nightveil.Game.Level;
 using Nightveil.Game.Presentation;
+using Nightveil.Game.Puzzles.Layout;
 using Nightveil.Game.Scenes.Development;
 using Nightveil.Game.Scenes.Templates;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Kit;
@@ -13,7 +15,7 @@ namespace Nightveil.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene, built in code: the night's light, the sound table, the player, the follow camera tagged
-/// "MainCamera", the on-screen controls, the development play area and the bootstrap that builds the current level.
+/// "MainCamera", the on-screen controls, the lock-puzzle overlay and the door button, the development play area and the bootstrap that builds the current level.
 /// The game manager comes from the first scene and is kept across loads.
 /// </summary>
 public static class GameplayScene
@@ -28,6 +30,8 @@ public static class GameplayScene
         var player = PlayerTemplate.Build(new SceneObject(world, "Player"));
         var camera = BuildCamera(world);
         var (joystick, touchPad) = OnScreenControls.Build(world, camera);
+        var puzzles = PuzzleOverlay.Build(world, joystick.SceneObject.GetComponentInParent<DeviceBindings>());
+        DoorControl.Create(world, puzzles.SceneObject);
         PlayerTemplate.Connect(player, joystick, touchPad, camera);
         var playGround = SandboxScene.BuildPlayArea(world);
 

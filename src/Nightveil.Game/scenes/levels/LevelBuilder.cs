@@ -18,7 +18,8 @@ namespace Nightveil.Game.Scenes.Levels;
 /// 3 "NPCs" (per NPC a spawn marker "Spawn id" with its EnemySpawnPoint, then its route "Route id"
 ///   whose children are the route's points),
 /// 4 "Tasks" (one object per task, in list order, each with its checkpoint as child 0),
-/// 5 "Cameras", 6 "Timers" (with the clock's text), 7 "Triggers" (bag triggers), 8 "HealthPacks".
+/// 5 "Cameras", 6 "Timers" (with the clock's text), 7 "Triggers" (bag triggers), 8 "HealthPacks",
+/// 9 "Doors" (per door its frame, then the door).
 /// </summary>
 public static class LevelBuilder
 {
@@ -43,6 +44,7 @@ public static class LevelBuilder
         LevelTimers.Build(root.AddChild("Timers").Transform, file.Timers);
         LevelTriggers.Build(root.AddChild("Triggers").Transform, file.BagTriggers);
         LevelHealthPacks.Build(root.AddChild("HealthPacks").Transform, file.HealthPacks);
+        LevelDoors.Build(root.AddChild("Doors").Transform, file.Doors, palette);
         if (file.DevelopmentActivateAI) root.AddComponent<PerceptionFromStart>().Level = level;
     }
 
