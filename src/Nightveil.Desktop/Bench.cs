@@ -1,22 +1,23 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Nightveil.Desktop.Render;
-using Nightveil.Desktop.Ui;
+using Nightveil.Desktop.Input;
 using Nightveil.Game.Game;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Development;
 using Nightveil.Game.Scenes.Sandbox;
+using Nightveil.Game.Scenes.Yard;
 using Nightveil.Platform.Engine;
+using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Render;
-using Nightveil.Platform.Ui;
 using Raylib_cs;
 
 namespace Nightveil.Desktop;
 
 /// <summary>
-/// Frame times of the sandbox in a real window at 1280×720, uncapped: each figure is one whole frame,
-/// world update, drawing of the scene and the interface, and buffer swap, printed as "name: value unit".
+/// Frame times of the sandbox and the shipped levels in a real window at 1280×720, uncapped: each figure is one whole
+/// frame of the host loop the game runs (devices, world update, drawing of the scene and the interface, buffer swap)
+/// on fixed steps, printed as "name: value unit".
 /// </summary>
 static class Bench
 {
@@ -29,9 +30,7 @@ static class Bench
         DesktopApp.OpenWindow(1280, 720, fullscreen: false, frameCap: 0, vsync: false);
         try
         {
-            using var renderer = new SceneRenderer();
-            using var interfaceRenderer = new UiRenderer();
-            var window = (renderer, interfaceRenderer);
+            using var window = new WindowPresenter();
             Measure(window, "empty", null, 0, 0, staticBoxes: false);
             Measure(window, "sandbox", SandboxScene.Name, 0, 0, staticBoxes: false);
             Measure(window, "sandbox-500-boxes-20-particles", SandboxScene.Name, 500, 20, staticBoxes: false);
@@ -45,14 +44,13 @@ static class Bench
             // The renderer's buffers go before the window that owns them.
             Raylib.CloseWindow();
         }
-        return 0;
+        return ExitCode.Done;
     }
 
     /// <summary>One figure set; with no scene the world holds a lone camera, the cost of a cleared frame.</summary>
-    static void Measure((SceneRenderer Scene, UiRenderer Interface) window, string name, string? scene, int boxes,
+    static void Measure(WindowPresenter window, string name, string? scene, int boxes,
         int particleSystems, bool staticBoxes, Action<World>? open = null)
     {
-        var renderer = window.Scene;
         using var world = new World(new WorldOptions { Seed = 7 });
         GameScenes.Register(world);
         if (open != null)
@@ -62,12 +60,13 @@ static class Bench
         }
         else if (scene != null)
         {
-            world.LoadScene(scene);
+            DevelopmentStart.OpenScene(world, scene);
             world.EndFrame();
         }
         else new SceneObject(world, "Camera").AddComponent<Camera>();
         AddBoxes(world, boxes, staticBoxes);
         AddFires(world, particleSystems);
+        var loop = new FrameLoop(world, new FixedClock(Step), new DesktopWindow(new KeyQueue()), window);
 
         var times = new double[MeasuredFrames];
         long allocated = 0;
@@ -77,15 +76,11 @@ static class Bench
             bool measured = frame >= WarmUpFrames;
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
-            world.RunFrame(Step);
-            Raylib.BeginDrawing();
-            renderer.Draw(world.Render, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            window.Interface.Draw(UiSystem.Of(world));
-            Raylib.EndDrawing();
+            loop.RunFrame();
             if (!measured) continue;
             times[frame - WarmUpFrames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
-            drawCalls = renderer.DrawCalls;
+            drawCalls = window.Scene.DrawCalls;
         }
         for (int i = 0; i < world.Render.ParticleSystems.Count; i++) particles += world.Render.ParticleSystems[i].ParticleCount;
 

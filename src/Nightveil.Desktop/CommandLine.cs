@@ -1,4 +1,5 @@
 using System.Globalization;
+using Nightveil.Platform.Engine;
 
 namespace Nightveil.Desktop;
 
@@ -25,9 +26,10 @@ sealed record CommandLine
           --verbose            Write the log to the console as well.
 
         Controls: WASD or arrows move, Shift runs, Space or the left mouse button fires, G holds and
-        throws a grenade, right-drag turns the camera; E interacts, Q and R are the silent kills, 0-3
-        switch weapons, H uses a health pack, Enter goes on after a level ends. F11 or Alt+Enter toggles
-        fullscreen; Escape pauses.
+        throws a grenade, right-drag turns the camera; E interacts, F opens, closes or picks a door,
+        Q and R are the silent kills, 0-3 switch weapons, H uses a health pack, Enter goes on after a
+        level ends. In a lock puzzle: the mouse, or the keys its bottom line lists; Escape leaves it.
+        F11 or Alt+Enter toggles fullscreen; Escape pauses.
         """;
 
     public bool Help { get; init; }
@@ -44,6 +46,13 @@ sealed record CommandLine
     public bool Bench { get; init; }
     public bool LogInput { get; init; }
     public bool Verbose { get; init; }
+
+    /// <summary>
+    /// Where saves and the log go. Trying a level out unlocks the levels before it, which must never touch the
+    /// player's own progress, so it keeps a folder of its own unless one is given.
+    /// </summary>
+    public string DataFolder() => DataDirectory
+        ?? (Level == null ? Platform.Engine.DataDirectory.Resolve() : Path.Combine(Platform.Engine.DataDirectory.Resolve(), "development"));
 
     /// <summary>Reads the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -87,7 +96,7 @@ sealed record CommandLine
                     result = result with { Scene = scene };
                     break;
                 case "--level":
-                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int level) || level > 99)
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int level))
                     {
                         error = "--level needs a level number from 0.";
                         return null;

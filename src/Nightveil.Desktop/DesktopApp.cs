@@ -1,47 +1,39 @@
-using System.Diagnostics;
 using Nightveil.Desktop.Audio;
 using Nightveil.Desktop.Input;
-using Nightveil.Desktop.Render;
-using Nightveil.Desktop.Ui;
 using Nightveil.Game.Game;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Development;
-using Nightveil.Platform.Content;
-using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
-using Nightveil.Platform.Ui;
+using Nightveil.Platform.Hosting;
 using Raylib_cs;
 
 namespace Nightveil.Desktop;
 
 /// <summary>
-/// The game in a window: drives the world from the real clock, then draws it. Minimising the window or taking the
-/// focus away pauses the application; the first frame after it comes back is clamped to one step.
+/// The game in a window: opens what the command line asks for and runs the host loop (<see cref="FrameLoop"/>) on the
+/// real clock with the window's devices, sound and presenter, until the window closes or the game quits.
 /// </summary>
 sealed class DesktopApp : IDisposable
 {
     public const string Title = "Nightveil";
     public const string FirstFrameLine = "Window: first frame shown";
-    const float FixedStep = 1f / 60f;
     const int FrameCap = 60;
 
     readonly CommandLine options;
+    readonly Catalogues? catalogues;
     readonly World world;
     readonly KeyQueue keys = new();
-    readonly Stopwatch clock = new();
-    SceneRenderer? renderer;
-    UiRenderer? interfaceRenderer;
+    WindowPresenter? presenter;
     DesktopAudio? audio;
-    bool paused;
-    bool hadFocus;
-    bool clampNextFrame = true;
 
-    public DesktopApp(CommandLine options)
+    /// <summary>A window on <paramref name="dataFolder"/>; the game needs its <paramref name="catalogues"/>, a scene of its own does not.</summary>
+    public DesktopApp(CommandLine options, string dataFolder, Catalogues? catalogues)
     {
         this.options = options;
+        this.catalogues = catalogues;
         world = new World(new WorldOptions
         {
-            DataDirectory = options.DataDirectory ?? DefaultDataDirectory(options),
+            DataDirectory = dataFolder,
             UrlOpener = new SystemUrlOpener(),
             LogToConsole = options.Verbose,
         });
@@ -66,34 +58,22 @@ sealed class DesktopApp : IDisposable
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
-    // Trying a level out unlocks the levels before it: that must never touch the player's own progress.
-    static string DefaultDataDirectory(CommandLine options) =>
-        options.Level == null ? DataDirectory.Resolve() : Path.Combine(DataDirectory.Resolve(), "development");
-
     /// <summary>Opens what the command line asked for; false (with the reason on the console) when it cannot.</summary>
     bool Open()
     {
         if (options.Scene != null)
         {
-            world.LoadScene(options.Scene);
-            world.EndFrame();
-            if (world.ActiveScene == options.Scene) return true;
+            if (DevelopmentStart.OpenScene(world, options.Scene))
+            {
+                world.EndFrame();
+                return true;
+            }
             Console.Error.WriteLine($"There is no scene named '{options.Scene}'.");
             return false;
         }
-        Catalogues catalogues;
-        try
-        {
-            catalogues = CatalogueLoader.Load(CatalogueLoader.ShippedContentDirectory);
-        }
-        catch (ContentFormatException e)
-        {
-            Console.Error.WriteLine($"The game's data is damaged: {e.Message}");
-            world.Log.Error(e.Message);
-            return false;
-        }
+        if (catalogues == null) throw new InvalidOperationException("The game needs its catalogues.");
         if (options.Level is int level) DevelopmentStart.OpenLevel(world, level, catalogues);
-        else DevelopmentStart.Continue(world, catalogues);
+        else GameStart.Open(world, catalogues);
         world.EndFrame();
         return true;
     }
@@ -101,78 +81,35 @@ sealed class DesktopApp : IDisposable
     public int Run()
     {
         OpenWindow(options.Width, options.Height, options.Fullscreen, FrameCap);
-        renderer = new SceneRenderer();
-        interfaceRenderer = new UiRenderer();
+        presenter = new WindowPresenter { LogInput = options.LogInput };
         audio = DesktopAudio.Open(world.Log);
-        world.Log.Info(interfaceRenderer.FontSource is { } font ? $"Interface font: {font}" : "Interface font: built-in (no TrueType font found)");
-        if (!Open()) return 2;
+        world.Log.Info(presenter.Interface.FontSource is { } font ? $"Interface font: {font}" : "Interface font: built-in (no TrueType font found)");
+        if (!Open()) return ExitCode.BadCommandLine;
 
-        int frame = 0;
-        clock.Start();
-        double last = clock.Elapsed.TotalSeconds;
-        while (!Raylib.WindowShouldClose() && !world.App.QuitRequested)
+        var window = new DesktopWindow(keys);
+        // A picture is taken after a fixed number of fixed steps, so it shows the same frame on every machine.
+        IFrameClock clock = options.Frames != null ? new FixedClock(HeadlessHost.DefaultStep) : new RealClock();
+        var loop = new FrameLoop(world, clock, window, presenter, audio);
+        while (!window.CloseRequested && !world.App.QuitRequested)
         {
-            keys.Read();
-            HandleWindowKeys();
-            UpdatePause();
-
-            double now = clock.Elapsed.TotalSeconds;
-            float delta = (float)(now - last);
-            last = now;
-            if (options.Frames != null) delta = FixedStep;
-            else if (clampNextFrame) delta = Math.Min(delta, FixedStep);
-            clampNextFrame = false;
-
-            bool simulate = !paused || world.App.RunInBackground;
-            if (simulate)
+            bool lastFrame = options.Frames is int limit && loop.Frames + 1 >= limit;
+            if (lastFrame) presenter.ScreenshotPath = options.Screenshot;
+            loop.RunFrame();
+            if (presenter.ScreenshotFailed)
             {
-                world.RunFrame(delta);
-                if (options.LogInput) InputLog.Write(world);
-            }
-            audio?.Update(AudioSystem.Of(world), paused && !world.App.RunInBackground);
-
-            frame++;
-            bool lastFrame = options.Frames is int limit && frame >= limit;
-            Raylib.BeginDrawing();
-            renderer.Draw(world.Render, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            interfaceRenderer.Draw(UiSystem.Of(world));
-            if (lastFrame && options.Screenshot != null && !Screenshot.Save(options.Screenshot))
-            {
-                Raylib.EndDrawing();
                 Console.Error.WriteLine($"Could not save the screenshot to {options.Screenshot}.");
-                return 1;
+                return ExitCode.Failed;
             }
-            Raylib.EndDrawing();
-            if (frame == 1) world.Log.Info(FirstFrameLine);
+            if (loop.Frames == 1) world.Log.Info(FirstFrameLine);
             if (lastFrame) break;
         }
-        return 0;
-    }
-
-    void HandleWindowKeys()
-    {
-        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (keys.Contains(KeyboardKey.F11) || (alt && (keys.Contains(KeyboardKey.Enter) || keys.Contains(KeyboardKey.KpEnter))))
-            Raylib.ToggleBorderlessWindowed();
-    }
-
-    void UpdatePause()
-    {
-        bool focused = Raylib.IsWindowFocused();
-        // Without a window manager a window may never get the focus; only losing it counts.
-        if (focused) hadFocus = true;
-        bool shouldPause = Raylib.IsWindowMinimized() || (hadFocus && !focused);
-        if (shouldPause == paused) return;
-        paused = shouldPause;
-        world.SetApplicationPaused(paused);
-        if (!paused) clampNextFrame = true;
+        return ExitCode.Done;
     }
 
     public void Dispose()
     {
         audio?.Dispose();
-        interfaceRenderer?.Dispose();
-        renderer?.Dispose();
+        presenter?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         world.Dispose();
     }

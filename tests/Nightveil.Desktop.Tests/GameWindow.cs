@@ -78,10 +78,21 @@ sealed class GameProcess : IDisposable
     readonly Process process;
     readonly System.Text.StringBuilder output = new();
     readonly object gate = new();
+    readonly bool ownsDataDirectory;
 
     public GameProcess(string? display, params string[] args)
+        : this(display, Directory.CreateTempSubdirectory("nightveil-test-").FullName, ownsDataDirectory: true, args)
     {
-        DataDirectory = Directory.CreateTempSubdirectory("nightveil-test-").FullName;
+    }
+
+    /// <summary>A game on a data folder the caller owns and removes, as a second copy of the game would be.</summary>
+    public static GameProcess OnFolder(string? display, string dataDirectory, params string[] args) =>
+        new(display, dataDirectory, ownsDataDirectory: false, args);
+
+    GameProcess(string? display, string dataDirectory, bool ownsDataDirectory, string[] args)
+    {
+        DataDirectory = dataDirectory;
+        this.ownsDataDirectory = ownsDataDirectory;
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -157,6 +168,7 @@ sealed class GameProcess : IDisposable
     {
         if (!process.HasExited) process.Kill(entireProcessTree: true);
         process.Dispose();
+        if (!ownsDataDirectory) return;
         try { Directory.Delete(DataDirectory, recursive: true); }
         catch (IOException) { }
     }

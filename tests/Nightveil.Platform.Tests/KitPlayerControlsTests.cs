@@ -35,7 +35,7 @@ public class KitPlayerControlsTests
         /// <summary>Where the player goes over half a second, and how fast.</summary>
         public (Vector3 direction, float speed) Walk()
         {
-            Rig.Host.RunFrames(2); // the first frame's input is walked in the next frame's step
+            Rig.Host.RunFrames(2); // the character turns toward the walk first
             var from = Position;
             Rig.Host.RunFrames(30);
             var moved = Position - from;
@@ -63,6 +63,54 @@ public class KitPlayerControlsTests
         var (direction, speed) = scene.Walk();
         AssertNear(new Vector3(x, 0, z), direction, "direction");
         Assert.InRange(speed, 2.4f, 2.6f);
+    }
+
+    public enum Device { Key, GamepadStick, MouseOnStick }
+
+    /// <summary>
+    /// Held at the start of one frame and let go before the next, each device walks the player in that frame, by
+    /// that frame's step at walking pace, and not a frame later.
+    /// </summary>
+    [Theory]
+    [InlineData(Device.Key)]
+    [InlineData(Device.GamepadStick)]
+    [InlineData(Device.MouseOnStick)]
+    public void Input_held_for_one_frame_moves_the_player_in_that_frame(Device device)
+    {
+        using var scene = new Scene();
+        var host = scene.Rig.Host;
+        var input = host.Input;
+        var stickTop = scene.Rig.StickCenter + new Vector2(0, -100);
+        if (device == Device.MouseOnStick)
+        {
+            // The mouse takes the stick at its centre, which asks for no walk; the drag is the frame under test.
+            input.PointerDown(scene.Rig.StickCenter);
+            host.RunFrames(1);
+            Assert.Equal(Vector3.Zero, scene.Position);
+        }
+        var from = scene.Position;
+
+        switch (device)
+        {
+            case Device.Key: input.Hold(Key.W); break;
+            case Device.GamepadStick: input.SetStick(GamepadStick.Left, Vector2.UnitY); break;
+            case Device.MouseOnStick: input.MovePointer(stickTop); break;
+        }
+        host.RunFrames(1);
+        var walked = scene.Position - from;
+        float oneStep = scene.Player.WalkSpeed * host.Step;
+        Assert.True(walked.Z > 0.9f * oneStep && walked.Length() < 1.1f * oneStep,
+            $"{device}: expected a step of {oneStep} toward +Z in the frame the input was held, got {walked}");
+
+        switch (device)
+        {
+            case Device.Key: input.Release(Key.W); break;
+            case Device.GamepadStick: input.SetStick(GamepadStick.Left, Vector2.Zero); break;
+            case Device.MouseOnStick: input.PointerUp(); break;
+        }
+        var after = scene.Position;
+        host.RunFrames(1);
+        Assert.True(Vector3.Distance(after, scene.Position) < 1e-5f, $"{device}: let go, the player still moved to {scene.Position}");
     }
 
     [Fact]

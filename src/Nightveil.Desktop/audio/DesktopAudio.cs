@@ -1,5 +1,6 @@
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
+using Nightveil.Platform.Hosting;
 using Raylib_cs;
 
 namespace Nightveil.Desktop.Audio;
@@ -9,7 +10,7 @@ namespace Nightveil.Desktop.Audio;
 /// aliased per play, so the same clip can overlap itself; looping sources (music) play as a stream fed from the
 /// clip's samples, since a sound cannot loop. Voices are keyed by play id, as the audio model asks.
 /// </summary>
-sealed unsafe class DesktopAudio : IDisposable
+sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
 {
     const int StreamFrames = 4096;
 
@@ -45,9 +46,9 @@ sealed unsafe class DesktopAudio : IDisposable
         return new DesktopAudio();
     }
 
-    public void Update(AudioSystem audio, bool applicationPaused)
+    public void Update(AudioSystem audio, bool silenced)
     {
-        if (applicationPaused != paused) SetPaused(applicationPaused);
+        if (silenced != paused) SetPaused(silenced);
         foreach (var voice in voices.Values) voice.Seen = false;
 
         var sources = audio.Sources;

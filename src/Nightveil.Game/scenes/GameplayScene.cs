@@ -1,9 +1,10 @@
 using System.Numerics;
+using Nightveil.Game.Ads;
 using Nightveil.Game.Level;
 using Nightveil.Game.Presentation;
 using Nightveil.Game.Puzzles.Layout;
-using Nightveil.Game.Scenes.Development;
 using Nightveil.Game.Scenes.Templates;
+using Nightveil.Game.Scenes.Yard;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
@@ -15,8 +16,10 @@ namespace Nightveil.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene, built in code: the night's light, the sound table, the player, the follow camera tagged
-/// "MainCamera", the on-screen controls, the lock-puzzle overlay and the door button, the development play area and the bootstrap that builds the current level.
-/// The game manager comes from the first scene and is kept across loads.
+/// "MainCamera", the on-screen controls and the keys' router, the lock-puzzle overlay and the door prompt, the play area
+/// shown while no level is built, and the bootstrap that builds the current level.
+/// The game manager comes from the first scene and is kept across loads. Until the loading scene exists, this scene
+/// makes the kept ads object; a second copy made by a later load removes itself.
 /// </summary>
 public static class GameplayScene
 {
@@ -25,15 +28,20 @@ public static class GameplayScene
 
     public static void Build(World world)
     {
-        Moonlight(world);
+        // First, so a full-screen advert takes the input before the player's controls read it.
+        AdsSetup.Create(world);
+        SceneSetUp.Moonlight(world);
         AudioSettings.AddTo(new SceneObject(world, "Sound Table"), SoundBank.Shared);
         var player = PlayerTemplate.Build(new SceneObject(world, "Player"));
-        var camera = BuildCamera(world);
+        var camera = SceneSetUp.MainCamera(world, Night);
+        camera.Distance = 8.5f;
+        camera.Pitch = 50f;
         var (joystick, touchPad) = OnScreenControls.Build(world, camera);
         var puzzles = PuzzleOverlay.Build(world, joystick.SceneObject.GetComponentInParent<DeviceBindings>());
-        DoorControl.Create(world, puzzles.SceneObject);
+        var door = DoorControl.Create(world, puzzles.SceneObject);
         PlayerTemplate.Connect(player, joystick, touchPad, camera);
-        var playGround = SandboxScene.BuildPlayArea(world);
+        var playGround = new SceneObject(world, "TestPlayGround");
+        PlayArea.Build(world, playGround.Transform);
 
         var bootstrap = new SceneObject(world, "Gameplay Settings");
         var music = bootstrap.AddComponent<AudioSource>();
@@ -44,27 +52,7 @@ public static class GameplayScene
         settings.player = player.SceneObject;
         settings.TestPlayGround = playGround;
 
-        DeveloperOverlay.Create(world, player);
-    }
-
-    static void Moonlight(World world)
-    {
-        var moon = new SceneObject(world, "Moonlight");
-        moon.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(new Vector3(0.45f, -0.75f, 0.5f)), Vector3.UnitY);
-        var light = moon.AddComponent<DirectionalLight>();
-        light.Color = new Color(0.62f, 0.7f, 0.95f);
-        light.Intensity = 0.7f;
-    }
-
-    static FollowCamera BuildCamera(World world)
-    {
-        var obj = new SceneObject(world, "Main Camera") { Tag = "MainCamera" };
-        var camera = obj.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        camera.ClearColor = Night;
-        var follow = obj.AddComponent<FollowCamera>();
-        follow.Distance = 8.5f;
-        follow.Pitch = 50f;
-        return follow;
+        var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), player, door);
+        ControlsPrompt.Create(world, controls);
     }
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Nightveil.Platform.Engine;
 
 namespace Nightveil.Platform.Audio;
@@ -11,15 +10,14 @@ namespace Nightveil.Platform.Audio;
 /// </summary>
 public sealed class AudioSystem
 {
-    static readonly ConditionalWeakTable<World, AudioSystem> ByWorld = new();
     readonly List<AudioSource> sources = new();
     float masterVolume = 1f;
     int lastPlayId;
 
-    AudioSystem() { }
+    internal AudioSystem() { }
 
-    /// <summary>The audio of <paramref name="world"/>, made on first use.</summary>
-    public static AudioSystem Of(World world) => ByWorld.GetValue(world, static _ => new AudioSystem());
+    /// <summary>The audio of <paramref name="world"/>, made with the world.</summary>
+    public static AudioSystem Of(World world) => world.Systems.Get<AudioSystem>();
 
     /// <summary>Created, not yet destroyed sources, in creation order.</summary>
     public IReadOnlyList<AudioSource> Sources => sources;

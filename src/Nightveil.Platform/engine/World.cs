@@ -14,12 +14,6 @@ public sealed class WorldOptions
     public IUrlOpener? UrlOpener { get; init; }
 }
 
-/// <summary>A step that runs at a fixed point of every frame (physics, for one).</summary>
-public interface IFrameSystem
-{
-    void Step(World world);
-}
-
 /// <summary>
 /// Everything that lives: scene objects, their components, the clocks, the schedulers and the services.
 /// One frame runs in the fixed order the Platform README gives.
@@ -31,8 +25,6 @@ public sealed class World : IDisposable
     readonly List<SceneObject> destroyQueue = new();
     readonly List<Component> componentDestroyQueue = new();
     readonly List<SceneObject> dying = new();
-    readonly List<IFrameSystem> inputSystems = new();
-    readonly List<IFrameSystem> physicsSystems = new();
     int constructionDepth;
     string? pendingScene;
     bool inFrame;
@@ -49,6 +41,7 @@ public sealed class World : IDisposable
         Routines = new Routines(this);
         DelayedCalls = new DelayedCalls(this);
         Tweens = new TweenEngine(this);
+        StandardSystems.Install(this);
     }
 
     public Log Log { get; }
@@ -56,6 +49,8 @@ public sealed class World : IDisposable
     public GameRandom Random { get; }
     public PreferenceStore Preferences { get; }
     public AppServices App { get; }
+    /// <summary>The world's systems and the slots of the frame they run in; the Platform README lists them.</summary>
+    public SystemRegistry Systems { get; } = new();
     public TemplateRegistry Templates { get; } = new();
     public SceneRegistry Scenes { get; } = new();
     public InputState Input { get; } = new();
@@ -71,12 +66,6 @@ public sealed class World : IDisposable
     public IReadOnlyList<SceneObject> Objects => objects;
     internal bool IsConstructing => constructionDepth > 0;
 
-    /// <summary>Runs at the input step, after the snapshot is filled, in the order added (pointer routing, device bindings).</summary>
-    public void AddInputSystem(IFrameSystem system) => inputSystems.Add(system);
-
-    /// <summary>Runs at the physics step, after input and before any start or update.</summary>
-    public void AddPhysics(IFrameSystem system) => physicsSystems.Add(system);
-
     /// <summary>Runs one frame of <paramref name="realSeconds"/> of real time.</summary>
     public void RunFrame(float realSeconds)
     {
@@ -84,18 +73,13 @@ public sealed class World : IDisposable
         inFrame = true;
         try
         {
+            Systems.Close();
             Time.Advance(realSeconds);
-            Input.BeginFrame();
-            InputSource?.Fill(Input);
-            for (int i = 0; i < inputSystems.Count; i++) inputSystems[i].Step(this);
-            for (int i = 0; i < physicsSystems.Count; i++) physicsSystems[i].Step(this);
-            Lifecycle.RunStarts();
-            Lifecycle.RunUpdates();
-            DelayedCalls.RunDue();
-            Routines.RunDue();
-            Tweens.Advance(Time.DeltaTime, Time.RealDeltaTime);
-            Lifecycle.RunLateUpdates();
-            EndFrame();
+            Systems.Run(FramePhase.Input, this);
+            Systems.Run(FramePhase.Physics, this);
+            Systems.Run(FramePhase.Update, this);
+            Systems.Run(FramePhase.Late, this);
+            Systems.Run(FramePhase.EndOfFrame, this);
         }
         finally
         {
@@ -104,15 +88,21 @@ public sealed class World : IDisposable
     }
 
     /// <summary>Applies what waits for the end of a frame: destruction, then a requested scene load.</summary>
-    public void EndFrame()
+    public void EndFrame() => Systems.Run(FramePhase.EndOfFrame, this);
+
+    /// <summary>Takes this frame's input snapshot from the host.</summary>
+    internal void TakeInputSnapshot()
     {
-        ApplyDestroys();
-        if (pendingScene != null)
-        {
-            string name = pendingScene;
-            pendingScene = null;
-            ApplySceneLoad(name);
-        }
+        Input.BeginFrame();
+        InputSource?.Fill(Input);
+    }
+
+    internal void ApplyRequestedSceneLoad()
+    {
+        if (pendingScene == null) return;
+        string name = pendingScene;
+        pendingScene = null;
+        ApplySceneLoad(name);
     }
 
     // ---- objects ----
@@ -240,6 +230,7 @@ public sealed class World : IDisposable
         }
         ApplyDestroys();
         ActiveScene = name;
+        Log.Info("Scene: " + name);
         using (Construct())
         {
             try { build(this); }
@@ -247,7 +238,7 @@ public sealed class World : IDisposable
         }
     }
 
-    void ApplyDestroys()
+    internal void ApplyDestroys()
     {
         // Destruction may ask for more; keep going until nothing is left, within reason.
         for (int round = 0; round < 16 && (destroyQueue.Count > 0 || componentDestroyQueue.Count > 0); round++)

@@ -4,22 +4,33 @@ using Nightveil.Platform.Input;
 namespace Nightveil.Platform.Hosting;
 
 /// <summary>
-/// Runs a world without a window: fixed steps, scripted input, nothing drawn. Used by tests, benchmarks and the level bot.
+/// Runs a world without a window: the host loop with fixed steps, scripted input, nothing drawn and nothing heard.
+/// Used by tests, benchmarks and the level bot.
 /// </summary>
 public sealed class HeadlessHost : IDisposable, IInputSource
 {
     public const float DefaultStep = 1f / 60f;
 
+    readonly FixedClock clock;
+    readonly FrameLoop loop;
+
     public HeadlessHost(WorldOptions? options = null, float step = DefaultStep)
     {
         World = new World(options);
         World.InputSource = this;
-        Step = step;
+        clock = new FixedClock(step);
+        loop = new FrameLoop(World, clock, Window);
     }
 
     public World World { get; }
+    /// <summary>The window that is not there; a test can send it away to pause the application.</summary>
+    public HeadlessWindow Window { get; } = new();
     /// <summary>Real seconds per frame.</summary>
-    public float Step { get; set; }
+    public float Step
+    {
+        get => clock.Step;
+        set => clock.Step = value;
+    }
     /// <summary>Keys, buttons, sticks, pointer and fingers held by the test; reported to the world every frame.</summary>
     public ScriptedInput Input { get; } = new();
     /// <summary>Called at the input step of every frame, after <see cref="Input"/> is reported, to script what the player does.</summary>
@@ -41,7 +52,7 @@ public sealed class HeadlessHost : IDisposable, IInputSource
 
     public void RunFrames(int frames)
     {
-        for (int i = 0; i < frames; i++) World.RunFrame(Step);
+        for (int i = 0; i < frames; i++) loop.RunFrame();
     }
 
     /// <summary>Runs whole frames until at least this much real time has passed.</summary>
@@ -54,7 +65,7 @@ public sealed class HeadlessHost : IDisposable, IInputSource
         for (int i = 0; i < frames; i++)
         {
             if (condition()) return true;
-            World.RunFrame(Step);
+            loop.RunFrame();
         }
         return condition();
     }

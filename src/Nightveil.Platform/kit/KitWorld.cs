@@ -1,48 +1,52 @@
-using System.Runtime.CompilerServices;
 using Nightveil.Platform.Engine;
-using Nightveil.Platform.Navigation;
-using Nightveil.Platform.Physics;
 
 namespace Nightveil.Platform.Kit;
 
 /// <summary>
-/// The kit's part of one world: its characters (for finding enemies) and its locomotions, which it steps in the
-/// physics part of the frame right after the navigation agents have steered, so an agent's wish is walked in the same
-/// frame. Each locomotion steps its abilities, then moves; then the shot tracers fade.
+/// The kit's part of one world: its characters (for finding enemies), its player controls and its locomotions.
+/// The controls run at the end of the input phase, once the pointer is routed and the devices have steered the
+/// on-screen controls, so what the player holds at the start of a frame is walked in that frame. The locomotions
+/// run in the physics phase right after the navigation agents have steered, so an agent's wish is walked in the
+/// same frame too. Each locomotion steps its abilities, then moves; then the shot tracers fade.
 /// </summary>
-public sealed class KitWorld : IPhysicsMover
+public sealed class KitWorld
 {
-    static readonly ConditionalWeakTable<World, KitWorld> ByWorld = new();
-
     readonly World world;
     readonly List<CharacterLocomotion> locomotions = new();
     readonly List<KitCharacter> characters = new();
+    readonly List<PlayerControls> controls = new();
     TracerPool? tracers;
 
-    KitWorld(World world) => this.world = world;
-
-    public static KitWorld Of(World world) => ByWorld.GetValue(world, static w =>
+    internal KitWorld(World world)
     {
-        // Navigation joins the physics step first, so agents always steer before locomotion walks.
-        NavigationWorld.Of(w);
-        var kit = new KitWorld(w);
-        PhysicsWorld.Of(w).AddMover(kit);
-        return kit;
-    });
+        this.world = world;
+        ControlsStep = new FrameStep(_ =>
+        {
+            for (int i = 0; i < controls.Count; i++) controls[i].Apply();
+        });
+        LocomotionStep = new FrameStep(w =>
+        {
+            float deltaTime = w.Time.DeltaTime;
+            for (int i = 0; i < locomotions.Count; i++) locomotions[i].Step(deltaTime);
+            tracers?.Advance(deltaTime);
+        });
+    }
+
+    /// <summary>The world's kit, made with the world.</summary>
+    public static KitWorld Of(World world) => world.Systems.Get<KitWorld>();
 
     /// <summary>The enabled characters on active objects, in the order they became so.</summary>
     public IReadOnlyList<KitCharacter> Characters => characters;
 
     internal TracerPool Tracers => tracers ??= new TracerPool(world);
 
-    void IPhysicsMover.Move(float deltaTime)
-    {
-        for (int i = 0; i < locomotions.Count; i++) locomotions[i].Step(deltaTime);
-        tracers?.Advance(deltaTime);
-    }
+    internal IFrameSystem ControlsStep { get; }
+    internal IFrameSystem LocomotionStep { get; }
 
     internal void Add(CharacterLocomotion locomotion) => locomotions.Add(locomotion);
     internal void Remove(CharacterLocomotion locomotion) => locomotions.Remove(locomotion);
     internal void Add(KitCharacter character) => characters.Add(character);
     internal void Remove(KitCharacter character) => characters.Remove(character);
+    internal void Add(PlayerControls playerControls) => controls.Add(playerControls);
+    internal void Remove(PlayerControls playerControls) => controls.Remove(playerControls);
 }

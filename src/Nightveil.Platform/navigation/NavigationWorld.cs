@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Physics;
 
@@ -6,15 +5,13 @@ namespace Nightveil.Platform.Navigation;
 
 /// <summary>
 /// The walkable grid and the agents of one world. The grid is built from the level's solid static colliders, by
-/// <see cref="Build"/> when a level is built or else with default settings on first use; when level geometry changes
-/// (a door's collider switched on or off, a box moved), only the cells around the change are laid again, before the
-/// next path is planned. Agents steer and walk at the start of the physics step: all plan, then all give way from
-/// the same picture, then all move.
+/// <see cref="Build"/> when a level is built or else with default settings when first needed; when level geometry
+/// changes (a door's collider switched on or off, a box moved), only the cells around the change are laid again,
+/// before the next path is planned. Agents steer and walk in the physics phase, after the level geometry is noticed
+/// and before the kit's locomotions: all plan, then all give way from the same picture, then all move.
 /// </summary>
-public sealed class NavigationWorld : IPhysicsMover, IStaticGeometryListener
+public sealed class NavigationWorld : IFrameSystem, IStaticGeometryListener
 {
-    static readonly ConditionalWeakTable<World, NavigationWorld> ByWorld = new();
-
     readonly PhysicsWorld physics;
     readonly List<NavAgent> agents = new();
     readonly List<Collider> nearby = new();
@@ -22,16 +19,14 @@ public sealed class NavigationWorld : IPhysicsMover, IStaticGeometryListener
     NavGrid? grid;
     Aabb changed = Aabb.Empty;
 
-    NavigationWorld(PhysicsWorld physics) => this.physics = physics;
-
-    public static NavigationWorld Of(World world) => ByWorld.GetValue(world, static w =>
+    internal NavigationWorld(PhysicsWorld physics)
     {
-        var physics = PhysicsWorld.Of(w);
-        var navigation = new NavigationWorld(physics);
-        physics.AddMover(navigation);
-        physics.AddListener(navigation);
-        return navigation;
-    });
+        this.physics = physics;
+        physics.AddListener(this);
+    }
+
+    /// <summary>The world's navigation, made with the world.</summary>
+    public static NavigationWorld Of(World world) => world.Systems.Get<NavigationWorld>();
 
     /// <summary>The current grid; null until built.</summary>
     public NavGrid? Grid => grid;
@@ -64,8 +59,9 @@ public sealed class NavigationWorld : IPhysicsMover, IStaticGeometryListener
 
     void IStaticGeometryListener.StaticGeometryChanged(Aabb region) => changed = changed.Union(region);
 
-    void IPhysicsMover.Move(float deltaTime)
+    void IFrameSystem.Step(World world)
     {
+        float deltaTime = world.Time.DeltaTime;
         if (deltaTime <= 0 || agents.Count == 0) return;
         var current = CurrentGrid();
         for (int i = 0; i < agents.Count; i++) agents[i].Steer(deltaTime, current);

@@ -1,31 +1,28 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Nightveil.Platform.Engine;
 
 namespace Nightveil.Platform.Physics;
 
 /// <summary>
-/// The colliders, characters and triggers of one world, and the physics step of its frame. Colliders join when they
-/// become enabled on an active object and leave when disabled. The step, in order:
+/// The colliders, characters and triggers of one world, and its steps of the frame's physics phase. Colliders join
+/// when they become enabled on an active object and leave when disabled. Its steps, around the agents' and the
+/// locomotions' walking:
 /// 1. level geometry that changed is noticed (the broad phase is rebuilt, listeners hear the region);
-/// 2. movers (navigation agents) walk their characters;
+/// 2. (navigation agents, then the kit's locomotions, walk their characters;)
 /// 3. characters that overlap are pushed apart, each by half the overlap, then kept out of the level geometry;
 /// 4. every trigger is tested against every collider carried by a character, and each new entry is reported once
 ///    to the trigger's object through its trigger-entered callback, after all tests of the step.
 /// </summary>
-public sealed class PhysicsWorld : IFrameSystem
+public sealed class PhysicsWorld
 {
     public const int AllLayers = ~0;
     const int MaxResolveRounds = 4;
     const int StaticsWatchedPerStep = 64;
 
-    static readonly ConditionalWeakTable<World, PhysicsWorld> ByWorld = new();
-
     readonly List<Collider> statics = new();
     readonly List<Collider> triggers = new();
     readonly List<Collider> carried = new();
     readonly List<CharacterBody> bodies = new();
-    readonly List<IPhysicsMover> movers = new();
     readonly List<IStaticGeometryListener> listeners = new();
     readonly List<Collider> nearby = new();
     readonly List<Collider> regrouped = new();
@@ -36,15 +33,20 @@ public sealed class PhysicsWorld : IFrameSystem
     bool staticsDirty = true;
     int watchCursor;
 
-    PhysicsWorld(World world) => contacts = new TriggerContacts(world);
-
-    /// <summary>The world's physics, made (and added to its frame) on first use.</summary>
-    public static PhysicsWorld Of(World world) => ByWorld.GetValue(world, static w =>
+    internal PhysicsWorld(World world)
     {
-        var physics = new PhysicsWorld(w);
-        w.AddPhysics(physics);
-        return physics;
-    });
+        contacts = new TriggerContacts(world);
+        GeometryStep = new FrameStep(_ =>
+        {
+            SyncSomeStatics();
+            EnsureStaticGrid();
+        });
+        SeparationStep = new FrameStep(_ => SeparateCharacters());
+        TriggerStep = new FrameStep(_ => contacts.Test(triggers, carried));
+    }
+
+    /// <summary>The world's physics, made with the world.</summary>
+    public static PhysicsWorld Of(World world) => world.Systems.Get<PhysicsWorld>();
 
     /// <summary>The height of the flat floor characters walk on.</summary>
     public float FloorHeight { get; set; }
@@ -52,20 +54,13 @@ public sealed class PhysicsWorld : IFrameSystem
     public float StepHeight { get; set; } = 0.2f;
     public IReadOnlyList<Collider> StaticColliders => statics;
 
-    public void AddMover(IPhysicsMover mover) => movers.Add(mover);
     public void AddListener(IStaticGeometryListener listener) => listeners.Add(listener);
 
-    // ---- the step ----
+    // ---- the steps ----
 
-    void IFrameSystem.Step(World w)
-    {
-        float dt = w.Time.DeltaTime;
-        SyncSomeStatics();
-        EnsureStaticGrid();
-        for (int i = 0; i < movers.Count; i++) movers[i].Move(dt);
-        SeparateCharacters();
-        contacts.Test(triggers, carried);
-    }
+    internal IFrameSystem GeometryStep { get; }
+    internal IFrameSystem SeparationStep { get; }
+    internal IFrameSystem TriggerStep { get; }
 
     /// <summary>Brings the broad phase up to date with the level geometry.</summary>
     internal void EnsureStaticGrid()

@@ -1,37 +1,29 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Nightveil.Platform.Engine;
 
 namespace Nightveil.Platform.Ui;
 
 /// <summary>
 /// The world's interface: its live canvases, the list of what they draw, and the routing of the pointer to widgets.
-/// It runs as a frame system, so every frame, right after the input snapshot and before any start or update,
+/// It runs in the input phase, so every frame, right after the input snapshot and before any start or update,
 /// it lays the canvases out for the current window and delivers the frame's pointer events. Game code then sees
 /// this frame's clicks in its own updates. A renderer calls <see cref="Refresh"/> after the frame and draws
 /// <see cref="DrawList"/> in order.
 /// </summary>
 public sealed class UiSystem : IFrameSystem
 {
-    static readonly ConditionalWeakTable<World, UiSystem> Systems = new();
-
     readonly List<Canvas> canvases = new();
     readonly List<UiDrawItem> drawList = new();
     readonly PointerRouter router;
     bool canvasesSorted = true;
 
-    UiSystem(World world)
+    internal UiSystem(World world)
     {
         router = new PointerRouter(this, world.Log);
     }
 
-    /// <summary>The world's interface, made (and added to its frame) on first use.</summary>
-    public static UiSystem Of(World world) => Systems.GetValue(world, static w =>
-    {
-        var system = new UiSystem(w);
-        w.AddInputSystem(system);
-        return system;
-    });
+    /// <summary>The world's interface, made with the world.</summary>
+    public static UiSystem Of(World world) => world.Systems.Get<UiSystem>();
 
     /// <summary>The enabled canvases on active objects, bottom first.</summary>
     public IReadOnlyList<Canvas> Canvases

@@ -28,6 +28,8 @@ sealed class LevelWorld : IDisposable
         Directory.CreateDirectory(folder);
         for (int i = 0; i < levelFiles.Length; i++) File.WriteAllText(Path.Combine(folder, $"Level{i + 1}.json"), levelFiles[i]);
         Host = new HeadlessHost(new WorldOptions { Seed = 7 }, step);
+        // No network, so the ads stay out of the level's own tests whatever the machine has.
+        Host.World.App.ForceOffline = true;
         GameScenes.Register(Host.World, folder);
         Assert.Equal(0, Host.Log.ErrorCount);
         Manager = DevelopmentStart.OpenLevel(Host.World, levelIndex, FixtureCatalogues.Make(Math.Max(levelFiles.Length, 1)));

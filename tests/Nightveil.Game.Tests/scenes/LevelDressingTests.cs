@@ -1,4 +1,5 @@
 using Nightveil.Game.Scenes.Levels;
+using Nightveil.Game.Scenes.Levels.Format;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Physics;

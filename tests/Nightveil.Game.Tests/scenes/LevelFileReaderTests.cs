@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Nightveil.Game.Level;
 using Nightveil.Game.Puzzles;
 using Nightveil.Game.Scenes.Levels;
+using Nightveil.Game.Scenes.Levels.Format;
 using Nightveil.Platform.Content;
 
 namespace Nightveil.Game.Tests.Scenes;

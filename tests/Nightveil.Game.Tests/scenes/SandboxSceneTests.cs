@@ -1,6 +1,8 @@
 using System.Numerics;
 using Nightveil.Game.Scenes;
+using Nightveil.Game.Scenes.Development;
 using Nightveil.Game.Scenes.Sandbox;
+using Nightveil.Game.Scenes.Yard;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
@@ -19,7 +21,7 @@ public class SandboxSceneTests
     {
         var host = new HeadlessHost(new WorldOptions { Seed = 3 });
         GameScenes.Register(host.World);
-        host.LoadScene(SandboxScene.Name);
+        Assert.True(DevelopmentStart.OpenScene(host.World, SandboxScene.Name));
         host.RunFrames(2);
         return host;
     }
@@ -83,20 +85,23 @@ public class SandboxSceneTests
     }
 
     [Fact]
-    public void The_play_area_alone_has_solid_walls_but_no_characters_and_no_interface()
+    public void The_play_area_alone_builds_under_its_parent_with_solid_walls_but_no_characters_and_no_interface()
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = 3 });
-        var area = SandboxScene.BuildPlayArea(host.World);
+        var area = new SceneObject(host.World, "Parent");
+        area.Transform.Position = new Vector3(40, 0, 0);
+        PlayArea.Build(host.World, area.Transform);
         host.RunFrames(2);
+        Assert.All(host.World.Objects, obj => Assert.Same(area.Transform, obj.Transform.Root));
         Assert.Empty(All<KitCharacter>(host.World));
         Assert.Empty(All<Canvas>(host.World));
         Assert.Null(host.World.FindComponent<FollowCamera>());
         var colliders = new List<Collider>();
         area.GetComponentsInChildren(colliders);
         Assert.True(colliders.Count > 20);
-        // A ray at waist height from the yard's middle, between two pillars, meets the right wall.
-        Assert.True(PhysicsWorld.Of(host.World).RayCast(new Vector3(0, 1, 2), Vector3.UnitX, 20, out var hit));
-        Assert.Equal(SandboxScene.YardHalfSize - 0.25f, hit.Point.X, 2);
+        // A ray at waist height from the yard's middle, between two pillars, meets the right wall: the yard stands where its parent does.
+        Assert.True(PhysicsWorld.Of(host.World).RayCast(new Vector3(40, 1, 2), Vector3.UnitX, 20, out var hit));
+        Assert.Equal(40 + PlayArea.HalfSize - 0.25f, hit.Point.X, 2);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using Nightveil.Game.Game;
 using Nightveil.Game.Scenes.Levels;
+using Nightveil.Game.Scenes.Levels.Format;
 using Nightveil.Platform.Hosting;
 
 namespace Nightveil.Game.Tests.Scenes;

@@ -1,25 +1,41 @@
 using Nightveil.Game.Game;
+using Nightveil.Game.Scenes.Sandbox;
 using Nightveil.Platform.Engine;
 
 namespace Nightveil.Game.Scenes.Development;
 
 /// <summary>
-/// Opens the gameplay scene straight away, while the loading scene and the menus do not exist yet: on the saved
-/// progress's current level, or on any level for trying levels out.
+/// What development opens instead of the game: any level for trying it out, with the developer overlay over the
+/// gameplay scene, or any scene by name (the sandbox among them). Never part of what the player gets.
 /// </summary>
 public static class DevelopmentStart
 {
-    /// <summary>Plays on from the saved progress: the game manager over the catalogues, then the current level.</summary>
-    public static GameManager Continue(World world, Catalogues catalogues)
+    /// <summary>Adds the scenes only development opens, and puts the developer overlay on every gameplay scene from now on.</summary>
+    public static void Register(World world)
     {
-        var manager = GameManagerSetup.Create(world, catalogues);
-        world.LoadScene(GameplayScene.Name);
-        return manager;
+        world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        world.Scenes.Register(GameplayScene.Name, BuildGameplayWithOverlay);
+    }
+
+    static void BuildGameplayWithOverlay(World world)
+    {
+        GameplayScene.Build(world);
+        DeveloperOverlay.Create(world);
+    }
+
+    /// <summary>Opens the scene named <paramref name="name"/>; false when there is none.</summary>
+    public static bool OpenScene(World world, string name)
+    {
+        Register(world);
+        if (!world.Scenes.Contains(name)) return false;
+        world.LoadScene(name);
+        return true;
     }
 
     /// <summary>Opens level <paramref name="levelIndex"/>, with the levels up to it unlocked as if they had been played, so the rules that depend on a level's place apply.</summary>
     public static GameManager OpenLevel(World world, int levelIndex, Catalogues catalogues)
     {
+        Register(world);
         var manager = GameManagerSetup.Create(world, catalogues);
         var levels = manager.levelProperties;
         for (int i = 0; i <= levelIndex && i < levels.Count; i++)

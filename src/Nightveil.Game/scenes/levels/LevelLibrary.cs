@@ -1,5 +1,6 @@
 using System.Globalization;
 using Nightveil.Game.Level;
+using Nightveil.Game.Scenes.Levels.Format;
 using Nightveil.Platform.Content;
 using Nightveil.Platform.Engine;
 

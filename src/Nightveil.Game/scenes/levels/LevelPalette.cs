@@ -1,3 +1,4 @@
+using Nightveil.Game.Scenes.Levels.Format;
 using Nightveil.Platform.Render;
 
 namespace Nightveil.Game.Scenes.Levels;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Game.Scenes.Levels.Format;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Render;
 using static Nightveil.Game.Scenes.SceneShapes;

@@ -1,4 +1,5 @@
 using Nightveil.Game.Level;
+using Nightveil.Game.Scenes.Levels.Format;
 using Nightveil.Platform.Engine;
 
 namespace Nightveil.Game.Scenes.Levels;

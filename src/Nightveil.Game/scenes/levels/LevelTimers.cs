@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Game.Scenes.Levels.Format;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Ui;
 using LevelTimer = Nightveil.Game.Level.Timer;

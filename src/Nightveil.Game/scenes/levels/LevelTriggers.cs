@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightveil.Game.Level;
+using Nightveil.Game.Scenes.Levels.Format;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Physics;
 

@@ -1,3 +1,4 @@
+using Nightveil.Game.Scenes.Yard;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Input;
@@ -15,14 +16,11 @@ public sealed class SandboxControls : Component
     public const string ClickedLine = "Sandbox: flame button clicked";
     public const float MaxMoonlight = 1.4f;
 
-    static readonly Color WarmStart = new(1f, 0.62f, 0.2f, 0.55f), WarmEnd = new(0.9f, 0.12f, 0.02f, 0f);
     static readonly Color BlueStart = new(0.35f, 0.75f, 1f, 0.55f), BlueEnd = new(0.1f, 0.2f, 0.9f, 0f);
-    static readonly Color WarmLight = new(1f, 0.55f, 0.25f), BlueLight = new(0.35f, 0.6f, 1f);
-    static readonly Color WarmGlow = new(1f, 0.45f, 0.15f, 0.6f), BlueGlow = new(0.3f, 0.55f, 1f, 0.6f);
+    static readonly Color BlueLight = new(0.35f, 0.6f, 1f);
+    static readonly Color BlueGlow = new(0.3f, 0.55f, 1f, 0.6f);
 
-    readonly List<ParticleSystem> fires = new();
-    readonly List<PointLight> fireLights = new();
-    readonly List<SpriteRenderer> glows = new();
+    readonly List<BrazierFire> fires = new();
     readonly string[] moonLabels = new string[101];
     bool blue;
 
@@ -40,24 +38,19 @@ public sealed class SandboxControls : Component
         PausedBanner?.SetActive(pause);
     }
 
-    public void AddFire(ParticleSystem fire, PointLight light, SpriteRenderer glow)
-    {
-        fires.Add(fire);
-        fireLights.Add(light);
-        glows.Add(glow);
-    }
+    public void AddFire(BrazierFire brazier) => fires.Add(brazier);
 
     public void ToggleFlames()
     {
         blue = !blue;
         World.Log.Info(ClickedLine);
         Click?.Play();
-        for (int i = 0; i < fires.Count; i++)
+        foreach (var (fire, light, glow) in fires)
         {
-            fires[i].StartColor = blue ? BlueStart : WarmStart;
-            fires[i].EndColor = blue ? BlueEnd : WarmEnd;
-            fireLights[i].Color = blue ? BlueLight : WarmLight;
-            glows[i].Color = blue ? BlueGlow : WarmGlow;
+            fire.StartColor = blue ? BlueStart : Effects.FireStart;
+            fire.EndColor = blue ? BlueEnd : Effects.FireEnd;
+            light.Color = blue ? BlueLight : Effects.FireLight;
+            glow.Color = blue ? BlueGlow : Effects.FireGlow;
         }
         if (ButtonLabel != null) ButtonLabel.Value = blue ? "Warm flames" : "Blue flames";
     }

@@ -1,15 +1,14 @@
 using System.Numerics;
 using Nightveil.Game.Puzzles;
 using Nightveil.Platform.Engine;
-using Nightveil.Platform.Input;
 using Nightveil.Platform.Ui;
 
 namespace Nightveil.Game.Ui.Gameplay;
 
 /// <summary>
-/// The door button, until the touch controls carry it: offered (F, or the pad's Y) while the player is at a door, with
-/// a line saying what it will do there: open or close it, or name the lock and open its puzzle. A locked door's
-/// puzzle host is activated before its puzzle is asked for; once solved, the lock is cleared and the door opens.
+/// The door button, until the touch controls carry it: offered while the player is at a door (the keys' router presses
+/// it), with a line saying what it will do there: open or close it, or name the lock and open its puzzle. A locked
+/// door's puzzle host is activated before its puzzle is asked for; once solved, the lock is cleared and the door opens.
 /// </summary>
 public sealed class DoorControl : Component
 {
@@ -90,13 +89,20 @@ public sealed class DoorControl : Component
         else nearbyDoor.closeDoor();
     }
 
-    protected override void OnUpdate()
+    /// <summary>A puzzle is on screen: its keys are its own.</summary>
+    public bool PuzzleOpen => puzzleUI.ActiveInHierarchy;
+
+    /// <summary>The button is there to press: the player is at a door and no puzzle is open.</summary>
+    public bool Offered => offered && nearbyDoor != null && !PuzzleOpen;
+
+    /// <summary>A press of the door button, which is only there at a door.</summary>
+    public void Press()
     {
-        bool shown = offered && nearbyDoor != null && !puzzleUI.ActiveInHierarchy;
-        var input = World.Input;
-        if (shown && (input.WasPressed(Key.F) || input.WasPressed(GamepadButton.North))) unlockDoor();
-        ShowPrompt(shown && !puzzleUI.ActiveInHierarchy);
+        if (Offered) unlockDoor();
     }
+
+    // Late, so a press in this frame's updates shows at once.
+    protected override void OnLateUpdate() => ShowPrompt(Offered);
 
     void ShowPrompt(bool shown)
     {

@@ -1,29 +1,20 @@
-using System.Runtime.CompilerServices;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Ui;
 
 namespace Nightveil.Platform.Kit;
 
 /// <summary>
-/// Runs the enabled <see cref="DeviceBindings"/> of a world as a frame system, right after the interface: the pointer
+/// Runs the enabled <see cref="DeviceBindings"/> of a world in the input phase, right after the interface: the pointer
 /// has been routed (on-screen buttons have had their presses) and the draw list tells what lies under the mouse.
 /// </summary>
 internal sealed class DeviceBindingsSystem : IFrameSystem
 {
-    static readonly ConditionalWeakTable<World, DeviceBindingsSystem> Systems = new();
-
     readonly List<DeviceBindings> bindings = new();
     readonly UiSystem ui;
 
-    DeviceBindingsSystem(UiSystem ui) => this.ui = ui;
+    internal DeviceBindingsSystem(UiSystem ui) => this.ui = ui;
 
-    public static DeviceBindingsSystem Of(World world) => Systems.GetValue(world, static w =>
-    {
-        // Made first, so the interface's step comes before this one.
-        var system = new DeviceBindingsSystem(UiSystem.Of(w));
-        w.AddInputSystem(system);
-        return system;
-    });
+    public static DeviceBindingsSystem Of(World world) => world.Systems.Get<DeviceBindingsSystem>();
 
     public void Add(DeviceBindings binding)
     {

@@ -4,9 +4,10 @@ using Nightveil.Platform.Engine;
 namespace Nightveil.Platform.Kit;
 
 /// <summary>
-/// Drives the player character's locomotion from the on-screen controls. Every frame the joystick's value, taken
+/// Drives the player character's locomotion from the on-screen controls. Every frame, at the end of the input phase
+/// (after the pointer and the devices have set the controls, before the physics walks), the joystick's value, taken
 /// relative to the follow camera's view (up on the stick walks away from the camera), becomes the move input, and
-/// the touch pad's run starts and ends the run ability. Fire pressed and released are the "Fire" input of the
+/// the touch pad's run starts and ends the run ability: what is held at the start of a frame moves the player in it. Fire pressed and released are the "Fire" input of the
 /// abilities, so the item-use ability goes on using the weapon in hand while fire is held.
 /// <para>The grenade events are left to the game, which equips and throws the grenade itself.</para>
 /// </summary>
@@ -24,12 +25,14 @@ public sealed class PlayerControls : Component
     protected internal override void OnEnabled()
     {
         locomotion ??= GetComponent<CharacterLocomotion>();
+        KitWorld.Of(World).Add(this);
         TouchPad.onFirePressed += TouchPad_onFirePressed;
         TouchPad.onFireReleased += TouchPad_onFireReleased;
     }
 
     protected internal override void OnDisabled()
     {
+        KitWorld.Of(World).Remove(this);
         TouchPad.onFirePressed -= TouchPad_onFirePressed;
         TouchPad.onFireReleased -= TouchPad_onFireReleased;
         // Nothing stays pushed while the controls are away.
@@ -38,7 +41,7 @@ public sealed class PlayerControls : Component
         TouchPad_onFireReleased();
     }
 
-    protected internal override void OnUpdate()
+    internal void Apply()
     {
         if (locomotion == null) return;
         Vector2 stick = Joystick?.Value ?? Vector2.Zero;

@@ -1,7 +1,7 @@
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Render;
 
-namespace Nightveil.Game.Scenes.Sandbox;
+namespace Nightveil.Game.Scenes.Yard;
 
 /// <summary>Makes a point light waver like a flame, from two slow waves and a little noise.</summary>
 public sealed class Flicker : Component

@@ -4,7 +4,7 @@ using Nightveil.Platform.Physics;
 using Nightveil.Platform.Render;
 using static Nightveil.Game.Scenes.SceneShapes;
 
-namespace Nightveil.Game.Scenes.Sandbox;
+namespace Nightveil.Game.Scenes.Yard;
 
 /// <summary>
 /// What the yard's characters play among: a wall jutting from the left wall, a stack of crates and a lone crate, each
@@ -27,9 +27,9 @@ public static class TrainingCourse
 
     public static readonly Vector3 PlayerStart = new(0, 0, -5f);
 
-    public static void Build(World world)
+    public static void Build(World world, Transform parent)
     {
-        var root = new SceneObject(world, "Training Course").Transform;
+        var root = new SceneObject(world, "Training Course", parent).Transform;
         var brick = new Material(new Color(0.34f, 0.25f, 0.22f)) { Name = "Brick" };
         var stone = new Material(new Color(0.46f, 0.44f, 0.42f)) { Name = "Stone" };
         var wood = new Material(new Color(0.5f, 0.34f, 0.2f)) { Name = "Wood" };
@@ -59,7 +59,7 @@ public static class TrainingCourse
     {
         const float bagLength = 0.62f, bagHeight = 0.36f, depth = 0.5f;
         var wall = new SceneObject(world, "Sandbag Wall", root);
-        wall.Transform.Position = foot;
+        wall.Transform.LocalPosition = foot;
         float length = bagsPerRow * bagLength;
         var blocker = wall.AddComponent<BoxCollider>();
         blocker.Size = new Vector3(length, bagHeight * 3, depth);

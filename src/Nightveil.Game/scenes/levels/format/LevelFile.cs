@@ -2,7 +2,7 @@ using System.Numerics;
 using Nightveil.Game.Level;
 using Nightveil.Game.Puzzles;
 
-namespace Nightveil.Game.Scenes.Levels;
+namespace Nightveil.Game.Scenes.Levels.Format;
 
 /// <summary>A level file as read: what the level builder turns into the level's object tree. Points on the ground are (x, z).</summary>
 public sealed record LevelFile(

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Nightveil.Platform.Engine;
 
-namespace Nightveil.Game.Scenes.Sandbox;
+namespace Nightveil.Game.Scenes.Yard;
 
 /// <summary>Turns its object about the up axis, or swings it back and forth when given a swing angle; may bob too.</summary>
 public sealed class Spin : Component

@@ -2,7 +2,7 @@ using Nightveil.Platform.Engine;
 using Nightveil.Platform.Render;
 using Nightveil.Platform.Tween;
 
-namespace Nightveil.Game.Scenes.Sandbox;
+namespace Nightveil.Game.Scenes.Yard;
 
 /// <summary>Fades a sprite out and in forever, like a lock light blinking on a door.</summary>
 public sealed class Pulse : Component

@@ -3,7 +3,7 @@ using Nightveil.Game.Level;
 using Nightveil.Game.Puzzles;
 using Nightveil.Platform.Content;
 
-namespace Nightveil.Game.Scenes.Levels;
+namespace Nightveil.Game.Scenes.Levels.Format;
 
 /// <summary>
 /// Reads a level file and checks it whole: fields, ranges and the names that tie tasks to NPCs and doors.
