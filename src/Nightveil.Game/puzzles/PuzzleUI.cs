@@ -1,3 +1,4 @@
+using Nightveil.Game.Ads;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 
@@ -6,7 +7,8 @@ namespace Nightveil.Game.Puzzles;
 /// <summary>
 /// The overlay that hosts the five lock puzzles: shows the one the door's lock asks for, waits for it to be solved,
 /// and reports the solve 1.5 s later (the solved puzzle stays on screen meanwhile) before closing. The player can
-/// also leave a puzzle unsolved (<see cref="cancel"/>): the door stays locked.
+/// also leave a puzzle unsolved (<see cref="cancel"/>): the door stays locked. The small banner is hidden while the
+/// overlay is open and shown again when it closes in play (not when the scene goes with the overlay open).
 /// </summary>
 public sealed class PuzzleUI : Component
 {
@@ -29,6 +31,7 @@ public sealed class PuzzleUI : Component
     {
         closing = false;
         shownPuzzle = null;
+        AdmobAdsManager.Instance?.HideSmallBannerEvent();
         ControlsUI.onOpeningLockSystem += ControlsUI_onOpeningLockSystem;
         LockSystem1.onSystemUnlocked += LockSystem_onSystemUnlocked;
         LockSystem2.onSystemUnlocked += LockSystem_onSystemUnlocked;
@@ -88,5 +91,6 @@ public sealed class PuzzleUI : Component
     {
         shownPuzzle = null;
         SceneObject.SetActive(false);
+        AdmobAdsManager.Instance?.ShowSmallBanner();
     }
 }

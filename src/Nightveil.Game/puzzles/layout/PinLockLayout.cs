@@ -18,6 +18,9 @@ static class PinLockLayout
     const float CarriageY = -60;
     const float PinRestY = 60;
     const float PinPokeY = 90;
+    // Up and back in 0.2 s, over by the time the lock takes taps again (0.1 s after one way): a tap never starts
+    // from a pin still on its way back, so its resting height never creeps up.
+    const float PokeSeconds = 0.1f;
 
     public static float TumblerX(int index) => (index - (Tumblers - 1) / 2f) * Spacing;
 
@@ -76,6 +79,7 @@ static class PinLockLayout
         lockSystem.pinTip = tip;
         lockSystem.xMoveLength = -Sweep;
         lockSystem.yMoveLength = PinPokeY;
+        lockSystem.yMoveDuration = PokeSeconds;
         lockSystem.visualizeLockPoints = true;
         tapArea.Tapped = lockSystem.clickThePin;
         root.SceneObject.SetActive(false);

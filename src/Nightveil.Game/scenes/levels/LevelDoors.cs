@@ -10,7 +10,7 @@ namespace Nightveil.Game.Scenes.Levels;
 /// <summary>
 /// Builds each door of a level: a fixed frame round the doorway and the door itself, whose object stands at the hinge
 /// and turns about it. The door's children, in order: 0 "Lock" (0 "Lights", the two lock lights, one on each face,
-/// and 1 "LockPoint", on the floor under the handle), 1 "Leaf", 2 "Handles". Its collider covers the leaf.
+/// and 1 "LockPoint", on the floor near the hinge), 1 "Leaf", 2 "Handles". Its collider covers the leaf.
 /// </summary>
 static class LevelDoors
 {
@@ -19,6 +19,7 @@ static class LevelDoors
     const float HandleHeight = 1.0f;
     const float LightHeight = 1.3f;
     const float HandleInset = 0.16f;
+    const float LockPointFromHinge = 0.35f;
     static readonly Color LockLight = new(1f, 0.18f, 0.12f);
 
     public static void Build(Transform parent, IReadOnlyList<DoorSpec> doors, LevelPalette palette)
@@ -40,8 +41,11 @@ static class LevelDoors
         obj.Transform.LocalEulerAngles = new Vector3(0, spec.Yaw, 0);
 
         float handleX = side * (spec.Width - HandleInset);
-        var lockHolder = obj.AddChild("Lock", new Vector3(handleX, 0, 0));
-        var lights = lockHolder.AddChild("Lights", new Vector3(0, LightHeight, 0));
+        // The lock point stands near the hinge, so it hardly moves as the door swings: whoever opened the door can
+        // close it again from where they stand. The lights sit above the handle.
+        float lockX = side * LockPointFromHinge;
+        var lockHolder = obj.AddChild("Lock", new Vector3(lockX, 0, 0));
+        var lights = lockHolder.AddChild("Lights", new Vector3(handleX - lockX, LightHeight, 0));
         Light(lights, "Front Light", Thickness / 2 + 0.015f);
         Light(lights, "Back Light", -Thickness / 2 - 0.015f);
         lockHolder.AddChild("LockPoint");
