@@ -33,9 +33,7 @@ public static class GameplayScene
         SceneSetUp.Moonlight(world);
         AudioSettings.AddTo(new SceneObject(world, "Sound Table"), SoundBank.Shared);
         var player = PlayerTemplate.Build(new SceneObject(world, "Player"));
-        var camera = SceneSetUp.MainCamera(world, Night);
-        camera.Distance = 8.5f;
-        camera.Pitch = 50f;
+        var camera = HighView(SceneSetUp.MainCamera(world, Night));
         var (joystick, touchPad) = OnScreenControls.Build(world, camera);
         var puzzles = PuzzleOverlay.Build(world, joystick.SceneObject.GetComponentInParent<DeviceBindings>());
         var door = DoorControl.Create(world, puzzles.SceneObject);
@@ -54,5 +52,21 @@ public static class GameplayScene
 
         var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), player, door);
         ControlsPrompt.Create(world, controls);
+    }
+
+    /// <summary>
+    /// A high view that keeps its yaw while the player walks: 14 units back from a point a unit over the player's feet,
+    /// looking down at 58°, it shows about 14 units up the screen, 13 to each side and 6 toward the camera at 1280×720,
+    /// more than the 5 at which guards see, so nobody strikes from off the screen. What stands between the camera and
+    /// the player fades rather than pulling the camera in, which from this high would jump the view about.
+    /// </summary>
+    static FollowCamera HighView(FollowCamera follow)
+    {
+        follow.TargetOffset = new Vector3(0, 1f, 0);
+        follow.Distance = 14f;
+        follow.Pitch = 58f;
+        follow.AvoidsGeometry = false;
+        follow.SceneObject.AddComponent<OccluderFade>();
+        return follow;
     }
 }

@@ -41,6 +41,15 @@ public sealed class CharacterModel : Component
     public Transform Hand => hand;
     public Transform LeftLeg => leftLeg;
     public Transform RightLeg => rightLeg;
+    /// <summary>The world point at the end of the barrel of the firearm shown in the hand; false when none is shown.</summary>
+    public bool TryGetMuzzle(out Vector3 point)
+    {
+        point = default;
+        if (shownItem == null || itemHidden || !ItemModelParts.TryGetMuzzle(shownItem.Model, out var local)) return false;
+        point = hand.TransformPoint(local);
+        return true;
+    }
+
     /// <summary>The item set whose item is shown in the hand (it changes halfway through an animated change).</summary>
     public int ShownItemSetIndex => shownItemSet;
 

@@ -44,7 +44,7 @@ public class LevelFileReaderTests
     [Fact]
     public void A_valid_file_reads_every_section_in_order()
     {
-        var level = LevelFileReader.Parse(Path, Valid().ToJsonString());
+        var level = LevelFileReader.ParseFormat(Path, Valid().ToJsonString());
         Assert.Equal(LevelTheme.Warehouse, level.Theme);
         Assert.Equal(PopupUI.RateUs, level.Popup);
         Assert.Equal(new[] { "g1", "g2" }, level.Npcs.Select(n => n.Id));

@@ -65,6 +65,7 @@ public static class SandboxCast
         controls.Joystick = stick;
         controls.TouchPad = pad;
         controls.Camera = camera;
+        controls.Devices = stick.SceneObject.GetComponentInParent<DeviceBindings>();
         camera.Target = root.Transform;
 
         root.AddComponent<Footsteps>().Step = SoundBank.Shared.GetClip("walk_step");

@@ -103,8 +103,9 @@ public sealed class GameplayControls : Component
         npcs.Clear();
         var level = GameplaySettings.instance?.currentLevel;
         if (level == null) return;
+        // Only guards on the scene hear the press, as only enabled listeners hear an event: a fight's hidden guards do not.
         foreach (var spawner in level.NPCCharacters)
-            if (spawner.npc?.GetComponent<NPCBehaviour>() is { } npc) npcs.Add(npc);
+            if (spawner.npc?.GetComponent<NPCBehaviour>() is { IsActiveAndEnabled: true } npc) npcs.Add(npc);
         foreach (var npc in npcs)
         {
             if (first) npc.ControlsUI_onSilentKill1();
