@@ -32,7 +32,6 @@ public static class LevelFileReader
     /// </summary>
     public static readonly IReadOnlyList<string> NotBuiltYet =
     [
-        "doors",
         "cutscenes",
         "sneakKill",
         "pickup",
