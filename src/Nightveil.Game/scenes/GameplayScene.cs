@@ -17,7 +17,7 @@ namespace Nightveil.Game.Scenes;
 /// <summary>
 /// The gameplay scene, built in code: the night's light, the sound table, the player, the follow camera tagged
 /// "MainCamera", the on-screen controls and the keys' router, the lock-puzzle overlay and the door prompt, the play area
-/// shown while no level is built, and the bootstrap that builds the current level.
+/// shown while no level is built, the bootstrap that builds the current level and the skip for its cutscenes.
 /// The game manager comes from the first scene and is kept across loads. Until the loading scene exists, this scene
 /// makes the kept ads object; a second copy made by a later load removes itself.
 /// </summary>
@@ -52,6 +52,7 @@ public static class GameplayScene
 
         var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), player, door);
         ControlsPrompt.Create(world, controls);
+        CutsceneSkip.Create(world, joystick.SceneObject.GetComponentInParent<Canvas>()?.SceneObject);
     }
 
     /// <summary>

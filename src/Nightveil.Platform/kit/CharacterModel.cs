@@ -20,6 +20,10 @@ public sealed class CharacterModel : Component
 {
     const float StrideLength = 1.4f;
     const float FallSeconds = 0.6f;
+    /// <summary>A figure no camera could see is posed only every this many frames.</summary>
+    const int UnseenPoseInterval = 8;
+    /// <summary>Room round the figure's ball, so a figure about to come into view is already posed.</summary>
+    const float ViewMargin = 3f;
     static readonly Color Grip = new(0.12f, 0.1f, 0.09f);
 
     readonly MeshRenderer[] itemParts = new MeshRenderer[ItemModelParts.MaxParts];
@@ -33,6 +37,7 @@ public sealed class CharacterModel : Component
     int shownItemSet = -1;
     ItemDefinition? shownItem;
     bool itemHidden;
+    float unposedTime;
 
     public Transform Body => body;
     public Transform Head => head;
@@ -94,7 +99,14 @@ public sealed class CharacterModel : Component
     protected internal override void OnLateUpdate()
     {
         if (locomotion == null) return;
-        float dt = World.Time.DeltaTime;
+        float dt = World.Time.DeltaTime + unposedTime;
+        // Figures take turns, so the unseen ones do not all pose in the same frame.
+        if (!MaybeSeen() && (World.Time.FrameCount + CreationOrder) % UnseenPoseInterval != 0)
+        {
+            unposedTime = dt;
+            return;
+        }
+        unposedTime = 0;
         ShowItem();
 
         float speed = locomotion.Velocity.Length() / scale;
@@ -118,6 +130,17 @@ public sealed class CharacterModel : Component
         rightArm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Rad(bodyYaw)) * Pitch(rightArmPitch);
         leftLeg.LocalRotation = Pitch(leftLegPitch);
         rightLeg.LocalRotation = Pitch(rightLegPitch);
+    }
+
+    /// <summary>True when some camera might show the figure; with no camera at all there is nothing to judge by.</summary>
+    bool MaybeSeen()
+    {
+        var cameras = World.Render.Cameras;
+        if (cameras.Count == 0) return true;
+        var centre = Transform.Position + new Vector3(0, scale, 0);
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].CouldSee(centre, scale + ViewMargin)) return true;
+        return false;
     }
 
     /// <summary>The arms' rest pose for the item in hand, lowered and raised again through an item change.</summary>

@@ -38,6 +38,30 @@ public sealed class Camera : RenderComponent
 
     public bool Shows(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
 
+    /// <summary>The widest window this camera's picture is judged for when the window itself is not known.</summary>
+    const float WidestAspect = 21f / 9f;
+    /// <summary>Fog this thick (distance times density) leaves nothing of what is behind it.</summary>
+    const float OpaqueFog = 3f;
+
+    /// <summary>
+    /// Whether a ball might show in this camera's picture in a window of any shape up to 21:9: false only when it is
+    /// past the far plane, lost in the fog, or outside the cone round the corners of the view.
+    /// </summary>
+    public bool CouldSee(Vector3 centre, float radius)
+    {
+        var pose = Transform;
+        Vector3 toBall = centre - pose.Position;
+        float distance = toBall.Length();
+        if (distance <= radius) return true;
+        float fog = World.Render.Settings.FogDensity;
+        float reach = fog > 0 ? MathF.Min(FarClip, OpaqueFog / fog) : FarClip;
+        if (distance - radius > reach) return false;
+        float tanVertical = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float corner = MathF.Atan(tanVertical * MathF.Sqrt(1 + WidestAspect * WidestAspect));
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(toBall / distance, pose.Forward), -1f, 1f));
+        return angle - MathF.Asin(radius / distance) <= corner;
+    }
+
     /// <summary>
     /// Where a world point lands in this view, drawn at <paramref name="aspect"/> (width over height): x and y from −1
     /// (left, bottom) to 1 (right, top) inside the picture, z the depth along the view (negative behind the camera).

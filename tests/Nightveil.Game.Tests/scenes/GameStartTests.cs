@@ -76,6 +76,11 @@ public class GameStartTests
         using var host = Open(development: false);
         using var events = new ClassEventRecorder();
         var interactions = events.Record(typeof(GameplayUI), nameof(GameplayUI.onInteractionComplete));
+        // Pier Nine opens on its fly-over: while it plays the keys are the skip's, and Escape skips rather than pauses.
+        host.PressKey(Key.E);
+        Assert.Equal(0, interactions.Count);
+        host.PressKey(Key.Escape);
+        Assert.Equal(1, host.World.Time.TimeScale);
         host.PressKey(Key.E);
         Assert.Equal(1, interactions.Count);
 

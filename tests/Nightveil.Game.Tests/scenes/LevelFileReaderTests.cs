@@ -103,7 +103,7 @@ public class LevelFileReaderTests
         Assert.Equal($"{Path}: {expected}", error.Message);
     }
 
-    static void Set(JsonObject root, string field, string? value)
+    internal static void Set(JsonObject root, string field, string? value)
     {
         // "a.b[1].c" walks objects and lists; null removes the field.
         var parts = field.Replace("]", "").Split('.');

@@ -55,7 +55,7 @@ public static class NpcTemplates
 
     const float MarkerHeight = 2.15f;
 
-    static readonly CharacterLook GunmanLook = new()
+    public static readonly CharacterLook GunmanLook = new()
     {
         Shirt = new Color(0.2f, 0.3f, 0.2f), Trousers = new Color(0.16f, 0.15f, 0.13f), Visor = new Color(0.55f, 0.1f, 0.08f),
     };

@@ -15,9 +15,10 @@ public enum LevelOutcome { Playing, Completed, Failed }
 /// <summary>
 /// The keys that stand in for the gameplay screen's buttons until the touch controls panel takes them over: E
 /// interacts, F (or the pad's Y) is the door button, Q and R are the two silent kills, H uses a health pack, 0 to 3
-/// switch weapons, Enter goes on after a level, Escape stops game time. While a lock puzzle is open the keys are the
-/// puzzle's and none of these act. Fire, run, the grenade (G) and walking reach the kit's touch pad and joystick
-/// through the device bindings. Also starts the level's clock, as the briefing's start button will.
+/// switch weapons, Enter goes on after a level, Escape stops game time. Fire, run, the grenade (G) and walking reach
+/// the kit's touch pad and joystick through the device bindings. Also starts the level's clock, as the briefing's
+/// start button will, once an opening cutscene is over. While a cutscene plays the keys are the cutscene skip's, and
+/// while a lock puzzle is open they are the puzzle's.
 /// </summary>
 public sealed class GameplayControls : Component
 {
@@ -65,6 +66,7 @@ public sealed class GameplayControls : Component
     IEnumerator<Wait> StartClockNextFrame()
     {
         yield return Wait.NextFrame;
+        while (CutsceneSkip.instance?.CutscenePlaying == true) yield return Wait.NextFrame;
         LevelTimer.OnTimeStarted();
     }
 
@@ -77,7 +79,7 @@ public sealed class GameplayControls : Component
 
     protected override void OnUpdate()
     {
-        if (Door is { PuzzleOpen: true }) return;
+        if (CutsceneSkip.instance?.TookInput == true || Door is { PuzzleOpen: true }) return;
         var input = World.Input;
         if (input.WasPressed(Key.E)) GameplayUI.InteractionComplete();
         if (input.WasPressed(Key.F) || input.WasPressed(GamepadButton.North)) Door?.Press();

@@ -32,7 +32,6 @@ public static class LevelFileReader
     /// </summary>
     public static readonly IReadOnlyList<string> NotBuiltYet =
     [
-        "cutscenes",
         "sneakKill",
         "pickup",
         "unlock",
@@ -92,7 +91,7 @@ public static class LevelFileReader
             root["healthPacks"].OptionalList().ConvertAll(inside.Point),
             root["timers"].OptionalRecords(max: 4).ConvertAll(t => new TimerSpec(t.OnlyFields("seconds")["seconds"].Float(10, 3600))),
             root["bagTriggers"].OptionalRecords().ConvertAll(b => ReadBagTrigger(b, inside)),
-            root["cutscenes"].OptionalRecords(max: 2).ConvertAll(ReadCutscene),
+            LevelCutsceneReader.Read(root["cutscenes"]),
             development["activateAI"].Bool(false));
     }
 
@@ -222,12 +221,6 @@ public static class LevelFileReader
         var size = node["size"].Vector2();
         if (size.X <= 0 || size.Y <= 0) throw node["size"].Refuse("two sizes above 0");
         return new BagTriggerSpec(area.Point(node["at"]), size);
-    }
-
-    static CutsceneSpec ReadCutscene(ContentNode node)
-    {
-        node.OnlyFields("kind", "from", "to", "lookAt");
-        return new CutsceneSpec(node["kind"].Enum<CutsceneKind>(), node["from"].Vector3(), node["to"].Vector3(), node["lookAt"].Vector3());
     }
 
     static List<string> NpcNames(List<ContentNode> names, List<NpcSpec> npcs) => names.ConvertAll(n => NpcName(n, npcs));
