@@ -52,6 +52,7 @@ public static class GameplayScene
 
         var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), player, door);
         ControlsPrompt.Create(world, controls);
+        HitDirectionFlash.Create(world, player.SceneObject, camera);
         CutsceneSkip.Create(world, joystick.SceneObject.GetComponentInParent<Canvas>()?.SceneObject);
     }
 
