@@ -20,8 +20,8 @@ namespace Nightveil.Game.Scenes.Levels;
 ///   whose children are the route's points),
 /// 4 "Tasks" (one object per task, in list order, each with its checkpoint as child 0),
 /// 5 "Cameras", 6 "Timers" (with the clock's text), 7 "Triggers" (bag triggers), 8 "HealthPacks",
-/// 9 "Cutscenes" (<see cref="LevelCutscenes"/>),
-/// then "EndMarker" (the end point's disc, as wide as its reach; apart from the end point, which a level may hide once
+/// 9 "Cutscenes" (<see cref="LevelCutscenes"/>), 10 "Doors" (per door its frame, then the door),
+/// 11 "EndMarker" (the end point's disc, as wide as its reach; apart from the end point, which a level may hide once
 /// reached). Each task checkpoint carries its own disc (<see cref="ReachMarker"/>), as wide as the checkpoint's reach.
 /// </summary>
 public static class LevelBuilder
@@ -49,6 +49,7 @@ public static class LevelBuilder
         LevelTriggers.Build(root.AddChild("Triggers").Transform, file.BagTriggers);
         LevelHealthPacks.Build(root.AddChild("HealthPacks").Transform, file.HealthPacks);
         LevelCutscenes.Build(root.AddChild("Cutscenes").Transform, file.Cutscenes, palette.Fog);
+        LevelDoors.Build(root.AddChild("Doors").Transform, file.Doors, palette);
         ReachMarker.Build(root.AddChild("EndMarker", level.lastCheckpoint.Transform.Position), level.lastCheckpoint,
             LevelController.EndPointReach, EndColour);
         if (file.DevelopmentActivateAI) root.AddComponent<PerceptionFromStart>().Level = level;
