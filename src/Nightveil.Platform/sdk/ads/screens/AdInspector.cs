@@ -13,9 +13,12 @@ sealed class AdInspector
 {
     const float RefreshSeconds = 0.25f;
     const float ButtonHeight = 46;
+    // Five rows of two fit between the status text and the foot of the panel.
+    const float ActionsTop = 16 + 4 * (ButtonHeight + 10);
 
     readonly AdService service;
     readonly RectTransform panel;
+    readonly RectTransform tab;
     readonly Text body;
     readonly StringBuilder text = new();
     int actions;
@@ -35,6 +38,12 @@ sealed class AdInspector
         body = AdWidgets.Label(panel, "Status", 17, AdWidgets.Muted, TextAlignment.UpperLeft);
         body.Rect().Stretch(left: 20, bottom: 300, right: 16, top: 64);
         panel.SceneObject.SetActive(false);
+
+        // Once opened, closing leaves a tab at the window's edge to bring it back.
+        var (reopen, _) = AdWidgets.PillButton(canvas, "Ad Inspector Tab", "Ads  >", 20, new Vector4(0.07f, 0.08f, 0.12f, 0.9f), AdWidgets.Paper, Open);
+        tab = reopen.Rect();
+        tab.Place(new Vector2(0, 0.5f), new Vector2(-14, 0), new Vector2(100, 44));
+        tab.SceneObject.SetActive(false);
     }
 
     public bool IsOpen => panel.SceneObject.ActiveSelf;
@@ -44,16 +53,21 @@ sealed class AdInspector
     {
         sinceRefresh = RefreshSeconds;
         panel.SceneObject.SetActive(true);
+        tab.SceneObject.SetActive(false);
     }
 
-    public void Close() => panel.SceneObject.SetActive(false);
+    public void Close()
+    {
+        panel.SceneObject.SetActive(false);
+        tab.SceneObject.SetActive(true);
+    }
 
     /// <summary>A button at the foot of the panel, in the order added.</summary>
     public Button AddAction(string words, Action action)
     {
         int row = actions++;
         var (button, _) = AdWidgets.PillButton(panel, words, words, 20, new Vector4(0.25f, 0.45f, 0.75f, 1f), AdWidgets.Paper, action);
-        button.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(20 + (row % 2) * 245, 16 + (row / 2) * (ButtonHeight + 10)),
+        button.GetComponent<RectTransform>()!.Place(new Vector2(0, 0), new Vector2(20 + (row % 2) * 245, ActionsTop - (row / 2) * (ButtonHeight + 10)),
             new Vector2(235, ButtonHeight));
         return button;
     }

@@ -22,12 +22,12 @@ sealed class AdScreens
         var uiCanvas = canvasObject.AddComponent<Canvas>();
         uiCanvas.SortOrder = SortOrder;
         canvas = uiCanvas.RectTransform;
-        // Banners first, so the card and the inspector lie above them.
+        // Bottom to top: banners, the inspector, then the full-screen card, which covers everything while it is up.
         var bannerLayer = canvas.CreateChild("Banners");
         bannerLayer.Stretch();
         BannerLayer = bannerLayer;
-        Card = new FullScreenCard(canvas, service);
         Inspector = new AdInspector(canvas, service);
+        Card = new FullScreenCard(canvas, service);
     }
 
     RectTransform BannerLayer { get; }

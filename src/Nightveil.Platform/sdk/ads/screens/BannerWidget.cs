@@ -24,6 +24,7 @@ sealed class BannerWidget
         this.view = view;
         background = AdWidgets.Panel(canvas, "Banner " + view.Size.Name, AdWidgets.Ink, takesPointer: true);
         root = background.Rect();
+        root.ClipsChildren = true;
         root.SceneObject.AddComponent<Button>().OnClick.AddListener(view.Click);
         bool box = view.Size.Height >= 150;
         float h = view.Size.Height;
