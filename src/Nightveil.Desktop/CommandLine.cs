@@ -29,10 +29,10 @@ sealed record CommandLine
           --log-input          Write pointer clicks and key presses seen by the game to the log.
           --verbose            Write the log to the console as well.
 
-        Controls: WASD or arrows move, Shift runs, Space or the left mouse button fires, G holds and
-        throws a grenade, right-drag turns the camera; E interacts, Q and R are the silent kills, 0-3
-        switch weapons, H uses a health pack, Enter goes on after a level ends. F11 or Alt+Enter toggles
-        fullscreen; Escape pauses.
+        Controls: WASD or arrows move, Shift runs, Space or the left mouse button fires (the mouse also
+        aims), G holds and throws a grenade, Z and C or right-drag turn the camera; E interacts, Q and R
+        are the silent kills, 0-3 switch weapons, H uses a health pack, Enter goes on after a level ends.
+        F11 or Alt+Enter toggles fullscreen; Escape pauses.
         """;
 
     public bool Help { get; init; }

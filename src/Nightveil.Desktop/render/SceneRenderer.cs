@@ -6,9 +6,9 @@ using RenderColor = Nightveil.Platform.Render.Color;
 namespace Nightveil.Desktop.Render;
 
 /// <summary>
-/// Draws a world's cameras: for each, merged static geometry and the other opaque shapes first, then translucent
-/// shapes, sprites and particles back to front, then additive glows. Everything is stamped into world-space batches,
-/// so a frame costs a handful of draw calls and allocates nothing.
+/// Draws a world's cameras: for each, the moving opaque shapes and then the merged static chunks, each nearest first
+/// and only what the view can hold, then translucent shapes, sprites and particles back to front, then additive
+/// glows. Everything is stamped into world-space batches, so a frame costs a few dozen draw calls and allocates nothing.
 /// </summary>
 sealed class SceneRenderer : IDisposable
 {
@@ -38,6 +38,7 @@ sealed class SceneRenderer : IDisposable
     readonly Vector4[] pointPositions = new Vector4[LitShader.MaxPointLights];
     readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
     readonly float[] pointScores = new float[LitShader.MaxPointLights];
+    DrawOrder[] opaque = new DrawOrder[256];
     Translucent[] translucent = new Translucent[256];
     int translucentCount;
     int poolNext;
@@ -83,9 +84,9 @@ sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        statics.Draw(camera);
-        DrawCalls += statics.MeshCount;
         DrawOpaque(render, camera);
+        statics.Draw(camera, frustum, eye);
+        DrawCalls += statics.DrawnCount;
 
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -175,16 +176,25 @@ sealed class SceneRenderer : IDisposable
         return frustum.Sees(world.Translation, RendererStamp.BoundingRadius(r, world));
     }
 
+    /// <summary>The moving opaque shapes in view, nearest first, before the merged geometry they stand in front of.</summary>
     void DrawOpaque(RenderRegistry render, Camera camera)
     {
         var renderers = render.MeshRenderers;
+        int count = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.Material.IsTranslucent || StaticGeometry.IsMerged(r) || !Visible(r, camera, out var world)) continue;
+            if (count == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
+            opaque[count++] = new DrawOrder(Vector3.DistanceSquared(world.Translation, eye), i);
+        }
+        opaque.AsSpan(0, count).Sort(DrawOrder.NearestFirst);
+        for (int i = 0; i < count; i++)
+        {
+            var r = renderers[opaque[i].Index];
             RendererStamp.Size(r, out int v, out int n);
             Make(v, n);
-            RendererStamp.Add(builder, r, world);
+            RendererStamp.Add(builder, r, r.Transform.LocalToWorld);
         }
         Flush();
     }

@@ -1,4 +1,5 @@
 using Nightveil.Game.Game;
+using Nightveil.Game.Ui;
 using Nightveil.Platform.Engine;
 
 namespace Nightveil.Game.Scenes;
@@ -12,6 +13,7 @@ public static class GameStart
     public static GameManager Open(World world, Catalogues catalogues)
     {
         var manager = GameManagerSetup.Create(world, catalogues);
+        SaveTroubleNotice.Create(world);
         world.LoadScene(GameplayScene.Name);
         return manager;
     }

@@ -15,8 +15,8 @@ namespace Nightveil.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene, built in code: the night's light, the sound table, the player, the follow camera tagged
-/// "MainCamera", the on-screen controls and the keys' router, the play area shown while no level is built, and the
-/// bootstrap that builds the current level.
+/// "MainCamera", the on-screen controls and the keys' router, the play area shown while no level is built, the
+/// bootstrap that builds the current level and the skip for its cutscenes.
 /// The game manager comes from the first scene and is kept across loads. Until the loading scene exists, this scene
 /// makes the kept ads object; a second copy made by a later load removes itself.
 /// </summary>
@@ -32,9 +32,7 @@ public static class GameplayScene
         SceneSetUp.Moonlight(world);
         AudioSettings.AddTo(new SceneObject(world, "Sound Table"), SoundBank.Shared);
         var player = PlayerTemplate.Build(new SceneObject(world, "Player"));
-        var camera = SceneSetUp.MainCamera(world, Night);
-        camera.Distance = 8.5f;
-        camera.Pitch = 50f;
+        var camera = HighView(SceneSetUp.MainCamera(world, Night));
         var (joystick, touchPad) = OnScreenControls.Build(world, camera);
         PlayerTemplate.Connect(player, joystick, touchPad, camera);
         var playGround = new SceneObject(world, "TestPlayGround");
@@ -51,5 +49,23 @@ public static class GameplayScene
 
         var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), player);
         ControlsPrompt.Create(world, controls);
+        HitDirectionFlash.Create(world, player.SceneObject, camera);
+        CutsceneSkip.Create(world, joystick.SceneObject.GetComponentInParent<Canvas>()?.SceneObject);
+    }
+
+    /// <summary>
+    /// A high view that keeps its yaw while the player walks: 14 units back from a point a unit over the player's feet,
+    /// looking down at 58°, it shows about 14 units up the screen, 13 to each side and 6 toward the camera at 1280×720,
+    /// more than the 5 at which guards see, so nobody strikes from off the screen. What stands between the camera and
+    /// the player fades rather than pulling the camera in, which from this high would jump the view about.
+    /// </summary>
+    static FollowCamera HighView(FollowCamera follow)
+    {
+        follow.TargetOffset = new Vector3(0, 1f, 0);
+        follow.Distance = 14f;
+        follow.Pitch = 58f;
+        follow.AvoidsGeometry = false;
+        follow.SceneObject.AddComponent<OccluderFade>();
+        return follow;
     }
 }

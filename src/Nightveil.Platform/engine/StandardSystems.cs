@@ -14,6 +14,7 @@ namespace Nightveil.Platform.Engine;
 public static class SystemOrder
 {
     public const int InputSnapshot = 0;
+    public const int EarlyStarts = 50;
     public const int PointerRouting = 100;
     public const int AdCover = 150;
     public const int DeviceBindings = 200;
@@ -53,6 +54,10 @@ static class StandardSystems
 
         systems.Add(new SystemSlot(FramePhase.Input, SystemOrder.InputSnapshot, "input snapshot"),
             new FrameStep(static w => w.TakeInputSnapshot()));
+        // What became active since the last frame (a scene just loaded) starts before any input reaches it, so a
+        // control held on a level's first frame finds the player ready rather than half made.
+        systems.Add(new SystemSlot(FramePhase.Input, SystemOrder.EarlyStarts, "start: what waited since the last frame"),
+            new FrameStep(static w => w.Lifecycle.RunStarts()));
         systems.Add(new SystemSlot(FramePhase.Input, SystemOrder.PointerRouting, "interface: layout and pointer routing"), ui);
         systems.Add(new SystemSlot(FramePhase.Input, SystemOrder.AdCover, "ads: a full-screen advert takes the input"), adCover);
         systems.Add(new SystemSlot(FramePhase.Input, SystemOrder.DeviceBindings, "kit: device bindings"), bindings);

@@ -37,6 +37,13 @@ public static class Bot
 
     public static BotStep Interact() => new InteractStep();
 
+    /// <summary>Presses Enter while the cutscene's skip hint shows, and goes on once it has gone.</summary>
+    public static BotStep SkipCutscene() => new SkipCutsceneStep();
+
+    /// <summary>Stands still while the cutscene's skip hint shows.</summary>
+    public static BotStep WatchCutscene(float maxSeconds = 30) =>
+        new WaitUntilStep(view => !view.SkipHintShown, maxSeconds, "the cutscene is over");
+
     /// <summary>The first silent-kill move, once a guard offers it; checks the guard went down when named.</summary>
     public static BotStep SilentKill(string? target = null) => new SilentKillStep(target);
 

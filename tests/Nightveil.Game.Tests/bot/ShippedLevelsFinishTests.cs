@@ -20,8 +20,9 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
 
     static BotStep[] Script(int level) => level switch
     {
-        // Pier Nine: along the rail past the stacks to the crates, then the three smugglers; it ends 2 s after the last.
-        0 => [GoTo(P(-5.8, -6)), FireUntilDead(0)],
+        // Pier Nine: past the fly-over, along the rail past the stacks to the crates, then the three smugglers; it ends
+        // 2 s after the last.
+        0 => [SkipCutscene(), GoTo(P(-5.8, -6)), FireUntilDead(0)],
         // Rooftop Run: wait out of the camera's reach by the firewall, go through the gap once it has swung north.
         1 => [GoTo(P(3, -3.5)), WaitForCameraAway(0, P(4, 0)), GoVia(P(4, -1.2), P(4, 1.5), P(0.5, 5), P(-5.5, 18))],
         // Customs Hold: rifle up, out of the cell to the evidence locker, the officers from the hall door, out by the dock.

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nightveil.Game.Characters;
 using Nightveil.Game.Level;
 using Nightveil.Platform.Engine;
+using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Render;
 
 namespace Nightveil.Game.Tests.Levels;
@@ -109,24 +110,16 @@ public class LevelControllerTests
     public void The_players_death_fails_the_level_a_second_and_a_half_later()
     {
         using var game = new LevelWorld(2, Plain, Plain, Plain);
-        int died = 0;
-        MainCharacter.PlayerAction onDied = () => died++;
-        MainCharacter.onPlayerDied += onDied;
-        try
-        {
-            var health = game.Player.GetComponent<MyHealth>()!;
-            health.Damage(150, game.Player.Transform.Position, Vector3.Zero, null, null);
-            Assert.False(health.IsAlive);
-            game.Host.RunSeconds(1.4f);
-            Assert.Equal((0, 0), (died, game.Failed));
-            game.Host.RunSeconds(0.15f);
-            Assert.Equal((1, 1), (died, game.Failed));
-            Assert.False(GameplaySettings.instance!.gameplayMusic!.IsPlaying);
-        }
-        finally
-        {
-            MainCharacter.onPlayerDied -= onDied;
-        }
+        using var events = new ClassEventRecorder();
+        var died = events.Record(typeof(MainCharacter), nameof(MainCharacter.onPlayerDied));
+        var health = game.Player.GetComponent<MyHealth>()!;
+        health.Damage(150, game.Player.Transform.Position, Vector3.Zero, null, null);
+        Assert.False(health.IsAlive);
+        game.Host.RunSeconds(1.4f);
+        Assert.Equal((0, 0), (died.Count, game.Failed));
+        game.Host.RunSeconds(0.15f);
+        Assert.Equal((1, 1), (died.Count, game.Failed));
+        Assert.False(GameplaySettings.instance!.gameplayMusic!.IsPlaying);
     }
 }
 

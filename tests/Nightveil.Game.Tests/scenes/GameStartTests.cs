@@ -74,18 +74,15 @@ public class GameStartTests
     public void The_keys_reach_the_game_without_the_developer_overlay()
     {
         using var host = Open(development: false);
-        int interactions = 0;
-        void Count() => interactions++;
-        GameplayUI.onInteractionComplete += Count;
-        try
-        {
-            host.PressKey(Key.E);
-        }
-        finally
-        {
-            GameplayUI.onInteractionComplete -= Count;
-        }
-        Assert.Equal(1, interactions);
+        using var events = new ClassEventRecorder();
+        var interactions = events.Record(typeof(GameplayUI), nameof(GameplayUI.onInteractionComplete));
+        // Pier Nine opens on its fly-over: while it plays the keys are the skip's, and Escape skips rather than pauses.
+        host.PressKey(Key.E);
+        Assert.Equal(0, interactions.Count);
+        host.PressKey(Key.Escape);
+        Assert.Equal(1, host.World.Time.TimeScale);
+        host.PressKey(Key.E);
+        Assert.Equal(1, interactions.Count);
 
         host.PressKey(Key.Escape);
         Assert.Equal(0, host.World.Time.TimeScale);

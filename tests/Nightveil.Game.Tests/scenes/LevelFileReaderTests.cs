@@ -44,7 +44,7 @@ public class LevelFileReaderTests
     [Fact]
     public void A_valid_file_reads_every_section_in_order()
     {
-        var level = LevelFileReader.Parse(Path, Valid().ToJsonString());
+        var level = LevelFileReader.ParseFormat(Path, Valid().ToJsonString());
         Assert.Equal(LevelTheme.Warehouse, level.Theme);
         Assert.Equal(PopupUI.RateUs, level.Popup);
         Assert.Equal(new[] { "g1", "g2" }, level.Npcs.Select(n => n.Id));
@@ -84,7 +84,7 @@ public class LevelFileReaderTests
         Assert.Equal($"{Path}: {expected}", error.Message);
     }
 
-    static void Set(JsonObject root, string field, string? value)
+    internal static void Set(JsonObject root, string field, string? value)
     {
         // "a.b[1].c" walks objects and lists; null removes the field.
         var parts = field.Replace("]", "").Split('.');

@@ -1,5 +1,6 @@
 using Nightveil.Game.Game;
 using Nightveil.Game.Scenes.Sandbox;
+using Nightveil.Game.Ui;
 using Nightveil.Platform.Engine;
 
 namespace Nightveil.Game.Scenes.Development;
@@ -37,6 +38,7 @@ public static class DevelopmentStart
     {
         Register(world);
         var manager = GameManagerSetup.Create(world, catalogues);
+        SaveTroubleNotice.Create(world);
         var levels = manager.levelProperties;
         for (int i = 0; i <= levelIndex && i < levels.Count; i++)
             if (levels[i].LevelUnlockStatus == 0) levels[i].LevelUnlockStatus = 1;

@@ -19,7 +19,8 @@ namespace Nightveil.Game.Scenes.Levels;
 /// 3 "NPCs" (per NPC a spawn marker "Spawn id" with its EnemySpawnPoint, then its route "Route id"
 ///   whose children are the route's points),
 /// 4 "Tasks" (one object per task, in list order, each with its checkpoint as child 0),
-/// 5 "Cameras", 6 "Timers" (with the clock's text), 7 "Triggers" (bag triggers), 8 "HealthPacks".
+/// 5 "Cameras", 6 "Timers" (with the clock's text), 7 "Triggers" (bag triggers), 8 "HealthPacks",
+/// 9 "Cutscenes" (<see cref="LevelCutscenes"/>).
 /// </summary>
 public static class LevelBuilder
 {
@@ -44,6 +45,7 @@ public static class LevelBuilder
         LevelTimers.Build(root.AddChild("Timers").Transform, file.Timers);
         LevelTriggers.Build(root.AddChild("Triggers").Transform, file.BagTriggers);
         LevelHealthPacks.Build(root.AddChild("HealthPacks").Transform, file.HealthPacks);
+        LevelCutscenes.Build(root.AddChild("Cutscenes").Transform, file.Cutscenes, palette.Fog);
         if (file.DevelopmentActivateAI) root.AddComponent<PerceptionFromStart>().Level = level;
     }
 

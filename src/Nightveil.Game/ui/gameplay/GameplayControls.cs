@@ -16,7 +16,8 @@ public enum LevelOutcome { Playing, Completed, Failed }
 /// The keys that stand in for the gameplay screen's buttons until the touch controls panel takes them over: E
 /// interacts, Q and R are the two silent kills, H uses a health pack, 0 to 3 switch weapons, Enter goes on after a
 /// level, Escape stops game time. Fire, run, the grenade (G) and walking reach the kit's touch pad and joystick
-/// through the device bindings. Also starts the level's clock, as the briefing's start button will.
+/// through the device bindings. Also starts the level's clock, as the briefing's start button will, once an opening
+/// cutscene is over. While a cutscene plays the keys are the cutscene skip's.
 /// </summary>
 public sealed class GameplayControls : Component
 {
@@ -62,6 +63,7 @@ public sealed class GameplayControls : Component
     IEnumerator<Wait> StartClockNextFrame()
     {
         yield return Wait.NextFrame;
+        while (CutsceneSkip.instance?.CutscenePlaying == true) yield return Wait.NextFrame;
         LevelTimer.OnTimeStarted();
     }
 
@@ -74,6 +76,7 @@ public sealed class GameplayControls : Component
 
     protected override void OnUpdate()
     {
+        if (CutsceneSkip.instance?.TookInput == true) return;
         var input = World.Input;
         if (input.WasPressed(Key.E)) GameplayUI.InteractionComplete();
         if (input.WasPressed(Key.Q)) SilentKill(first: true);
@@ -98,8 +101,9 @@ public sealed class GameplayControls : Component
         npcs.Clear();
         var level = GameplaySettings.instance?.currentLevel;
         if (level == null) return;
+        // Only guards on the scene hear the press, as only enabled listeners hear an event: a fight's hidden guards do not.
         foreach (var spawner in level.NPCCharacters)
-            if (spawner.npc?.GetComponent<NPCBehaviour>() is { } npc) npcs.Add(npc);
+            if (spawner.npc?.GetComponent<NPCBehaviour>() is { IsActiveAndEnabled: true } npc) npcs.Add(npc);
         foreach (var npc in npcs)
         {
             if (first) npc.ControlsUI_onSilentKill1();

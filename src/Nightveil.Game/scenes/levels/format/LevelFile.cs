@@ -80,8 +80,3 @@ public sealed record CameraSpec(Vector2 At, float Height, float MinYaw, float Ma
 public sealed record TimerSpec(float Seconds);
 
 public sealed record BagTriggerSpec(Vector2 At, Vector2 Size);
-
-public enum CutsceneKind { Pre_Level_Cutscene = 0, Post_Level_Cutscene = 1 }
-
-/// <summary>A camera flight: from a point to a point while looking at a target.</summary>
-public sealed record CutsceneSpec(CutsceneKind Kind, Vector3 From, Vector3 To, Vector3 LookAt);

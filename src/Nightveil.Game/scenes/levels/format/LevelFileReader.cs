@@ -15,14 +15,55 @@ public static class LevelFileReader
     public const int MaxNpcs = 64;
     const float MaxExtent = 200;
 
+    /// <summary>The top-level sections of a level file.</summary>
+    public static readonly IReadOnlyList<string> Sections =
+    [
+        "theme", "area", "walls", "props", "spawn", "end", "popup", "npcs", "tasks", "doors", "cameras",
+        "healthPacks", "timers", "bagTriggers", "cutscenes", "development",
+    ];
+
+    /// <summary>The task types, as a task's "type" names them.</summary>
+    public static readonly IReadOnlyList<string> TaskTypes = ["fight", "interact", "sneakKill", "pickup", "unlock"];
+
+    /// <summary>
+    /// Sections and task types the format describes but the level builder does not build yet. A level holding one is
+    /// refused whole rather than built without it (a task with no component would stall the level for ever).
+    /// Building a kind takes its line out of this list.
+    /// </summary>
+    public static readonly IReadOnlyList<string> NotBuiltYet =
+    [
+        "doors",
+        "sneakKill",
+        "pickup",
+        "unlock",
+    ];
+
     public static LevelFile Read(string path) => Read(ContentFile.Open(path));
 
     public static LevelFile Parse(string path, string text) => Read(ContentFile.Parse(path, text));
 
+    /// <summary>The file as the format reads it, with the kinds nothing builds yet: for checking the format itself.</summary>
+    internal static LevelFile ParseFormat(string path, string text) => ReadFormat(ContentFile.Parse(path, text));
+
     static LevelFile Read(ContentNode root)
     {
-        root.OnlyFields("theme", "area", "walls", "props", "spawn", "end", "popup", "npcs", "tasks", "doors", "cameras",
-            "healthPacks", "timers", "bagTriggers", "cutscenes", "development");
+        var file = ReadFormat(root);
+        RefuseWhatIsNotBuilt(root);
+        return file;
+    }
+
+    // After the whole file has been checked, so a broken file hears of its fault first.
+    static void RefuseWhatIsNotBuilt(ContentNode root)
+    {
+        foreach (var task in root["tasks"].OptionalRecords(MaxTasks))
+            if (NotBuiltYet.Contains(task["type"].Text())) throw task["type"].NotSupportedYet();
+        foreach (var section in Sections)
+            if (NotBuiltYet.Contains(section) && root[section].OptionalRecords().Count > 0) throw root[section].NotSupportedYet($"\"{section}\"");
+    }
+
+    static LevelFile ReadFormat(ContentNode root)
+    {
+        root.OnlyFields([.. Sections]);
         var area = root["area"].OnlyFields("min", "max");
         var min = area["min"].Vector2();
         var max = area["max"].Vector2();
@@ -51,7 +92,7 @@ public static class LevelFileReader
             root["healthPacks"].OptionalList().ConvertAll(inside.Point),
             root["timers"].OptionalRecords(max: 4).ConvertAll(t => new TimerSpec(t.OnlyFields("seconds")["seconds"].Float(10, 3600))),
             root["bagTriggers"].OptionalRecords().ConvertAll(b => ReadBagTrigger(b, inside)),
-            root["cutscenes"].OptionalRecords(max: 2).ConvertAll(ReadCutscene),
+            LevelCutsceneReader.Read(root["cutscenes"]),
             development["activateAI"].Bool(false));
     }
 
@@ -137,7 +178,7 @@ public static class LevelFileReader
                     NpcName(node["target"], npcs)),
                 "pickup" => ReadPickup(node, area),
                 "unlock" => new UnlockTaskSpec(node.OnlyFields("type", "doors")["doors"].Records(min: 1).ConvertAll(d => ReadDoorLock(d, doors))),
-                _ => throw type.Refuse("one of fight, interact, sneakKill, pickup, unlock"),
+                _ => throw type.Refuse("one of " + string.Join(", ", TaskTypes)),
             });
         }
         return tasks;
@@ -176,12 +217,6 @@ public static class LevelFileReader
         var size = node["size"].Vector2();
         if (size.X <= 0 || size.Y <= 0) throw node["size"].Refuse("two sizes above 0");
         return new BagTriggerSpec(area.Point(node["at"]), size);
-    }
-
-    static CutsceneSpec ReadCutscene(ContentNode node)
-    {
-        node.OnlyFields("kind", "from", "to", "lookAt");
-        return new CutsceneSpec(node["kind"].Enum<CutsceneKind>(), node["from"].Vector3(), node["to"].Vector3(), node["lookAt"].Vector3());
     }
 
     static List<string> NpcNames(List<ContentNode> names, List<NpcSpec> npcs) => names.ConvertAll(n => NpcName(n, npcs));
