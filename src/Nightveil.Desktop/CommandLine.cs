@@ -30,8 +30,10 @@ sealed record CommandLine
           --verbose            Write the log to the console as well.
 
         Controls: WASD or arrows move, Shift runs, Space or the left mouse button fires (the mouse also
-        aims), G holds and throws a grenade, Z and C or right-drag turn the camera; E interacts, Q and R
-        are the silent kills, 0-3 switch weapons, H uses a health pack, Enter goes on after a level ends.
+        aims), G holds and throws a grenade, Z and C or right-drag turn the camera; E interacts, F opens,
+        closes or picks a door, Q and R are the silent kills, 0-3 switch weapons, H uses a health pack,
+        Enter goes on after a level ends. In a lock puzzle: the mouse, or the keys on its bottom line;
+        Escape leaves it.
         F11 or Alt+Enter toggles fullscreen; Escape pauses.
         """;
 
