@@ -20,6 +20,7 @@ sealed class DesktopApp : IDisposable
     const int FrameCap = 60;
 
     readonly CommandLine options;
+    GameOptions GameOptions => new() { ShowFrameRate = options.ShowFps };
     readonly Catalogues? catalogues;
     readonly World world;
     readonly KeyQueue keys = new();
@@ -39,7 +40,7 @@ sealed class DesktopApp : IDisposable
         });
         world.App.ForceOffline = options.Offline;
         world.InputSource = new WindowInput(keys);
-        GameScenes.Register(world);
+        GameScenes.Register(world, GameOptions);
     }
 
     /// <summary>Opens the window; a frame cap of 0 and no vsync let frames run as fast as they can.</summary>
@@ -63,7 +64,7 @@ sealed class DesktopApp : IDisposable
     {
         if (options.Scene != null)
         {
-            if (DevelopmentStart.OpenScene(world, options.Scene))
+            if (DevelopmentStart.OpenScene(world, options.Scene, GameOptions))
             {
                 world.EndFrame();
                 return true;
@@ -72,7 +73,7 @@ sealed class DesktopApp : IDisposable
             return false;
         }
         if (catalogues == null) throw new InvalidOperationException("The game needs its catalogues.");
-        if (options.Level is int level) DevelopmentStart.OpenLevel(world, level, catalogues);
+        if (options.Level is int level) DevelopmentStart.OpenLevel(world, level, catalogues, GameOptions);
         else GameStart.Open(world, catalogues);
         world.EndFrame();
         return true;

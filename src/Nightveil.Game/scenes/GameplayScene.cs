@@ -16,7 +16,7 @@ namespace Nightveil.Game.Scenes;
 /// <summary>
 /// The gameplay scene, built in code: the night's light, the sound table, the player, the follow camera tagged
 /// "MainCamera", the on-screen controls and the keys' router, the play area shown while no level is built, the
-/// bootstrap that builds the current level and the skip for its cutscenes.
+/// bootstrap that builds the current level, the skip for its cutscenes and the frame-rate readout (if asked for).
 /// The game manager comes from the first scene and is kept across loads. Until the loading scene exists, this scene
 /// makes the kept ads object; a second copy made by a later load removes itself.
 /// </summary>
@@ -25,7 +25,7 @@ public static class GameplayScene
     public const string Name = "GameplayScene";
     static readonly Color Night = new(0.03f, 0.04f, 0.08f);
 
-    public static void Build(World world)
+    public static void Build(World world, GameOptions options)
     {
         // First, so a full-screen advert takes the input before the player's controls read it.
         AdsSetup.Create(world);
@@ -50,6 +50,7 @@ public static class GameplayScene
         var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), player);
         ControlsPrompt.Create(world, controls);
         CutsceneSkip.Create(world, joystick.SceneObject.GetComponentInParent<Canvas>()?.SceneObject);
+        FrameRateReadout.Create(world, options.ShowFrameRate);
     }
 
     /// <summary>
