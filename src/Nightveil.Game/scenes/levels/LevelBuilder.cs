@@ -20,7 +20,7 @@ namespace Nightveil.Game.Scenes.Levels;
 ///   whose children are the route's points),
 /// 4 "Tasks" (one object per task, in list order, each with its checkpoint as child 0),
 /// 5 "Cameras", 6 "Timers" (with the clock's text), 7 "Triggers" (bag triggers), 8 "HealthPacks",
-/// 9 "Cutscenes" (<see cref="LevelCutscenes"/>).
+/// 9 "Cutscenes" (<see cref="LevelCutscenes"/>), 10 "Doors" (per door its frame, then the door).
 /// </summary>
 public static class LevelBuilder
 {
@@ -46,6 +46,7 @@ public static class LevelBuilder
         LevelTriggers.Build(root.AddChild("Triggers").Transform, file.BagTriggers);
         LevelHealthPacks.Build(root.AddChild("HealthPacks").Transform, file.HealthPacks);
         LevelCutscenes.Build(root.AddChild("Cutscenes").Transform, file.Cutscenes, palette.Fog);
+        LevelDoors.Build(root.AddChild("Doors").Transform, file.Doors, palette);
         if (file.DevelopmentActivateAI) root.AddComponent<PerceptionFromStart>().Level = level;
     }
 
