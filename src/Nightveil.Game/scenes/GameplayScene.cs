@@ -2,6 +2,7 @@ using System.Numerics;
 using Nightveil.Game.Ads;
 using Nightveil.Game.Level;
 using Nightveil.Game.Presentation;
+using Nightveil.Game.Puzzles.Layout;
 using Nightveil.Game.Scenes.Templates;
 using Nightveil.Game.Scenes.Yard;
 using Nightveil.Game.Ui.Gameplay;
@@ -15,8 +16,8 @@ namespace Nightveil.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene, built in code: the night's light, the sound table, the player, the follow camera tagged
-/// "MainCamera", the on-screen controls and the keys' router, the play area shown while no level is built, the
-/// bootstrap that builds the current level and the skip for its cutscenes.
+/// "MainCamera", the on-screen controls and the keys' router, the lock-puzzle overlay and the door prompt, the play area
+/// shown while no level is built, the bootstrap that builds the current level and the skip for its cutscenes.
 /// The game manager comes from the first scene and is kept across loads. Until the loading scene exists, this scene
 /// makes the kept ads object; a second copy made by a later load removes itself.
 /// </summary>
@@ -34,6 +35,8 @@ public static class GameplayScene
         var player = PlayerTemplate.Build(new SceneObject(world, "Player"));
         var camera = HighView(SceneSetUp.MainCamera(world, Night));
         var (joystick, touchPad) = OnScreenControls.Build(world, camera);
+        var puzzles = PuzzleOverlay.Build(world, joystick.SceneObject.GetComponentInParent<DeviceBindings>());
+        var door = DoorControl.Create(world, puzzles.SceneObject);
         PlayerTemplate.Connect(player, joystick, touchPad, camera);
         var playGround = new SceneObject(world, "TestPlayGround");
         PlayArea.Build(world, playGround.Transform);
@@ -47,8 +50,9 @@ public static class GameplayScene
         settings.player = player.SceneObject;
         settings.TestPlayGround = playGround;
 
-        var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), player);
+        var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), player, door);
         ControlsPrompt.Create(world, controls);
+        HitDirectionFlash.Create(world, player.SceneObject, camera);
         CutsceneSkip.Create(world, joystick.SceneObject.GetComponentInParent<Canvas>()?.SceneObject);
     }
 

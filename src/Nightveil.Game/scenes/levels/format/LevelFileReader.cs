@@ -36,7 +36,6 @@ public static class LevelFileReader
     /// </summary>
     public static readonly IReadOnlyList<string> NotBuiltYet =
     [
-        "doors",
         "sneakKill",
         "pickup",
         "unlock",
@@ -164,10 +163,15 @@ public static class LevelFileReader
         var doors = new List<DoorSpec>();
         foreach (var node in list.OptionalRecords())
         {
-            node.OnlyFields("id", "at", "yaw", "width");
+            node.OnlyFields("id", "at", "yaw", "width", "height", "hinge", "status", "lock", "openYaw");
             string id = node["id"].Text();
             if (doors.Exists(d => d.Id == id)) throw node["id"].Refuse("a name no other door of the level has");
-            doors.Add(new DoorSpec(id, new Placement(area.Point(node["at"]), node["yaw"].Float(0, -360, 360)), node["width"].Float(1.4f, 0.8f, 4)));
+            float yaw = node["yaw"].Float(0, -360, 360);
+            var hinge = node["hinge"].Enum(DoorHinge.Left);
+            // By default the leaf swings a quarter turn toward the side the door faces.
+            float openYaw = node["openYaw"].Float(hinge == DoorHinge.Left ? yaw - 90 : yaw + 90, -360, 360);
+            doors.Add(new DoorSpec(id, area.Point(node["at"]), yaw, node["width"].Float(1.4f, 0.8f, 4), node["height"].Float(2.2f, 1.8f, 4),
+                hinge, node["status"].Enum(DoorStatus.Close), node["lock"].Enum(DoorLockType.None), openYaw));
         }
         return doors;
     }
