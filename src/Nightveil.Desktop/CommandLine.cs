@@ -12,7 +12,11 @@ sealed record CommandLine
           --help               Show this help and exit.
           --data-dir DIR       Keep saves and the log in DIR instead of $XDG_DATA_HOME/nightveil
                                (or ~/.local/share/nightveil).
-          --offline            Start with no network reachability.
+          --offline            Start with no network reachability: no advert is ever loaded.
+          --ad-fill F          Share of advert loads that fill, 0 to 1 (default 1), to see the paths
+                               where no advert is available.
+          --ads-inspector      Open the ad inspector, with a button for each reward and format.
+          --memory-mb N        Take the machine's memory as N MB (it picks the quality level).
           --window WxH         Open the window at this size (default 1280x720).
           --fullscreen         Start in fullscreen.
           --level N            Development: play level N (0 is the first) with the levels before it
@@ -36,6 +40,9 @@ sealed record CommandLine
     public bool Help { get; init; }
     public string? DataDirectory { get; init; }
     public bool Offline { get; init; }
+    public float AdFill { get; init; } = 1f;
+    public bool AdsInspector { get; init; }
+    public int? MemoryMB { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
@@ -75,6 +82,25 @@ sealed record CommandLine
                     break;
                 case "--offline":
                     result = result with { Offline = true };
+                    break;
+                case "--ads-inspector":
+                    result = result with { AdsInspector = true };
+                    break;
+                case "--ad-fill":
+                    if (!float.TryParse(Value(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float fill) || fill < 0 || fill > 1)
+                    {
+                        error = "--ad-fill needs a share from 0 to 1, such as 0.5.";
+                        return null;
+                    }
+                    result = result with { AdFill = fill };
+                    break;
+                case "--memory-mb":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int memory) || memory < 1)
+                    {
+                        error = "--memory-mb needs a whole number of MB, 1 or more.";
+                        return null;
+                    }
+                    result = result with { MemoryMB = memory };
                     break;
                 case "--fullscreen":
                     result = result with { Fullscreen = true };

@@ -1,8 +1,10 @@
 using Nightveil.Desktop.Audio;
 using Nightveil.Desktop.Input;
+using Nightveil.Game.Ads;
 using Nightveil.Game.Game;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Development;
+using Nightveil.Game.Scenes.Levels;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Raylib_cs;
@@ -27,7 +29,7 @@ sealed class DesktopApp : IDisposable
     DesktopAudio? audio;
 
     /// <summary>A window on <paramref name="dataFolder"/>; the game needs its <paramref name="catalogues"/>, a scene of its own does not.</summary>
-    public DesktopApp(CommandLine options, string dataFolder, Catalogues? catalogues)
+    public DesktopApp(CommandLine options, string dataFolder, Catalogues? catalogues, AdsConfiguration ads)
     {
         this.options = options;
         this.catalogues = catalogues;
@@ -38,8 +40,9 @@ sealed class DesktopApp : IDisposable
             LogToConsole = options.Verbose,
         });
         world.App.ForceOffline = options.Offline;
+        world.App.SystemMemoryOverrideMB = options.MemoryMB;
         world.InputSource = new WindowInput(keys);
-        GameScenes.Register(world);
+        GameScenes.Register(world, LevelLibrary.ShippedDirectory, ads);
     }
 
     /// <summary>Opens the window; a frame cap of 0 and no vsync let frames run as fast as they can.</summary>

@@ -18,6 +18,16 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void The_advert_options_set_the_fill_rate_the_inspector_and_the_memory()
+    {
+        var options = CommandLine.Parse(new[] { "--ad-fill", "0.25", "--ads-inspector", "--memory-mb", "2048" }, out string? error)!;
+        Assert.Null(error);
+        Assert.Equal((0.25f, true, 2048), (options.AdFill, options.AdsInspector, options.MemoryMB));
+        var defaults = CommandLine.Parse(Array.Empty<string>(), out _)!;
+        Assert.Equal((1f, false, (int?)null), (defaults.AdFill, defaults.AdsInspector, defaults.MemoryMB));
+    }
+
+    [Fact]
     public void With_no_options_the_game_opens_at_1280_by_720()
     {
         var options = CommandLine.Parse(Array.Empty<string>(), out _)!;
@@ -46,6 +56,11 @@ public class CommandLineTests
     [InlineData("--colour", "blue")]
     [InlineData("--level", "-1")]
     [InlineData("--level", "one")]
+    [InlineData("--ad-fill", "1.5")]
+    [InlineData("--ad-fill", "-0.1")]
+    [InlineData("--ad-fill", "half")]
+    [InlineData("--memory-mb", "0")]
+    [InlineData("--memory-mb", "4GB")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));
@@ -55,7 +70,8 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--data-dir", "--offline", "--window", "--fullscreen", "--frames", "--screenshot", "--bench" })
+        foreach (var option in new[] { "--help", "--data-dir", "--offline", "--window", "--fullscreen", "--frames", "--screenshot", "--bench",
+                     "--ad-fill", "--ads-inspector", "--memory-mb" })
             Assert.Contains(option, CommandLine.Usage);
     }
 
