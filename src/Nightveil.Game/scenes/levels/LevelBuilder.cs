@@ -15,17 +15,20 @@ namespace Nightveil.Game.Scenes.Levels;
 /// 0 "Geometry" (floor, walls, props, the invisible edge of the area, then the looks without colliders: "Dressing"
 ///   on walls, props and round the edge, and "Backdrop" past it),
 /// 1 "SpawnPoint" (the player's start, with a marker the level hides),
-/// 2 "EndPoint" (its particle effect is the level's end marker; a faint ring shows where it is),
+/// 2 "EndPoint" (its particle effect is the level's end marker),
 /// 3 "NPCs" (per NPC a spawn marker "Spawn id" with its EnemySpawnPoint, then its route "Route id"
 ///   whose children are the route's points),
 /// 4 "Tasks" (one object per task, in list order, each with its checkpoint as child 0),
 /// 5 "Cameras", 6 "Timers" (with the clock's text), 7 "Triggers" (bag triggers), 8 "HealthPacks",
-/// 9 "Cutscenes" (<see cref="LevelCutscenes"/>), 10 "Doors" (per door its frame, then the door).
+/// 9 "Cutscenes" (<see cref="LevelCutscenes"/>), 10 "Doors" (per door its frame, then the door),
+/// 11 "EndMarker" (the end point's disc, as wide as its reach; apart from the end point, which a level may hide once
+/// reached). Each task checkpoint carries its own disc (<see cref="ReachMarker"/>), as wide as the checkpoint's reach.
 /// </summary>
 public static class LevelBuilder
 {
     const float TileSize = 2f;
     const float EdgeHeight = 3f;
+    static readonly Color EndColour = new(0.35f, 1f, 0.55f);
 
     public static void Build(SceneObject root, LevelFile file)
     {
@@ -47,6 +50,8 @@ public static class LevelBuilder
         LevelHealthPacks.Build(root.AddChild("HealthPacks").Transform, file.HealthPacks);
         LevelCutscenes.Build(root.AddChild("Cutscenes").Transform, file.Cutscenes, palette.Fog);
         LevelDoors.Build(root.AddChild("Doors").Transform, file.Doors, palette);
+        ReachMarker.Build(root.AddChild("EndMarker", level.lastCheckpoint.Transform.Position), level.lastCheckpoint,
+            LevelController.EndPointReach, EndColour);
         if (file.DevelopmentActivateAI) root.AddComponent<PerceptionFromStart>().Level = level;
     }
 
@@ -136,9 +141,7 @@ public static class LevelBuilder
     {
         var end = root.AddChild("EndPoint", new Vector3(at.X, 0, at.Y));
         var effect = end.AddComponent<ParticleSystem>();
-        Effects.MakeBeacon(effect, new Color(0.35f, 1f, 0.55f));
-        Primitives.Create(root.World, PrimitiveShape.Cylinder, "Ring", new Vector3(0, 0.02f, 0), new Vector3(1.4f, 0.01f, 1.4f),
-            new Material(new Color(0.35f, 1f, 0.55f, 0.25f), 0.6f, unlit: true), end.Transform);
+        Effects.MakeBeacon(effect, EndColour);
         return effect;
     }
 
@@ -174,7 +177,9 @@ public static class LevelBuilder
             var spec = tasks[i];
             var task = parent.SceneObject.AddChild($"Task {i} {spec.Type}");
             var checkpoint = task.AddChild("Checkpoint", new Vector3(spec.Checkpoint.X, 0, spec.Checkpoint.Y));
-            Effects.MakeCheckpoint(checkpoint.AddComponent<ParticleSystem>());
+            var beacon = checkpoint.AddComponent<ParticleSystem>();
+            Effects.MakeCheckpoint(beacon);
+            ReachMarker.Build(checkpoint, beacon, CheckpointReach.DefaultDistance, Effects.CheckpointColour);
             level.tasks.Add(new LevelController.Task { levelTask = task, taskType = spec.Type });
             LevelTasks.Attach(task, i, spec, checkpoint.Transform, spawnMarkers);
         }
