@@ -151,14 +151,15 @@ public sealed class LevelCutsceneTests : IDisposable
     }
 
     [Fact]
-    public void The_controls_are_away_while_a_cutscene_plays_and_come_back_at_its_end()
+    public void The_controls_and_the_keys_prompt_are_away_while_a_cutscene_plays_and_come_back_at_its_end()
     {
         var world = Open(2, Cutscene(CutsceneType.Pre_Level_Cutscene));
-        var controls = CutsceneSkip.instance!.playControls!;
+        var parts = CutsceneSkip.instance!.playInterface;
+        Assert.Equal(["Controls", "Line"], parts.Select(p => p.Name));
         world.Host.RunFrames(1);
-        Assert.False(controls.ActiveSelf);
+        Assert.All(parts, p => Assert.False(p.ActiveSelf));
 
         world.Host.RunSeconds(2.1f);
-        Assert.True(controls.ActiveSelf);
+        Assert.All(parts, p => Assert.True(p.ActiveSelf));
     }
 }
