@@ -162,4 +162,27 @@ public sealed class LevelCutsceneTests : IDisposable
         world.Host.RunSeconds(2.1f);
         Assert.All(parts, p => Assert.True(p.ActiveSelf));
     }
+
+    [Fact]
+    public void A_playing_cutscene_allocates_nothing_frame_after_frame()
+    {
+        const string longCutscene = """
+            "cutscenes": [ { "kind": "Pre_Level_Cutscene", "timeline": { "duration": 20,
+                "shots": [ { "at": 0, "keys": [ { "t": 0, "position": [0, 4, -10], "lookAt": [0, 0, 0] }, { "t": 20, "position": [3, 3, -6], "lookAt": [0, 0, 0] } ] },
+                           { "at": 5, "keys": [ { "t": 5, "position": [6, 3, 0], "lookAt": [0, 0, 0] } ] } ],
+                "actors": [ { "look": "Guard", "keys": [ { "t": 0, "at": [0, -4] }, { "t": 20, "at": [0, 4], "yaw": 180 } ] } ],
+                "fades": [ { "t": 0, "alpha": 1 }, { "t": 20, "alpha": 0 } ],
+                "sounds": [ { "t": 3, "sound": "Police_Siren" } ]
+            } } ]
+            """;
+        var world = Open(2, longCutscene);
+        world.Host.RunSeconds(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Host.RunSeconds(5);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(CutsceneSkip.instance!.CutscenePlaying);
+        Assert.Equal(0, allocated);
+    }
 }
