@@ -111,6 +111,7 @@ public class GameStartTests
                 ClassEvents.Raise(typeof(LevelController), happening);
                 break;
             case "Escape":
+                host.PressKey(Key.Escape); // skips Pier Nine's fly-over
                 host.PressKey(Key.Escape);
                 break;
         }
