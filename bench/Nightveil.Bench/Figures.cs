@@ -4,12 +4,12 @@ public sealed record Figure(string Name, string Unit, Func<double> Measure);
 
 public static class Figures
 {
-    public static IEnumerable<Figure> All()
+    public static IEnumerable<Figure> All(IReadOnlyList<int> guardCounts)
     {
         foreach (var f in EngineFigures.All()) yield return f;
         foreach (var f in AudioFigures.All()) yield return f;
         foreach (var f in NavigationFigures.All()) yield return f;
-        foreach (var f in NpcFigures.All()) yield return f;
+        foreach (var f in NpcFigures.All(guardCounts)) yield return f;
         foreach (var f in KitFigures.All()) yield return f;
     }
 }

@@ -12,22 +12,28 @@ using Nightveil.Platform.Render;
 namespace Nightveil.Bench;
 
 /// <summary>
-/// What NPCs cost on a level of the largest size: 60 × 60 units, walled around, with 50 NPCs from the templates
-/// (guards and gunmen in turn) patrolling routes of three points with their perception on, the player out of
-/// everyone's sight.
+/// What NPCs cost: a walled level with NPCs from the templates (guards and gunmen in turn) patrolling routes of three
+/// points with their perception on, the player out of everyone's sight. Fifty fill the largest shipped size, 60 × 60
+/// units; more get more room at the same crowding, so the cost per guard shows how the systems grow. A camera behind
+/// the player looks across the level as the game's does.
 /// </summary>
 public static class NpcFigures
 {
-    const float Half = 30f;
-    const int Npcs = 50;
     const int WarmupFrames = 900;
+    public static readonly int[] DefaultCounts = { 50, 200, 1000 };
 
-    public static IEnumerable<Figure> All()
+    public static IEnumerable<Figure> All(IReadOnlyList<int> counts)
     {
-        yield return new Figure("npc.update.50-patrolling-perceiving", "ms", () => Logic(Step.Update));
-        yield return new Figure("npc.late.50-zone-views", "ms", () => Logic(Step.Late));
-        yield return new Figure("npc.frame.50-patrolling-perceiving", "ms", FrameTime);
-        yield return new Figure("npc.frame.50-patrolling-perceiving.allocated", "bytes/frame", FrameBytes);
+        foreach (int n in counts)
+        {
+            yield return new Figure($"npc.update.{n}-patrolling-perceiving", "ms", () => Logic(n, Step.Update));
+            yield return new Figure($"npc.late.{n}-zone-views", "ms", () => Logic(n, Step.Late));
+            // One measurement for both figures.
+            var frame = new Lazy<Timing>(() => FrameTime(n));
+            yield return new Figure($"npc.frame.{n}-patrolling-perceiving.per-guard.median", "µs", () => frame.Value.MedianMs * 1000 / n);
+            yield return new Figure($"npc.frame.{n}-patrolling-perceiving.per-guard.p99", "µs", () => frame.Value.P99Ms * 1000 / n);
+            yield return new Figure($"npc.frame.{n}-patrolling-perceiving.allocated", "bytes/frame", () => FrameBytes(n));
+        }
     }
 
     enum Step { Update, Late }
@@ -37,20 +43,20 @@ public static class NpcFigures
     /// come before and after them in the update order. The figures and the markers' particles are switched off so the
     /// clocks hold nothing else.
     /// </summary>
-    static double Logic(Step step)
+    static double Logic(int count, Step step)
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = 3 });
         var world = host.World;
         var clocks = new Clocks();
         new SceneObject(world, "Open").AddComponent<ClockOpen>().Clocks = clocks;
-        var npcs = BuildLevel(world);
+        var npcs = BuildLevel(world, count);
         new SceneObject(world, "Close").AddComponent<ClockClose>().Clocks = clocks;
         foreach (var npc in npcs)
         {
             npc.targetMarker.Enabled = false;
             npc.characterMesh!.Enabled = false;
         }
-        host.RunFrames(WarmupFrames);
+        Measure.WarmUp(() => host.RunFrames(1), WarmupFrames);
         RequirePatrolling(npcs);
 
         var samples = new double[15];
@@ -65,20 +71,20 @@ public static class NpcFigures
         return samples[samples.Length / 2];
     }
 
-    static double FrameTime()
+    static Timing FrameTime(int count)
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = 3 });
-        var npcs = BuildLevel(host.World);
+        var npcs = BuildLevel(host.World, count);
         host.RunFrames(WarmupFrames);
-        double ms = Measure.MedianMs(() => host.RunFrames(1), warmup: 100, batches: 15, perBatch: 40);
+        var timing = Measure.Batches(() => host.RunFrames(1), warmup: 100, batches: 15, perBatch: 40);
         RequirePatrolling(npcs);
-        return ms;
+        return timing;
     }
 
-    static double FrameBytes()
+    static double FrameBytes(int count)
     {
         using var host = new HeadlessHost(new WorldOptions { Seed = 3 });
-        BuildLevel(host.World);
+        BuildLevel(host.World, count);
         host.RunFrames(WarmupFrames);
         return Measure.BytesPerCall(() => host.RunFrames(1), warmup: 100, calls: 600);
     }
@@ -91,22 +97,32 @@ public static class NpcFigures
                 throw new InvalidOperationException($"{npc.Name} stopped patrolling.");
     }
 
-    static List<NPCBehaviour> BuildLevel(World world)
+    static List<NPCBehaviour> BuildLevel(World world, int count)
     {
+        // Blocks of fifty, ten columns by five rows, each block 60 × 60.
+        int blocks = (int)MathF.Ceiling(MathF.Sqrt(count / 50f));
+        float half = 30f * blocks;
         NpcTemplates.Register(world);
-        Box(world, new Vector3(0, -0.05f, 0), new Vector3(2 * Half, 0.1f, 2 * Half));
-        Box(world, new Vector3(0, 1, -Half), new Vector3(2 * Half, 2, 0.3f));
-        Box(world, new Vector3(0, 1, Half), new Vector3(2 * Half, 2, 0.3f));
-        Box(world, new Vector3(-Half, 1, 0), new Vector3(0.3f, 2, 2 * Half));
-        Box(world, new Vector3(Half, 1, 0), new Vector3(0.3f, 2, 2 * Half));
+        Box(world, new Vector3(0, -0.05f, 0), new Vector3(2 * half, 0.1f, 2 * half));
+        Box(world, new Vector3(0, 1, -half), new Vector3(2 * half, 2, 0.3f));
+        Box(world, new Vector3(0, 1, half), new Vector3(2 * half, 2, 0.3f));
+        Box(world, new Vector3(-half, 1, 0), new Vector3(0.3f, 2, 2 * half));
+        Box(world, new Vector3(half, 1, 0), new Vector3(0.3f, 2, 2 * half));
         var player = new SceneObject(world, "Player") { Tag = "Player" };
-        player.Transform.Position = new Vector3(Half - 1.5f, 0, Half - 1.5f);
+        player.Transform.Position = new Vector3(half - 1.5f, 0, half - 1.5f);
+        // The view of a follow camera behind the player, looking across the level through a shipped level's fog.
+        var view = new SceneObject(world, "View");
+        view.Transform.Position = player.Transform.Position + new Vector3(4, 6, 4);
+        view.Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(35, 225, 0));
+        view.AddComponent<Camera>();
+        world.Render.Settings.FogDensity = 0.018f;
 
         var npcs = new List<NPCBehaviour>();
-        for (int i = 0; i < Npcs; i++)
+        for (int i = 0; i < count; i++)
         {
-            // Ten columns of five; each NPC walks a triangle with sides of at least 7, so gunmen walk it too.
-            var corner = new Vector3(-Half + 3 + (i % 10) * 5.6f, 0, -Half + 3 + (i / 10) * 10.5f);
+            // Rows of ten per block; each NPC walks a triangle with sides of at least 7, so gunmen walk it too.
+            int column = i % (10 * blocks), row = i / (10 * blocks);
+            var corner = new Vector3(-half + 3 + (column / 10) * 60 + (column % 10) * 5.6f, 0, -half + 3 + (row / 5) * 60 + (row % 5) * 10.5f);
             var template = i % 2 == 0 ? NpcTemplates.Guard : NpcTemplates.Gunman;
             var npc = world.Instantiate(template, corner, Quaternion.Identity)!.GetComponent<NPCBehaviour>()!;
             npc.activateAI = true;

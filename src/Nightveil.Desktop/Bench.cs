@@ -44,7 +44,7 @@ static class Bench
             // The renderer's buffers go before the window that owns them.
             Raylib.CloseWindow();
         }
-        return 0;
+        return ExitCode.Done;
     }
 
     /// <summary>One figure set; with no scene the world holds a lone camera, the cost of a cleared frame.</summary>
@@ -60,7 +60,7 @@ static class Bench
         }
         else if (scene != null)
         {
-            world.LoadScene(scene);
+            DevelopmentStart.OpenScene(world, scene);
             world.EndFrame();
         }
         else new SceneObject(world, "Camera").AddComponent<Camera>();

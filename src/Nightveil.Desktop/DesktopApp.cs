@@ -1,9 +1,10 @@
 using Nightveil.Desktop.Audio;
 using Nightveil.Desktop.Input;
+using Nightveil.Game.Ads;
 using Nightveil.Game.Game;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Development;
-using Nightveil.Platform.Content;
+using Nightveil.Game.Scenes.Levels;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Raylib_cs;
@@ -21,23 +22,28 @@ sealed class DesktopApp : IDisposable
     const int FrameCap = 60;
 
     readonly CommandLine options;
+    GameOptions GameOptions => new() { ShowFrameRate = options.ShowFps };
+    readonly Catalogues? catalogues;
     readonly World world;
     readonly KeyQueue keys = new();
     WindowPresenter? presenter;
     DesktopAudio? audio;
 
-    public DesktopApp(CommandLine options)
+    /// <summary>A window on <paramref name="dataFolder"/>; the game needs its <paramref name="catalogues"/>, a scene of its own does not.</summary>
+    public DesktopApp(CommandLine options, string dataFolder, Catalogues? catalogues, AdsConfiguration ads)
     {
         this.options = options;
+        this.catalogues = catalogues;
         world = new World(new WorldOptions
         {
-            DataDirectory = options.DataDirectory ?? DefaultDataDirectory(options),
+            DataDirectory = dataFolder,
             UrlOpener = new SystemUrlOpener(),
             LogToConsole = options.Verbose,
         });
         world.App.ForceOffline = options.Offline;
+        world.App.SystemMemoryOverrideMB = options.MemoryMB;
         world.InputSource = new WindowInput(keys);
-        GameScenes.Register(world);
+        GameScenes.Register(world, LevelLibrary.ShippedDirectory, ads, GameOptions);
     }
 
     /// <summary>Opens the window; a frame cap of 0 and no vsync let frames run as fast as they can.</summary>
@@ -56,34 +62,22 @@ sealed class DesktopApp : IDisposable
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
-    // Trying a level out unlocks the levels before it: that must never touch the player's own progress.
-    static string DefaultDataDirectory(CommandLine options) =>
-        options.Level == null ? DataDirectory.Resolve() : Path.Combine(DataDirectory.Resolve(), "development");
-
     /// <summary>Opens what the command line asked for; false (with the reason on the console) when it cannot.</summary>
     bool Open()
     {
         if (options.Scene != null)
         {
-            world.LoadScene(options.Scene);
-            world.EndFrame();
-            if (world.ActiveScene == options.Scene) return true;
+            if (DevelopmentStart.OpenScene(world, options.Scene, GameOptions))
+            {
+                world.EndFrame();
+                return true;
+            }
             Console.Error.WriteLine($"There is no scene named '{options.Scene}'.");
             return false;
         }
-        Catalogues catalogues;
-        try
-        {
-            catalogues = CatalogueLoader.Load(CatalogueLoader.ShippedContentDirectory);
-        }
-        catch (ContentFormatException e)
-        {
-            Console.Error.WriteLine($"The game's data is damaged: {e.Message}");
-            world.Log.Error(e.Message);
-            return false;
-        }
-        if (options.Level is int level) DevelopmentStart.OpenLevel(world, level, catalogues);
-        else DevelopmentStart.Continue(world, catalogues);
+        if (catalogues == null) throw new InvalidOperationException("The game needs its catalogues.");
+        if (options.Level is int level) DevelopmentStart.OpenLevel(world, level, catalogues, GameOptions);
+        else GameStart.Open(world, catalogues);
         world.EndFrame();
         return true;
     }
@@ -94,7 +88,7 @@ sealed class DesktopApp : IDisposable
         presenter = new WindowPresenter { LogInput = options.LogInput };
         audio = DesktopAudio.Open(world.Log);
         world.Log.Info(presenter.Interface.FontSource is { } font ? $"Interface font: {font}" : "Interface font: built-in (no TrueType font found)");
-        if (!Open()) return 2;
+        if (!Open()) return ExitCode.BadCommandLine;
 
         var window = new DesktopWindow(keys);
         // A picture is taken after a fixed number of fixed steps, so it shows the same frame on every machine.
@@ -108,12 +102,12 @@ sealed class DesktopApp : IDisposable
             if (presenter.ScreenshotFailed)
             {
                 Console.Error.WriteLine($"Could not save the screenshot to {options.Screenshot}.");
-                return 1;
+                return ExitCode.Failed;
             }
             if (loop.Frames == 1) world.Log.Info(FirstFrameLine);
             if (lastFrame) break;
         }
-        return 0;
+        return ExitCode.Done;
     }
 
     public void Dispose()

@@ -5,19 +5,17 @@ if (options == null)
 {
     Console.Error.WriteLine(error);
     Console.Error.WriteLine("Try --help.");
-    return 2;
+    return ExitCode.BadCommandLine;
 }
 if (options.Help)
 {
     Console.WriteLine(CommandLine.Usage);
-    return 0;
+    return ExitCode.Done;
 }
-if (!DisplayCheck.HasDisplay())
+if (DisplayCheck.Problem() is { } noDisplay)
 {
-    Console.Error.WriteLine(DisplayCheck.Missing);
-    return 3;
+    Console.Error.WriteLine(noDisplay);
+    return ExitCode.NoDisplay;
 }
 if (options.Bench) return Bench.Run();
-
-using var app = new DesktopApp(options);
-return app.Run();
+return Launch.Run(options);

@@ -6,7 +6,7 @@ public class CommandLineTests
     public void Options_are_read_with_their_values()
     {
         var options = CommandLine.Parse(new[] { "--window", "800x600", "--fullscreen", "--offline", "--frames", "12",
-            "--screenshot", "/tmp/a.png", "--data-dir", "/tmp/nv", "--scene", "Other" }, out string? error);
+            "--screenshot", "/tmp/a.png", "--data-dir", "/tmp/nv", "--scene", "Other", "--show-fps" }, out string? error);
         Assert.Null(error);
         Assert.NotNull(options);
         Assert.Equal((800, 600), (options.Width, options.Height));
@@ -15,6 +15,17 @@ public class CommandLineTests
         Assert.Equal("/tmp/a.png", options.Screenshot);
         Assert.Equal("/tmp/nv", options.DataDirectory);
         Assert.Equal("Other", options.Scene);
+        Assert.True(options.ShowFps);
+    }
+
+    [Fact]
+    public void The_advert_options_set_the_fill_rate_the_inspector_and_the_memory()
+    {
+        var options = CommandLine.Parse(new[] { "--ad-fill", "0.25", "--ads-inspector", "--memory-mb", "2048" }, out string? error)!;
+        Assert.Null(error);
+        Assert.Equal((0.25f, true, 2048), (options.AdFill, options.AdsInspector, options.MemoryMB));
+        var defaults = CommandLine.Parse(Array.Empty<string>(), out _)!;
+        Assert.Equal((1f, false, (int?)null), (defaults.AdFill, defaults.AdsInspector, defaults.MemoryMB));
     }
 
     [Fact]
@@ -25,6 +36,7 @@ public class CommandLineTests
         Assert.Null(options.Scene);
         Assert.Null(options.Level);
         Assert.Null(options.Frames);
+        Assert.False(options.ShowFps, "the frame rate is not shown unless asked for");
     }
 
     [Fact]
@@ -46,6 +58,11 @@ public class CommandLineTests
     [InlineData("--colour", "blue")]
     [InlineData("--level", "-1")]
     [InlineData("--level", "one")]
+    [InlineData("--ad-fill", "1.5")]
+    [InlineData("--ad-fill", "-0.1")]
+    [InlineData("--ad-fill", "half")]
+    [InlineData("--memory-mb", "0")]
+    [InlineData("--memory-mb", "4GB")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));
@@ -55,7 +72,8 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--data-dir", "--offline", "--window", "--fullscreen", "--frames", "--screenshot", "--bench" })
+        foreach (var option in new[] { "--help", "--data-dir", "--offline", "--window", "--fullscreen", "--frames", "--screenshot", "--bench",
+                     "--ad-fill", "--ads-inspector", "--memory-mb" })
             Assert.Contains(option, CommandLine.Usage);
     }
 

@@ -20,6 +20,7 @@ internal sealed class KitControlsRig : IDisposable
     public readonly TouchPadButton Grenade;
     public readonly DeviceBindings Bindings;
     public readonly List<string> Events = new();
+    readonly ClassEventRecorder events = new();
 
     public KitControlsRig()
     {
@@ -31,10 +32,10 @@ internal sealed class KitControlsRig : IDisposable
         Bindings = Canvas.SceneObject.AddComponent<DeviceBindings>();
         Bindings.Joystick = Stick;
         Bindings.TouchPad = Pad;
-        TouchPad.onFirePressed += FirePressed;
-        TouchPad.onFireReleased += FireReleased;
-        TouchPad.onGrenadePressed += GrenadePressed;
-        TouchPad.onGrenadeReleased += GrenadeReleased;
+        events.On(typeof(TouchPad), nameof(TouchPad.onFirePressed), FirePressed);
+        events.On(typeof(TouchPad), nameof(TouchPad.onFireReleased), FireReleased);
+        events.On(typeof(TouchPad), nameof(TouchPad.onGrenadePressed), GrenadePressed);
+        events.On(typeof(TouchPad), nameof(TouchPad.onGrenadeReleased), GrenadeReleased);
         Host.RunFrames(1);
     }
 
@@ -57,10 +58,7 @@ internal sealed class KitControlsRig : IDisposable
 
     public void Dispose()
     {
-        TouchPad.onFirePressed -= FirePressed;
-        TouchPad.onFireReleased -= FireReleased;
-        TouchPad.onGrenadePressed -= GrenadePressed;
-        TouchPad.onGrenadeReleased -= GrenadeReleased;
+        events.Dispose();
         Host.Dispose();
     }
 }

@@ -3,6 +3,7 @@ using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Input;
 using Nightveil.Platform.Kit;
+using Nightveil.Platform.Render;
 
 namespace Nightveil.Platform.Tests;
 
@@ -88,11 +89,11 @@ public class KitFollowCameraTests
     [Theory]
     [InlineData("right button", 100, 0, 25, 0)]
     [InlineData("right button", 0, 40, 0, 10)]
-    [InlineData("left button on empty screen", -200, 0, -50, 0)]
+    [InlineData("left button on empty screen", -200, 0, 0, 0)] // the mouse's fire and aim: it never turns the view
     [InlineData("finger on empty screen", 80, -40, 20, -10)]
     [InlineData("left button on the stick", 100, 0, 0, 0)]
     [InlineData("right button", 0, 4000, 0, 50)] // pitch stops at its limit (70)
-    public void Dragging_off_the_widgets_or_with_the_right_button_orbits(string how, float dx, float dy, float yaw, float pitch)
+    public void Dragging_a_finger_off_the_widgets_or_with_the_right_button_orbits(string how, float dx, float dy, float yaw, float pitch)
     {
         using var scene = new Scene();
         var input = scene.Host.Input;
@@ -180,5 +181,71 @@ public class KitFollowCameraTests
         LevelGeometry.Box(scene.Host.World, new Vector3(0, 2, -2), new Vector3(6, 4, 0.2f), layer: 5);
         scene.Host.RunFrames(2);
         AssertNear(4, scene.Distance, 1e-3f, "distance");
+    }
+
+    [Theory]
+    [InlineData(Key.C, 45)]
+    [InlineData(Key.Z, -45)]
+    public void Z_and_C_turn_the_view_at_their_speed(Key key, float degrees)
+    {
+        using var scene = new Scene();
+        scene.Host.Input.Hold(key);
+        scene.Host.RunSeconds(0.5f);
+        AssertNear(EulerAngles.Wrap360(degrees), scene.Camera.Yaw, 0.5f, "half a second held");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_yaw_stays_while_the_player_walks_unless_it_follows_behind(bool followsBehind)
+    {
+        using var scene = new Scene();
+        scene.Camera.FollowsBehind = followsBehind;
+        scene.Player.Rotation = EulerAngles.ToQuaternion(new Vector3(0, 90, 0));
+        for (int i = 0; i < 120; i++)
+        {
+            scene.Player.Position += new Vector3(0.04f, 0, 0);
+            scene.Host.RunFrames(1);
+        }
+        if (followsBehind) AssertNear(90, scene.Camera.Yaw, 3f, "swung round behind the walker");
+        else AssertNear(0, scene.Camera.Yaw, 1e-4f, "yaw kept");
+
+        scene.Player.Rotation = EulerAngles.ToQuaternion(new Vector3(0, 180, 0));
+        float before = scene.Camera.Yaw;
+        scene.Host.RunSeconds(1);
+        AssertNear(before, scene.Camera.Yaw, 1e-4f, "a player turning on the spot never swings the view");
+    }
+
+    [Fact]
+    public void Without_avoiding_geometry_a_wall_between_leaves_the_distance_and_fades_instead()
+    {
+        using var scene = new Scene();
+        scene.Camera.AvoidsGeometry = false;
+        var fade = scene.Camera.SceneObject.AddComponent<OccluderFade>();
+        var look = DrawnWall(scene.Host.World, new Vector3(0, 2, -2), new Vector3(6, 4, 0.2f));
+        var aside = DrawnWall(scene.Host.World, new Vector3(5, 2, 2), new Vector3(1, 4, 1));
+        var ownMaterial = look.Material;
+        scene.Host.RunSeconds(0.5f);
+
+        AssertNear(4, scene.Distance, 1e-3f, "distance kept");
+        Assert.True(fade.IsFaded(look), "the wall in the line fades");
+        Assert.False(look.IsStatic, "a fading wall leaves the merged geometry");
+        Assert.True(look.Material.Alpha < 0.3f, $"see-through (alpha {look.Material.Alpha})");
+        Assert.Equal(1f, ownMaterial.Alpha);
+        Assert.False(fade.IsFaded(aside), "a wall off the line stays solid");
+
+        scene.Player.Position = new Vector3(0, 0, -6);
+        scene.Camera.PlaceImmediately();
+        scene.Host.RunSeconds(1);
+        Assert.False(fade.IsFaded(look), "solid again once out of the line");
+        Assert.Same(ownMaterial, look.Material);
+        Assert.True(look.IsStatic);
+    }
+
+    static MeshRenderer DrawnWall(World world, Vector3 centre, Vector3 size)
+    {
+        var renderer = Primitives.Create(world, PrimitiveShape.Box, "Wall", centre, size, new Material(new Color(0.5f, 0.5f, 0.5f)));
+        renderer.IsStatic = true;
+        return renderer;
     }
 }

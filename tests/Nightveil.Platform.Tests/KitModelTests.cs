@@ -122,6 +122,35 @@ public class KitModelTests
         Assert.True(ArmDirection(model).Y < -0.99f);
     }
 
+    [Theory]
+    [InlineData("in view", 0f, 0f, 10f, 30)]
+    [InlineData("behind the camera", 0f, 0f, -10f, 4)]
+    [InlineData("lost in the fog", 0f, 0f, 400f, 4)]
+    [InlineData("no camera at all", 0f, 0f, 0f, 30)]
+    public void A_walking_figure_no_camera_could_see_is_posed_only_now_and_then(string where, float x, float y, float z, int poses)
+    {
+        using var host = new HeadlessHost();
+        if (where != "no camera at all")
+        {
+            new SceneObject(host.World, "Camera").AddComponent<Camera>();
+            host.World.Render.Settings.FogDensity = 0.02f;
+        }
+        var player = Player(host.World, new Vector3(x, y, z), withModel: true);
+        var model = ModelOf(player);
+        player.Locomotion!.SetMoveInput(new Vector2(1, 0));
+        host.RunFrames(10);
+        int changes = 0;
+        var last = model.LeftLeg.LocalRotation;
+        for (int i = 0; i < 30; i++)
+        {
+            host.RunFrames(1);
+            if (model.LeftLeg.LocalRotation != last) changes++;
+            last = model.LeftLeg.LocalRotation;
+        }
+        // Posed every eighth frame out of sight: 30 frames hold three or four of those.
+        Assert.InRange(changes, poses - 1, poses);
+    }
+
     static Vector3 ArmDirection(CharacterModel model) => Vector3.Transform(-Vector3.UnitY, model.RightArm.Rotation);
 
     static float WidestLegSwing(HeadlessHost host, CharacterModel model, int frames)

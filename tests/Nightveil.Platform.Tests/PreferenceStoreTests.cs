@@ -163,6 +163,62 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(directoryIsAFile ? new[] { "blocker" } : new[] { PreferenceStore.FileName }, directory.FileNames());
     }
 
+    [Fact]
+    public void A_file_in_use_elsewhere_is_not_damage_it_stays_where_it_is_and_is_never_written_over()
+    {
+        Open().SetInt("Cash", 900);
+        SaveTrouble? trouble;
+        // Held without sharing, as a program in the middle of its own work on the file would.
+        using (new FileStream(StorePath, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+        {
+            var store = Open();
+            store.SetInt("Cash", 5);
+            trouble = store.Trouble;
+        }
+
+        Assert.Equal(new[] { PreferenceStore.FileName }, directory.FileNames());
+        Assert.Equal(900, Open().GetInt("Cash"));
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Error, line.Level);
+        Assert.Contains("left as it is", line.Text);
+        Assert.Equal(new SaveTrouble(SaveTroubleKind.CannotSave, StorePath), trouble);
+    }
+
+    [Fact]
+    public void A_save_in_progress_elsewhere_is_never_cut_short_and_the_next_change_saves_everything()
+    {
+        var store = Open();
+        store.SetInt("Cash", 10);
+        const string otherSave = "{\"Cash\": 77}";
+        File.WriteAllText(StorePath + ".tmp", otherSave);
+
+        store.SetInt("Cash", 20);
+        Assert.Equal(otherSave, File.ReadAllText(StorePath + ".tmp"));
+        Assert.Equal(10, Open().GetInt("Cash"));
+
+        File.Delete(StorePath + ".tmp");
+        store.SetInt("TotalGrenades", 3);
+        var reopened = Open();
+        Assert.Equal((20, 3), (reopened.GetInt("Cash"), reopened.GetInt("TotalGrenades")));
+    }
+
+    [Fact]
+    public void Trouble_names_the_file_set_aside_or_not_saved_and_stays_null_while_all_is_well()
+    {
+        Assert.Null(Open().Trouble);
+
+        File.WriteAllText(StorePath, "{ torn");
+        var damaged = Open();
+        string aside = Assert.Single(Directory.GetFiles(directory.Path, PreferenceStore.FileName + ".corrupt-*"));
+        Assert.Equal(new SaveTrouble(SaveTroubleKind.SetAside, StorePath, aside), damaged.Trouble);
+
+        Directory.CreateDirectory(StorePath);
+        var unsaved = Open();
+        Assert.Null(unsaved.Trouble);
+        unsaved.SetInt("Cash", 1);
+        Assert.Equal(new SaveTrouble(SaveTroubleKind.CannotSave, StorePath), unsaved.Trouble);
+    }
+
     public void Dispose()
     {
         log.Dispose();

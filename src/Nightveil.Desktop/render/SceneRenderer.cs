@@ -6,9 +6,9 @@ using RenderColor = Nightveil.Platform.Render.Color;
 namespace Nightveil.Desktop.Render;
 
 /// <summary>
-/// Draws a world's cameras: for each, merged static geometry and the other opaque shapes first, then translucent
-/// shapes, sprites and particles back to front, then additive glows. Everything is stamped into world-space batches,
-/// so a frame costs a handful of draw calls and allocates nothing.
+/// Draws a world's cameras: for each, the moving opaque shapes and then the merged static chunks, each nearest first
+/// and only what the view can hold, then translucent shapes, sprites and particles back to front, then additive
+/// glows. Everything is stamped into world-space batches, so a frame costs a few dozen draw calls and allocates nothing.
 /// </summary>
 sealed class SceneRenderer : IDisposable
 {
@@ -32,12 +32,14 @@ sealed class SceneRenderer : IDisposable
     readonly List<GpuMesh>[] pools = { new(), new() };
     List<GpuMesh> pool = null!;
     int frameParity;
+    int qualityLevel = RenderQuality.Highest;
     int pointCount;
     Vector3 lightDirection, lightColor, ambient, fogColor;
     float fogDensity;
     readonly Vector4[] pointPositions = new Vector4[LitShader.MaxPointLights];
     readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
     readonly float[] pointScores = new float[LitShader.MaxPointLights];
+    DrawOrder[] opaque = new DrawOrder[256];
     Translucent[] translucent = new Translucent[256];
     int translucentCount;
     int poolNext;
@@ -47,8 +49,10 @@ sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls in the last frame, for the benchmark.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw(RenderRegistry render, int width, int height)
+    /// <summary>Draws every camera; <paramref name="qualityLevel"/> (0 to 2) decides how many point lights and particles.</summary>
+    public void Draw(RenderRegistry render, int width, int height, int qualityLevel = RenderQuality.Highest)
     {
+        this.qualityLevel = qualityLevel;
         frameParity ^= 1;
         pool = pools[frameParity];
         poolNext = 0;
@@ -83,9 +87,9 @@ sealed class SceneRenderer : IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
-        statics.Draw(camera);
-        DrawCalls += statics.MeshCount;
         DrawOpaque(render, camera);
+        statics.Draw(camera, frustum, eye);
+        DrawCalls += statics.DrawnCount;
 
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -141,8 +145,9 @@ sealed class SceneRenderer : IDisposable
         fogColor = settings.FogColor.Rgb;
         fogDensity = MathF.Max(0f, settings.FogDensity);
 
-        // The few lights that reach the view, nearest the eye first.
+        // The few lights that reach the view, nearest the eye first; lower quality levels take fewer.
         int count = 0;
+        int limit = Math.Min(pointScores.Length, RenderQuality.PointLights(qualityLevel));
         var lights = render.PointLights;
         for (int i = 0; i < lights.Count; i++)
         {
@@ -150,8 +155,8 @@ sealed class SceneRenderer : IDisposable
             var position = light.Transform.Position;
             if (light.Range <= 0f || light.Intensity <= 0f || !frustum.Sees(position, light.Range)) continue;
             float score = Vector3.Distance(position, eye) - light.Range;
-            int at = count < pointScores.Length ? count : pointScores.Length - 1;
-            if (count == pointScores.Length && score >= pointScores[at]) continue;
+            int at = count < limit ? count : limit - 1;
+            if (count == limit && score >= pointScores[at]) continue;
             while (at > 0 && pointScores[at - 1] > score)
             {
                 pointScores[at] = pointScores[at - 1];
@@ -162,7 +167,7 @@ sealed class SceneRenderer : IDisposable
             pointScores[at] = score;
             pointPositions[at] = new Vector4(position, light.Range);
             pointColors[at] = light.Color.Rgb * light.Intensity;
-            if (count < pointScores.Length) count++;
+            if (count < limit) count++;
         }
         pointCount = count;
     }
@@ -175,16 +180,25 @@ sealed class SceneRenderer : IDisposable
         return frustum.Sees(world.Translation, RendererStamp.BoundingRadius(r, world));
     }
 
+    /// <summary>The moving opaque shapes in view, nearest first, before the merged geometry they stand in front of.</summary>
     void DrawOpaque(RenderRegistry render, Camera camera)
     {
         var renderers = render.MeshRenderers;
+        int count = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (r.Material.IsTranslucent || StaticGeometry.IsMerged(r) || !Visible(r, camera, out var world)) continue;
+            if (count == opaque.Length) Array.Resize(ref opaque, opaque.Length * 2);
+            opaque[count++] = new DrawOrder(Vector3.DistanceSquared(world.Translation, eye), i);
+        }
+        opaque.AsSpan(0, count).Sort(DrawOrder.NearestFirst);
+        for (int i = 0; i < count; i++)
+        {
+            var r = renderers[opaque[i].Index];
             RendererStamp.Size(r, out int v, out int n);
             Make(v, n);
-            RendererStamp.Add(builder, r, world);
+            RendererStamp.Add(builder, r, r.Transform.LocalToWorld);
         }
         Flush();
     }
@@ -294,6 +308,7 @@ sealed class SceneRenderer : IDisposable
         Vector3 normal = -cameraForward;
         for (int i = 0; i < particles.Length; i++)
         {
+            if (!RenderQuality.DrawsParticle(i, qualityLevel)) continue;
             ref readonly var p = ref particles[i];
             float half = p.Size * 0.5f;
             if (half <= 0f || !frustum.Sees(p.Position, half)) continue;

@@ -1,18 +1,34 @@
+using System.Numerics;
 using Nightveil.Platform.Render;
 
 namespace Nightveil.Desktop.Render;
 
 /// <summary>
-/// Opaque static renderers merged, per layer, into as few meshes as 16-bit indices allow.
-/// Rebuilt only when the world's set of static renderers changes.
+/// Opaque static renderers merged into chunks (see <see cref="StaticChunking"/>), each chunk into as few meshes as
+/// 16-bit indices allow, rebuilt only when the world's set of static renderers changes. A frame draws the chunks in
+/// view nearest first, so the depth test rejects what lies behind before it is shaded, and the wide groups last.
 /// </summary>
 sealed class StaticGeometry : IDisposable
 {
-    readonly List<(int Layer, GpuMesh Mesh)> meshes = new();
+    struct Piece
+    {
+        public int Layer;
+        public bool Wide;
+        public Vector3 Min, Max;
+        public GpuMesh Mesh;
+    }
+
+    readonly List<Piece> pieces = new();
+    DrawOrder[] order = new DrawOrder[64];
     RenderRegistry? source;
     int version;
 
     public static bool IsMerged(MeshRenderer renderer) => renderer.IsStatic && !renderer.Material.IsTranslucent;
+
+    /// <summary>Meshes drawn by the last <see cref="Draw"/>.</summary>
+    public int DrawnCount { get; private set; }
+
+    public int MeshCount => pieces.Count;
 
     public void Refresh(RenderRegistry render, GeometryBuilder builder)
     {
@@ -20,42 +36,60 @@ sealed class StaticGeometry : IDisposable
         source = render;
         version = render.StaticVersion;
         Dispose();
-        var renderers = render.MeshRenderers;
-        for (int layer = 0; layer < 32; layer++)
+        builder.Clear();
+        foreach (var group in StaticChunking.Plan(render.MeshRenderers))
         {
-            builder.Clear();
-            for (int i = 0; i < renderers.Count; i++)
+            foreach (var r in group.Renderers)
             {
-                var r = renderers[i];
-                if (!IsMerged(r) || (r.SceneObject.Layer & 31) != layer) continue;
                 RendererStamp.Size(r, out int v, out int n);
-                if (!builder.Fits(v, n)) Seal(layer, builder);
+                if (!builder.Fits(v, n)) Seal(group, builder);
                 RendererStamp.Add(builder, r, r.Transform.LocalToWorld);
             }
-            Seal(layer, builder);
+            Seal(group, builder);
         }
-        builder.Clear();
+        if (order.Length < pieces.Count) order = new DrawOrder[pieces.Count];
     }
 
-    void Seal(int layer, GeometryBuilder builder)
+    void Seal(StaticChunking.Group group, GeometryBuilder builder)
     {
         if (builder.IsEmpty) return;
-        var mesh = GpuMesh.Static(builder.Vertices.AsSpan(0, builder.VertexCount), builder.Indices.AsSpan(0, builder.IndexCount));
-        meshes.Add((layer, mesh));
+        var vertices = builder.Vertices.AsSpan(0, builder.VertexCount);
+        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+        foreach (ref readonly var v in vertices)
+        {
+            min = Vector3.Min(min, v.Position);
+            max = Vector3.Max(max, v.Position);
+        }
+        pieces.Add(new Piece
+        {
+            Layer = group.Layer,
+            Wide = group.Wide,
+            Min = min,
+            Max = max,
+            Mesh = GpuMesh.Static(vertices, builder.Indices.AsSpan(0, builder.IndexCount)),
+        });
         builder.Clear();
     }
 
-    public int MeshCount => meshes.Count;
-
-    public void Draw(Camera camera)
+    public void Draw(Camera camera, in Frustum frustum, Vector3 eye)
     {
-        for (int i = 0; i < meshes.Count; i++)
-            if (camera.Shows(meshes[i].Layer)) meshes[i].Mesh.Draw();
+        int count = 0;
+        for (int i = 0; i < pieces.Count; i++)
+        {
+            var piece = pieces[i];
+            if (!camera.Shows(piece.Layer) || !frustum.SeesBox(piece.Min, piece.Max)) continue;
+            // Wide groups after every chunk, in the order they were made.
+            float distance = piece.Wide ? float.MaxValue : Vector3.DistanceSquared(eye, Vector3.Clamp(eye, piece.Min, piece.Max));
+            order[count++] = new DrawOrder(distance, i);
+        }
+        order.AsSpan(0, count).Sort(DrawOrder.NearestFirst);
+        for (int i = 0; i < count; i++) pieces[order[i].Index].Mesh.Draw();
+        DrawnCount = count;
     }
 
     public void Dispose()
     {
-        for (int i = 0; i < meshes.Count; i++) meshes[i].Mesh.Dispose();
-        meshes.Clear();
+        for (int i = 0; i < pieces.Count; i++) pieces[i].Mesh.Dispose();
+        pieces.Clear();
     }
 }

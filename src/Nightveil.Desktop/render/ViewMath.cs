@@ -57,4 +57,13 @@ struct Frustum
         Distance(left, centre) > -radius && Distance(right, centre) > -radius &&
         Distance(bottom, centre) > -radius && Distance(top, centre) > -radius &&
         Distance(near, centre) > -radius && Distance(far, centre) > -radius;
+
+    /// <summary>False only when the box lies wholly outside one of the planes.</summary>
+    public readonly bool SeesBox(Vector3 min, Vector3 max) =>
+        Inside(left, min, max) && Inside(right, min, max) && Inside(bottom, min, max) &&
+        Inside(top, min, max) && Inside(near, min, max) && Inside(far, min, max);
+
+    // The box's corner farthest along the plane's normal decides.
+    static bool Inside(Vector4 p, Vector3 min, Vector3 max) =>
+        Distance(p, new Vector3(p.X >= 0 ? max.X : min.X, p.Y >= 0 ? max.Y : min.Y, p.Z >= 0 ? max.Z : min.Z)) >= 0;
 }

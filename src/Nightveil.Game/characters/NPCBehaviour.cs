@@ -204,7 +204,12 @@ public sealed class NPCBehaviour : Component
     void startFollowing(Transform target)
     {
         Vector3 at = target.Position;
-        if (WithinStoppingDistance(at)) agent.ResetPath();
+        if (WithinStoppingDistance(at))
+        {
+            agent.ResetPath();
+            // Standing, the NPC would keep the facing of its last step and strike at the air beside the player.
+            m_CharacterLocomotion?.FaceTowards(at);
+        }
         else agent.SetDestination(at);
         applyMovementSettings(at);
     }

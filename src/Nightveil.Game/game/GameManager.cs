@@ -46,6 +46,7 @@ public sealed partial class GameManager : Component
         // A duplicate is still around until the end of its first frame; it must not touch the progress.
         if (instance != this) return;
         applydefaultSettings();
+        repairProgress();
         unlockWeapon(WeaponCategory.Melee, 0);
         unlockWeapon(WeaponCategory.Gun, 0);
         unlockWeapon(WeaponCategory.Rifle, 0);
@@ -121,7 +122,7 @@ public sealed partial class GameManager : Component
             }
         }
 
-        Cash += currentLevelCash;
+        Cash = AddCash(Cash, currentLevelCash);
     }
 
     /// <summary>Makes an unlocked level current; false (and nothing changes) for a locked or unknown one.</summary>

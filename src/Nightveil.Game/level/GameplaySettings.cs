@@ -85,13 +85,28 @@ public sealed class GameplaySettings : Component
         if (mgr != null) mgr.CurrentLevelIndex = currentLevelIndex;
     }
 
-    void Level_onLevelStarted(Transform playerSpawnPoint) { }
+    void Level_onLevelStarted(Transform playerSpawnPoint) => LogLevelEvent("started");
 
     void Level_onLevelCompleted(PopupUI postLevelCompleteUI)
     {
+        LogLevelEvent("completed");
         mgr?.completeLevel();
         gameplayMusic?.Stop();
     }
 
-    void Level_onLevelFailed() => gameplayMusic?.Stop();
+    void Level_onLevelFailed()
+    {
+        LogLevelEvent("failed");
+        gameplayMusic?.Stop();
+    }
+
+    // For whoever reads the log after a session: which mission, by number and name, and what became of it.
+    void LogLevelEvent(string what)
+    {
+        string name = mgr != null && currentLevelIndex >= 0 && currentLevelIndex < mgr.levelProperties.Count
+            ? mgr.levelProperties[currentLevelIndex].levelName
+            : "";
+        World.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"Level {what}: {currentLevelIndex + 1} \"{name}\""));
+    }
 }

@@ -18,7 +18,8 @@ public sealed class Timer : Component
     public static event TimeAction? onTimeStarted;
     public static event TimeAction? onTimeCompleted;
 
-    // The text is rebuilt only when the whole seconds change, so a running clock allocates once a second.
+    // Every text the clock can show is made before it runs, so a running clock allocates nothing.
+    string[] labels = Array.Empty<string>();
     int shownSeconds = int.MinValue;
 
     /// <summary>The gameplay screen calls this when the player starts the mission.</summary>
@@ -27,7 +28,18 @@ public sealed class Timer : Component
     protected override void OnEnabled() => onTimeStarted += Timer_onTimeStarted;
     protected override void OnDisabled() => onTimeStarted -= Timer_onTimeStarted;
 
-    protected override void OnStart() => hasTimeStarted = false;
+    protected override void OnStart()
+    {
+        hasTimeStarted = false;
+        labels = Labels((int)MathF.Ceiling(timeDuration));
+    }
+
+    static string[] Labels(int longest)
+    {
+        var labels = new string[Math.Max(longest, 0) + 1];
+        for (int i = 0; i < labels.Length; i++) labels[i] = i + " S";
+        return labels;
+    }
 
     void Timer_onTimeStarted()
     {
@@ -55,6 +67,9 @@ public sealed class Timer : Component
     {
         if (timeText == null || seconds == shownSeconds) return;
         shownSeconds = seconds;
-        timeText.Value = seconds + " S";
+        seconds = Math.Max(seconds, 0);
+        // The duration may have been raised after the clock was made.
+        if (seconds >= labels.Length) labels = Labels(seconds);
+        timeText.Value = labels[seconds];
     }
 }

@@ -1,9 +1,11 @@
 using System.Numerics;
+using Nightveil.Game.Ads;
 using Nightveil.Game.Level;
 using Nightveil.Game.Presentation;
-using Nightveil.Game.Scenes.Development;
+using Nightveil.Game.Puzzles.Layout;
 using Nightveil.Game.Scenes.Templates;
 using Nightveil.Game.Scenes.Yard;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Kit;
@@ -14,23 +16,28 @@ namespace Nightveil.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene, built in code: the night's light, the sound table, the player, the follow camera tagged
-/// "MainCamera", the on-screen controls, the development play area and the bootstrap that builds the current level.
-/// The game manager comes from the first scene and is kept across loads.
+/// "MainCamera", the on-screen controls and the keys' router, the lock-puzzle overlay and the door prompt, the play area
+/// shown while no level is built, the bootstrap that builds the current level, the skip for its cutscenes and the
+/// frame-rate readout (if asked for).
+/// The game manager comes from the first scene and is kept across loads. Until the loading scene exists, this scene
+/// makes the kept ads object; a second copy made by a later load removes itself.
 /// </summary>
 public static class GameplayScene
 {
     public const string Name = "GameplayScene";
     static readonly Color Night = new(0.03f, 0.04f, 0.08f);
 
-    public static void Build(World world)
+    public static void Build(World world, GameOptions options)
     {
+        // First, so a full-screen advert takes the input before the player's controls read it.
+        AdsSetup.Create(world);
         SceneSetUp.Moonlight(world);
         AudioSettings.AddTo(new SceneObject(world, "Sound Table"), SoundBank.Shared);
         var player = PlayerTemplate.Build(new SceneObject(world, "Player"));
-        var camera = SceneSetUp.MainCamera(world, Night);
-        camera.Distance = 8.5f;
-        camera.Pitch = 50f;
+        var camera = HighView(SceneSetUp.MainCamera(world, Night));
         var (joystick, touchPad) = OnScreenControls.Build(world, camera);
+        var puzzles = PuzzleOverlay.Build(world, joystick.SceneObject.GetComponentInParent<DeviceBindings>());
+        var door = DoorControl.Create(world, puzzles.SceneObject);
         PlayerTemplate.Connect(player, joystick, touchPad, camera);
         var playGround = new SceneObject(world, "TestPlayGround");
         PlayArea.Build(world, playGround.Transform);
@@ -44,6 +51,26 @@ public static class GameplayScene
         settings.player = player.SceneObject;
         settings.TestPlayGround = playGround;
 
-        DeveloperOverlay.Create(world, player);
+        var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), player, door);
+        ControlsPrompt.Create(world, controls);
+        HitDirectionFlash.Create(world, player.SceneObject, camera);
+        CutsceneSkip.Create(world, joystick.SceneObject.GetComponentInParent<Canvas>()?.SceneObject);
+        FrameRateReadout.Create(world, options.ShowFrameRate);
+    }
+
+    /// <summary>
+    /// A high view that keeps its yaw while the player walks: 14 units back from a point a unit over the player's feet,
+    /// looking down at 58°, it shows about 14 units up the screen, 13 to each side and 6 toward the camera at 1280×720,
+    /// more than the 5 at which guards see, so nobody strikes from off the screen. What stands between the camera and
+    /// the player fades rather than pulling the camera in, which from this high would jump the view about.
+    /// </summary>
+    static FollowCamera HighView(FollowCamera follow)
+    {
+        follow.TargetOffset = new Vector3(0, 1f, 0);
+        follow.Distance = 14f;
+        follow.Pitch = 58f;
+        follow.AvoidsGeometry = false;
+        follow.SceneObject.AddComponent<OccluderFade>();
+        return follow;
     }
 }

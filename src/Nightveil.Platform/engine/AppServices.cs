@@ -48,17 +48,27 @@ public sealed class AppServices
     public bool QuitRequested { get; private set; }
     /// <summary>Start offline, or go offline in a test, whatever the operating system says.</summary>
     public bool ForceOffline { get; set; }
+    /// <summary>Reported instead of the operating system's answer when set (and not offline), so a run can be repeated anywhere.</summary>
+    public NetworkReachability? ReachabilityOverride { get; set; }
+    /// <summary>0 (lightest) to 2 (everything); the renderer draws less at lower levels.</summary>
     public int QualityLevel { get; set; } = 2;
+    /// <summary><see cref="NeverSleep"/> keeps the screen awake while the game has the focus.</summary>
     public int ScreenSleepTimeout { get; set; } = SystemSleepSetting;
     public bool IsPaused { get; internal set; }
+    /// <summary>The wall clock; tests replace it to travel in time.</summary>
+    public TimeProvider Clock { get; set; } = TimeProvider.System;
+    /// <summary>Reported as the machine's memory when set.</summary>
+    public int? SystemMemoryOverrideMB { get; set; }
 
-    public int SystemMemoryMB => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / (1024 * 1024));
+    /// <summary>The machine's total memory in MB.</summary>
+    public int SystemMemoryMB => SystemMemoryOverrideMB ?? SystemMemory.TotalMB;
 
     public NetworkReachability Reachability
     {
         get
         {
             if (ForceOffline) return NetworkReachability.NotReachable;
+            if (ReachabilityOverride is { } forced) return forced;
             try
             {
                 foreach (var nic in NetworkInterface.GetAllNetworkInterfaces())

@@ -9,6 +9,12 @@ namespace Nightveil.Platform.Engine;
 /// </summary>
 public sealed class DelayedCalls
 {
+    sealed class OwnerCalls
+    {
+        public readonly List<int> Positions = new(2);
+        public readonly List<(string Name, Action Call)> Bound = new(2);
+    }
+
     struct Entry
     {
         public Component Owner;
@@ -22,7 +28,9 @@ public sealed class DelayedCalls
     static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
     readonly World world;
     readonly List<Entry> entries = new();
-    readonly Dictionary<(Component, string), Action> bound = new();
+    // Per owner: its bound methods and where its entries sit in the list, so cancelling or forgetting one owner's
+    // calls never looks at everyone's.
+    readonly Dictionary<Component, OwnerCalls> byOwner = new();
     bool anyCancelled;
 
     internal DelayedCalls(World world) => this.world = world;
@@ -47,29 +55,39 @@ public sealed class DelayedCalls
         {
             Owner = owner, Name = name, Call = call, Due = world.Time.Now + Math.Max(0f, delay), Period = period,
         });
+        CallsOf(owner).Positions.Add(entries.Count - 1);
+    }
+
+    OwnerCalls CallsOf(Component owner)
+    {
+        if (!byOwner.TryGetValue(owner, out var calls)) byOwner[owner] = calls = new OwnerCalls();
+        return calls;
     }
 
     internal void Cancel(Component owner, string name)
     {
-        for (int i = 0; i < entries.Count; i++)
+        if (!byOwner.TryGetValue(owner, out var calls)) return;
+        foreach (int i in calls.Positions)
         {
             var e = entries[i];
-            if (!e.Cancelled && e.Owner == owner && e.Name == name) MarkCancelled(i);
+            if (!e.Cancelled && e.Name == name) MarkCancelled(i);
         }
     }
 
     internal void CancelAll(Component owner)
     {
-        for (int i = 0; i < entries.Count; i++)
-            if (!entries[i].Cancelled && entries[i].Owner == owner) MarkCancelled(i);
+        if (!byOwner.TryGetValue(owner, out var calls)) return;
+        foreach (int i in calls.Positions)
+            if (!entries[i].Cancelled) MarkCancelled(i);
     }
 
     internal bool IsScheduled(Component owner, string name)
     {
-        for (int i = 0; i < entries.Count; i++)
+        if (!byOwner.TryGetValue(owner, out var calls)) return false;
+        foreach (int i in calls.Positions)
         {
             var e = entries[i];
-            if (!e.Cancelled && e.Owner == owner && e.Name == name) return true;
+            if (!e.Cancelled && e.Name == name) return true;
         }
         return false;
     }
@@ -77,12 +95,8 @@ public sealed class DelayedCalls
     internal void Forget(Component owner)
     {
         CancelAll(owner);
-        // Bound delegates are few per component; drop them with it.
-        if (bound.Count == 0) return;
-        List<(Component, string)>? stale = null;
-        foreach (var key in bound.Keys)
-            if (key.Item1 == owner) (stale ??= new()).Add(key);
-        if (stale != null) foreach (var key in stale) bound.Remove(key);
+        // Its cancelled entries leave the list at the next compaction; its bound methods go now.
+        byOwner.Remove(owner);
     }
 
     internal void RunDue()
@@ -108,7 +122,9 @@ public sealed class DelayedCalls
 
     Action? Bind(Component owner, string name)
     {
-        if (bound.TryGetValue((owner, name), out var call)) return call;
+        var calls = CallsOf(owner);
+        foreach (var (boundName, boundCall) in calls.Bound)
+            if (boundName == name) return boundCall;
         var method = Methods.GetOrAdd((owner.GetType(), name), static key =>
             key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
                 Type.EmptyTypes));
@@ -117,8 +133,8 @@ public sealed class DelayedCalls
             world.Log.Error($"{owner.GetType().Name} has no parameterless method '{name}' to call.");
             return null;
         }
-        call = method.CreateDelegate<Action>(owner);
-        bound[(owner, name)] = call;
+        var call = method.CreateDelegate<Action>(owner);
+        calls.Bound.Add((name, call));
         return call;
     }
 
@@ -134,5 +150,7 @@ public sealed class DelayedCalls
     {
         anyCancelled = false;
         entries.RemoveAll(static e => e.Cancelled);
+        foreach (var calls in byOwner.Values) calls.Positions.Clear();
+        for (int i = 0; i < entries.Count; i++) CallsOf(entries[i].Owner).Positions.Add(i);
     }
 }

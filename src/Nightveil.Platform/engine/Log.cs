@@ -1,5 +1,3 @@
-using System.Text;
-
 namespace Nightveil.Platform.Engine;
 
 public enum LogLevel { Info, Error }
@@ -7,7 +5,9 @@ public enum LogLevel { Info, Error }
 public readonly record struct LogLine(LogLevel Level, string Text);
 
 /// <summary>
-/// The debug log: plain lines, kept in memory for tests and written to a file and, on request, the console.
+/// The debug log: plain lines, kept in memory for tests and appended to a file (each line stamped with the time and
+/// its level) and, on request, the console. Nothing it does throws: a file that cannot be written loses its lines,
+/// never the game.
 /// </summary>
 public sealed class Log : IDisposable
 {
@@ -15,23 +15,15 @@ public sealed class Log : IDisposable
     const int KeptLines = 20000;
 
     readonly List<LogLine> lines = new();
-    readonly StreamWriter? file;
     readonly bool toConsole;
+    LogFile? file;
 
     public Log(string? directory = null, bool toConsole = false)
     {
         this.toConsole = toConsole;
         if (directory == null) return;
-        try
-        {
-            Directory.CreateDirectory(directory);
-            file = new StreamWriter(Path.Combine(directory, FileName), append: false, new UTF8Encoding(false)) { AutoFlush = true };
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A log that cannot be written must not stop the game.
-            Write(LogLevel.Error, $"The log file cannot be written in {directory}: {e.Message}");
-        }
+        file = LogFile.Open(Path.Combine(directory, FileName), out string? problem);
+        if (problem != null) NoteFileStopped(problem);
     }
 
     public IReadOnlyList<LogLine> Lines => lines;
@@ -70,11 +62,20 @@ public sealed class Log : IDisposable
     {
         if (lines.Count >= KeptLines) lines.RemoveRange(0, KeptLines / 2);
         lines.Add(new LogLine(level, text));
-        string line = level == LogLevel.Error ? "ERROR " + text : text;
-        try { file?.WriteLine(line); }
-        catch (IOException) { /* a full disk loses log lines, never the game */ }
-        if (toConsole) Console.WriteLine(line);
+        if (file != null && !file.TryWrite(level, text, out string? problem))
+        {
+            file = null;
+            NoteFileStopped(problem!);
+        }
+        if (toConsole) Console.WriteLine(level == LogLevel.Error ? "ERROR " + text : text);
     }
 
-    public void Dispose() => file?.Dispose();
+    // Said once, on the console, since the file is what failed; the game goes on without it.
+    static void NoteFileStopped(string problem) => Console.Error.WriteLine($"Nightveil: {problem}; logging to the file stops.");
+
+    public void Dispose()
+    {
+        file?.Close();
+        file = null;
+    }
 }

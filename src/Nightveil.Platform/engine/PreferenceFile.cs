@@ -33,9 +33,11 @@ internal static class PreferenceFile
     public static void Replace(string path, Dictionary<string, int> entries)
     {
         string temporary = TemporaryPath(path);
+        // CreateNew: a temporary file already there is another save in progress, never ours to cut short or remove.
+        var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (stream)
             {
                 using (var writer = new Utf8JsonWriter(stream, WriterOptions))
                 {

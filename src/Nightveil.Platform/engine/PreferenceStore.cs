@@ -1,5 +1,16 @@
 namespace Nightveil.Platform.Engine;
 
+public enum SaveTroubleKind
+{
+    /// <summary>The file was damaged and moved aside; the store started empty.</summary>
+    SetAside,
+    /// <summary>Changes cannot reach the disk; they are kept in memory for this run.</summary>
+    CannotSave,
+}
+
+/// <summary>What went wrong with the saves, for telling the player: the kind and the file concerned.</summary>
+public sealed record SaveTrouble(SaveTroubleKind Kind, string File, string? SetAsideAs = null);
+
 /// <summary>
 /// Integer entries by string key; a missing key reads 0. The dictionary is the truth and every change is mirrored
 /// to one file at once, so a crash loses nothing that was set.
@@ -13,6 +24,9 @@ public sealed class PreferenceStore
     // Null when nothing goes to disk: no directory was given, or an unreadable file could not be moved out of the way.
     readonly string? path;
     bool saveFailureLogged;
+
+    /// <summary>The first thing that went wrong with the saves in this run, or null while all is well.</summary>
+    public SaveTrouble? Trouble { get; private set; }
 
     public PreferenceStore(string? directory, Log log)
     {
@@ -67,9 +81,17 @@ public sealed class PreferenceStore
             foreach (var entry in PreferenceFile.Read(file)) entries[entry.Key] = entry.Value;
             return true;
         }
-        catch (Exception e) when (e is InvalidDataException || IsFileSystemError(e))
+        catch (InvalidDataException e)
         {
             return MoveAside(file, e.Message);
+        }
+        catch (Exception e) when (IsFileSystemError(e))
+        {
+            // In use or not readable is not damage: the file may be perfectly good, so it stays where it is.
+            log.Error($"The preference file {file} cannot be opened ({e.Message}); starting with no saved values, " +
+                "kept in memory only, and the file is left as it is.");
+            Report(new SaveTrouble(SaveTroubleKind.CannotSave, file));
+            return false;
         }
     }
 
@@ -84,9 +106,11 @@ public sealed class PreferenceStore
         {
             log.Error($"The preference file {file} cannot be read ({reason}) nor moved to {aside} ({e.Message}); " +
                 "starting with no saved values, kept in memory only.");
+            Report(new SaveTrouble(SaveTroubleKind.CannotSave, file));
             return false;
         }
         log.Error($"The preference file {file} cannot be read ({reason}); moved it to {aside} and started with no saved values.");
+        Report(new SaveTrouble(SaveTroubleKind.SetAside, file, aside));
         return true;
     }
 
@@ -104,7 +128,10 @@ public sealed class PreferenceStore
         if (saveFailureLogged) return;
         saveFailureLogged = true;
         log.Error($"Preferences cannot be saved to {file} ({e.Message}); values are kept in memory and saving is retried on every change.");
+        Report(new SaveTrouble(SaveTroubleKind.CannotSave, file));
     }
+
+    void Report(SaveTrouble trouble) => Trouble ??= trouble;
 
     static bool IsFileSystemError(Exception e) => e is IOException or UnauthorizedAccessException;
 }

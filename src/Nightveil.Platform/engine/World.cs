@@ -63,6 +63,8 @@ public sealed class World : IDisposable
     public Routines Routines { get; }
     public DelayedCalls DelayedCalls { get; }
     public string? ActiveScene { get; private set; }
+    /// <summary>How many scene loads have happened, so a kept object can tell that a new screen opened, even the same one again.</summary>
+    public int SceneLoads { get; private set; }
     public IReadOnlyList<SceneObject> Objects => objects;
     internal bool IsConstructing => constructionDepth > 0;
 
@@ -230,6 +232,8 @@ public sealed class World : IDisposable
         }
         ApplyDestroys();
         ActiveScene = name;
+        SceneLoads++;
+        Log.Info("Scene: " + name);
         using (Construct())
         {
             try { build(this); }

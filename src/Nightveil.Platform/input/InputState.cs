@@ -41,6 +41,7 @@ public sealed class InputState
     bool touchesSettled;
     Vector2 mousePosition;
     Vector2 lastMousePosition;
+    float wheel;
     Vector2 windowSize = new(CanvasScaler.ReferenceWidth, CanvasScaler.ReferenceHeight);
 
     // ---- written by the host ----
@@ -75,7 +76,7 @@ public sealed class InputState
     }
 
     /// <summary>Wheel notches turned this frame; positive is away from the user.</summary>
-    public void AddWheel(float notches) => MouseWheel += notches;
+    public void AddWheel(float notches) => wheel += notches;
 
     public void SetMousePosition(Vector2 pixels, bool inWindow = true)
     {
@@ -94,20 +95,30 @@ public sealed class InputState
 
     // ---- read by the game ----
 
-    public bool IsHeld(Key key) => keys.Held((int)key);
-    public bool WasPressed(Key key) => keys.Pressed((int)key);
-    public bool WasReleased(Key key) => keys.Released((int)key);
-    public bool AnyKeyPressed => keys.AnyPressed();
+    /// <summary>
+    /// True once something that covers the whole window (a full-screen advert) has taken this frame's input: from
+    /// then until the frame ends, keys, buttons, sticks, the wheel and touches read as untouched. What is really down
+    /// is kept, so nothing reads as newly pressed when the cover goes.
+    /// </summary>
+    public bool IsBlocked { get; private set; }
 
-    public bool IsHeld(MouseButton button) => mouseButtons.Held((int)button);
-    public bool WasPressed(MouseButton button) => mouseButtons.Pressed((int)button);
-    public bool WasReleased(MouseButton button) => mouseButtons.Released((int)button);
+    /// <summary>Takes the rest of this frame's input away from everything that reads it after this call.</summary>
+    public void BlockForThisFrame() => IsBlocked = true;
 
-    public bool IsHeld(GamepadButton button) => padButtons.Held((int)button);
-    public bool WasPressed(GamepadButton button) => padButtons.Pressed((int)button);
-    public bool WasReleased(GamepadButton button) => padButtons.Released((int)button);
+    public bool IsHeld(Key key) => !IsBlocked && keys.Held((int)key);
+    public bool WasPressed(Key key) => !IsBlocked && keys.Pressed((int)key);
+    public bool WasReleased(Key key) => !IsBlocked && keys.Released((int)key);
+    public bool AnyKeyPressed => !IsBlocked && keys.AnyPressed();
 
-    public Vector2 GetStick(GamepadStick stick) => sticks[(int)stick];
+    public bool IsHeld(MouseButton button) => !IsBlocked && mouseButtons.Held((int)button);
+    public bool WasPressed(MouseButton button) => !IsBlocked && mouseButtons.Pressed((int)button);
+    public bool WasReleased(MouseButton button) => !IsBlocked && mouseButtons.Released((int)button);
+
+    public bool IsHeld(GamepadButton button) => !IsBlocked && padButtons.Held((int)button);
+    public bool WasPressed(GamepadButton button) => !IsBlocked && padButtons.Pressed((int)button);
+    public bool WasReleased(GamepadButton button) => !IsBlocked && padButtons.Released((int)button);
+
+    public Vector2 GetStick(GamepadStick stick) => IsBlocked ? Vector2.Zero : sticks[(int)stick];
 
     /// <summary>
     /// "Horizontal" (D / right arrow / d-pad right / left stick right = +1) or "Vertical" (W / up = +1), raw in −1..1.
@@ -115,6 +126,7 @@ public sealed class InputState
     /// </summary>
     public float GetAxis(string name)
     {
+        if (IsBlocked) return 0;
         if (string.Equals(name, HorizontalAxis, StringComparison.Ordinal))
             return Axis(Key.D, Key.Right, GamepadButton.DPadRight, Key.A, Key.Left, GamepadButton.DPadLeft, sticks[0].X);
         if (string.Equals(name, VerticalAxis, StringComparison.Ordinal))
@@ -132,30 +144,35 @@ public sealed class InputState
     /// <summary>Pixels the mouse moved since last frame.</summary>
     public Vector2 MouseDelta => mousePosition - lastMousePosition;
     public bool MouseInWindow { get; private set; }
-    public float MouseWheel { get; private set; }
+    public float MouseWheel
+    {
+        get => IsBlocked ? 0 : wheel;
+        private set => wheel = value;
+    }
 
     public int TouchCount
     {
-        get { SettleTouches(); return touchCount; }
+        get { SettleTouches(); return IsBlocked ? 0 : touchCount; }
     }
 
     public Touch GetTouch(int index)
     {
         SettleTouches();
-        if ((uint)index >= (uint)touchCount) throw new ArgumentOutOfRangeException(nameof(index));
+        if (IsBlocked || (uint)index >= (uint)touchCount) throw new ArgumentOutOfRangeException(nameof(index));
         return touches[index];
     }
 
     public bool TryGetTouch(int id, out Touch touch)
     {
         SettleTouches();
+        touch = default;
+        if (IsBlocked) return false;
         for (int i = 0; i < touchCount; i++)
         {
             if (touches[i].Id != id) continue;
             touch = touches[i];
             return true;
         }
-        touch = default;
         return false;
     }
 
@@ -163,6 +180,7 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        IsBlocked = false;
         SettleTouches();
         (lastTouches, touches) = (touches, lastTouches);
         lastTouchCount = touchCount;

@@ -17,7 +17,9 @@ namespace Nightveil.Platform.Kit;
 /// <para>
 /// Every physics step (after agents steer) the locomotion steps its abilities, then walks its
 /// <see cref="CharacterBody"/>, sliding along what blocks it, and turns toward where it walks (or where an active
-/// ability faces) at <see cref="TurnSpeed"/>. "OnCharacterMoving" is raised on this object when the speed it really
+/// ability faces, or the point given to <see cref="FaceTowards"/> for this step, which wins over both) at
+/// <see cref="TurnSpeed"/>, never more than <see cref="MaxTurnPerStep"/> in one step, so a key held for a single long
+/// frame turns the character a little rather than by tens of degrees. "OnCharacterMoving" is raised on this object when the speed it really
 /// made crosses <see cref="MovingThreshold"/>; being placed with <see cref="SetPositionAndRotation"/> is not moving.
 /// </para>
 /// </summary>
@@ -32,16 +34,22 @@ public sealed class CharacterLocomotion : Component, IAgentMotor
     Vector2 moveInput;
     Vector2 agentInput;
     long agentInputFrame = -1;
+    Vector3 facePoint;
+    bool facePointWanted;
     Ability? downedBy;
 
     public float WalkSpeed { get; set; } = 2.5f;
     public float RunSpeed { get; set; } = 5.5f;
     /// <summary>Degrees per second the character turns toward where it goes.</summary>
     public float TurnSpeed { get; set; } = 720f;
+    /// <summary>The most degrees the character turns in one step, whatever the step's length.</summary>
+    public float MaxTurnPerStep { get; set; } = 12f;
     /// <summary>Units per second above which the character counts as moving.</summary>
     public float MovingThreshold { get; set; } = 0.1f;
 
     public Vector2 MoveInput => moveInput;
+    /// <summary>Degrees the character still had to turn after its last step to face where it wanted to.</summary>
+    public float TurnRemaining { get; private set; }
     /// <summary>How the character moved over the last step, over the floor.</summary>
     public Vector3 Velocity { get; private set; }
     public bool IsMoving { get; private set; }
@@ -79,6 +87,16 @@ public sealed class CharacterLocomotion : Component, IAgentMotor
 
     /// <summary>Where to walk, as a world-planar direction (x, z); longer than 1 is cut to 1.</summary>
     public void SetMoveInput(Vector2 worldPlanar) => moveInput = Limit(worldPlanar);
+
+    /// <summary>
+    /// Turn toward <paramref name="point"/> in the next step instead of where the character walks or an ability
+    /// faces: a wish that one step uses up, so whoever wants it asks every frame.
+    /// </summary>
+    public void FaceTowards(Vector3 point)
+    {
+        facePoint = point;
+        facePointWanted = true;
+    }
 
     /// <summary>Places the character at once, without walking there and without counting as movement.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
@@ -192,12 +210,21 @@ public sealed class CharacterLocomotion : Component, IAgentMotor
                 break;
             }
         }
+        if (facePointWanted)
+        {
+            facePointWanted = false;
+            var towards = new Vector2(facePoint.X - Transform.Position.X, facePoint.Z - Transform.Position.Z);
+            if (towards.LengthSquared() > 1e-6f) facing = towards;
+        }
+        TurnRemaining = 0f;
         if (facing.LengthSquared() < 1e-8f || !IsAlive || IsIncapacitated) return;
         Vector3 forward = Transform.Forward;
         float current = MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI;
         float target = MathF.Atan2(facing.X, facing.Y) * 180f / MathF.PI;
-        float limit = TurnSpeed * deltaTime;
-        float turn = Math.Clamp(EulerAngles.DeltaAngle(current, target), -limit, limit);
+        float limit = MathF.Min(TurnSpeed * deltaTime, MaxTurnPerStep);
+        float needed = EulerAngles.DeltaAngle(current, target);
+        float turn = Math.Clamp(needed, -limit, limit);
+        TurnRemaining = MathF.Abs(needed - turn);
         Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (current + turn) * MathF.PI / 180f);
     }
 

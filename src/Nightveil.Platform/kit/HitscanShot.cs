@@ -8,6 +8,8 @@ namespace Nightveil.Platform.Kit;
 /// the mask, within the weapon's range. It aims at the nearest enemy in sight in the weapon's aim-assist cone when there is one,
 /// and straight ahead otherwise, then strays by up to the weapon's spread. The first collider on the line takes the
 /// shot; a character behind it is safe, and a character of the shooter's own side absorbs the shot unharmed.
+/// The tracer runs from the barrel of the gun the shooter's figure holds (from just ahead of the aim point without one)
+/// to where the shot ended.
 /// </summary>
 public static class HitscanShot
 {
@@ -35,7 +37,8 @@ public static class HitscanShot
         {
             result = new ShotResult(origin, origin + direction * item.Range, null, null);
         }
-        Vector3 muzzle = origin + direction * MathF.Min(MuzzleOffset, Vector3.Distance(origin, result.To));
+        if (shooter.Model is not { } model || !model.TryGetMuzzle(out Vector3 muzzle))
+            muzzle = origin + direction * MathF.Min(MuzzleOffset, Vector3.Distance(origin, result.To));
         KitWorld.Of(shooter.World).Tracers.Show(muzzle, result.To);
         return result;
     }

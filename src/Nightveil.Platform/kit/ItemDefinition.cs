@@ -33,7 +33,7 @@ public sealed class ItemDefinition
     /// <summary>Whole opening, in degrees, of the arc in front in which a blow finds its victim.</summary>
     public float MeleeArc { get; set; } = 100f;
     /// <summary>Whole opening, in degrees, of the cone in front in which a shot turns to the nearest enemy.</summary>
-    public float AimAssistCone { get; set; } = 30f;
+    public float AimAssistCone { get; set; } = 40f;
     /// <summary>Largest angle, in degrees, by which a shot strays from where it was aimed.</summary>
     public float Spread { get; set; }
 

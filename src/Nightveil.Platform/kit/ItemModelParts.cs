@@ -48,6 +48,18 @@ internal static class ItemModelParts
         new(PrimitiveShape.Sphere, new(0, -0.05f, 0), new(0.12f), true),
     };
 
+    /// <summary>The tip of a firearm's barrel in the hand's space, where its shots leave; false for other items.</summary>
+    public static bool TryGetMuzzle(ItemModel model, out Vector3 muzzle)
+    {
+        muzzle = model switch
+        {
+            ItemModel.Pistol => new Vector3(0, -0.26f, 0.02f),
+            ItemModel.Rifle => new Vector3(0, -0.86f, 0.04f),
+            _ => default,
+        };
+        return model is ItemModel.Pistol or ItemModel.Rifle;
+    }
+
     public static Part[] For(ItemModel model) => model switch
     {
         ItemModel.Knife => Knife,

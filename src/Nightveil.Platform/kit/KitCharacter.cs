@@ -14,6 +14,8 @@ public sealed class KitCharacter : Component
     CharacterHealth? health;
     Inventory? inventory;
     Collider? hitCollider;
+    CharacterModel? model;
+    bool modelLooked;
 
     public Faction Faction { get; set; }
     /// <summary>Height above the feet that shots aim at and leave from.</summary>
@@ -24,6 +26,20 @@ public sealed class KitCharacter : Component
     public Inventory? Inventory => inventory ??= GetComponent<Inventory>();
     /// <summary>The first solid collider on the character or below it: what a blow or a blast reports as hit.</summary>
     public Collider? HitCollider => hitCollider != null && !hitCollider.IsDestroyed ? hitCollider : hitCollider = FindHitCollider();
+
+    /// <summary>The figure that shows the character, if it has one.</summary>
+    public CharacterModel? Model
+    {
+        get
+        {
+            if (!modelLooked || (model != null && model.IsDestroyed))
+            {
+                model = SceneObject.GetComponentInChildren<CharacterModel>(includeInactive: true);
+                modelLooked = true;
+            }
+            return model;
+        }
+    }
 
     public Vector3 Position => Transform.Position;
     public Vector3 AimPoint => Transform.Position + new Vector3(0, AimHeight, 0);

@@ -38,6 +38,19 @@ public static class Targeting
     }
 
     /// <summary>
+    /// The enemy a use of <paramref name="item"/> would go for now: the nearest in its reach within the melee arc (a
+    /// blow) or the aim-assist cone (a shot) around the way <paramref name="self"/> faces, in sight; a shot's sight is
+    /// blocked only by the layers it hits. Null for thrown items and when there is none.
+    /// </summary>
+    public static KitCharacter? AimTarget(KitCharacter self, ItemDefinition? item, int hitMask = PhysicsWorld.AllLayers)
+    {
+        if (item == null || item.Kind == ItemKind.Throwable) return null;
+        float opening = item.Kind == ItemKind.Melee ? item.MeleeArc : item.AimAssistCone;
+        int sight = item.IsFirearm ? hitMask : PhysicsWorld.AllLayers;
+        return NearestEnemyInFront(self, self.Position, FlatForward(self), item.Range, opening, sight);
+    }
+
+    /// <summary>
     /// Whether a line from one character's aim point to the other's is clear of level geometry on the layers of
     /// <paramref name="sightMask"/>; other characters on the way do not hide it.
     /// </summary>

@@ -14,7 +14,9 @@ namespace Nightveil.Platform.Kit;
 /// while the input is held.</item>
 /// <item>A stop asked during a use (the input released, or code) takes effect when that use ends, so a blow or a
 /// throw in progress is never cut short; a stop asked while still waiting for the item is immediate.</item>
-/// <item>While active the character turns to face the enemy it aimed at when the use began.</item>
+/// <item>While active the character turns to face the enemy it aimed at when the use began; a blow or shot waits
+/// while the character is still turning by more than half its weapon's opening (the melee arc, or the aim-assist
+/// cone), so it is not spent on the air while a character swings round to its enemy.</item>
 /// </list>
 /// </summary>
 public class Use : Ability
@@ -89,6 +91,11 @@ public class Use : Ability
         }
         var current = item!;
         useTime += deltaTime;
+        if (!HasActed && useTime + Tolerance >= current.ActionDelay && StillTurning(current))
+        {
+            useTime = current.ActionDelay;
+            return;
+        }
         if (!HasActed && useTime + Tolerance >= current.ActionDelay)
         {
             HasActed = true;
@@ -143,14 +150,15 @@ public class Use : Ability
         }
     }
 
-    KitCharacter? ChooseTarget(ItemDefinition? coming)
+    bool StillTurning(ItemDefinition current)
     {
-        var self = Locomotion.Character;
-        if (self == null || coming == null) return null;
-        float opening = coming.Kind == ItemKind.Melee ? coming.MeleeArc : coming.AimAssistCone;
-        int sight = coming.IsFirearm ? HitMask : PhysicsWorld.AllLayers;
-        return Targeting.NearestEnemyInFront(self, self.Position, Targeting.FlatForward(self), coming.Range, opening, sight);
+        if (current.Kind == ItemKind.Throwable) return false;
+        float opening = current.Kind == ItemKind.Melee ? current.MeleeArc : current.AimAssistCone;
+        return Locomotion.TurnRemaining > opening * 0.5f;
     }
+
+    KitCharacter? ChooseTarget(ItemDefinition? coming) =>
+        Locomotion.Character is { } self ? Targeting.AimTarget(self, coming, HitMask) : null;
 
     ItemDefinition? ItemComingToHand()
     {

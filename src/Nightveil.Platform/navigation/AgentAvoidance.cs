@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Nightveil.Platform.Navigation;
 
 /// <summary>
-/// Giving way between agents. An agent looks at every other agent near it that matters more (a lower avoidance
+/// Giving way between agents. An agent looks at every other agent near it (found through a grid of cells) that matters more (a lower avoidance
 /// priority number; on equal numbers, the one that joined earlier) and, if keeping its course would bring the two
 /// closer than their radii within the next moments, slows down and steps aside, to the side away from the other; with
 /// a wall on that side it slows down and waits instead. The more important agent keeps its course.
@@ -23,13 +23,20 @@ internal static class AgentAvoidance
         public int Priority;
     }
 
-    public static Vector2 Adjust(int self, Snapshot[] agents, int count, NavGrid grid, Vector2 desired)
+    /// <summary>How far apart two agents of these radii may stand and still make each other give way.</summary>
+    public static float Reach(float largestRadius) => LookAhead + 2 * largestRadius + Margin;
+
+    /// <summary>
+    /// <paramref name="near"/> holds, in ascending order, the agents that may stand within <see cref="Reach"/> of
+    /// <paramref name="self"/>; those further off cannot matter.
+    /// </summary>
+    public static Vector2 Adjust(int self, Snapshot[] agents, ReadOnlySpan<int> near, NavGrid grid, Vector2 desired)
     {
         float speed = desired.Length();
         if (speed < 1e-4f) return desired;
         ref readonly Snapshot me = ref agents[self];
         Vector2 position = me.Position;
-        for (int i = 0; i < count; i++)
+        foreach (int i in near)
         {
             ref readonly Snapshot other = ref agents[i];
             Vector2 gap = other.Position - position;

@@ -204,9 +204,9 @@ public sealed class NavAgent : Component
         };
     }
 
-    internal void Avoid(int order, AgentAvoidance.Snapshot[] agents, int count, NavGrid grid)
+    internal void Avoid(int order, AgentAvoidance.Snapshot[] agents, ReadOnlySpan<int> near, NavGrid grid)
     {
-        var adjusted = AgentAvoidance.Adjust(order, agents, count, grid, new Vector2(DesiredVelocity.X, DesiredVelocity.Z));
+        var adjusted = AgentAvoidance.Adjust(order, agents, near, grid, new Vector2(DesiredVelocity.X, DesiredVelocity.Z));
         DesiredVelocity = new Vector3(adjusted.X, 0, adjusted.Y);
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Physics;
 
@@ -16,6 +17,9 @@ public sealed class NavigationWorld : IFrameSystem, IStaticGeometryListener
     readonly List<NavAgent> agents = new();
     readonly List<Collider> nearby = new();
     AgentAvoidance.Snapshot[] snapshots = new AgentAvoidance.Snapshot[16];
+    Vector2[] spots = new Vector2[16];
+    int[] near = new int[16];
+    readonly NeighbourGrid neighbours = new();
     NavGrid? grid;
     Aabb changed = Aabb.Empty;
 
@@ -65,9 +69,25 @@ public sealed class NavigationWorld : IFrameSystem, IStaticGeometryListener
         if (deltaTime <= 0 || agents.Count == 0) return;
         var current = CurrentGrid();
         for (int i = 0; i < agents.Count; i++) agents[i].Steer(deltaTime, current);
-        if (snapshots.Length < agents.Count) snapshots = new AgentAvoidance.Snapshot[agents.Count * 2];
-        for (int i = 0; i < agents.Count; i++) snapshots[i] = agents[i].Snapshot();
-        for (int i = 0; i < agents.Count; i++) agents[i].Avoid(i, snapshots, agents.Count, current);
+        int count = agents.Count;
+        if (snapshots.Length < count)
+        {
+            snapshots = new AgentAvoidance.Snapshot[count * 2];
+            spots = new Vector2[count * 2];
+        }
+        float largest = 0;
+        for (int i = 0; i < count; i++)
+        {
+            snapshots[i] = agents[i].Snapshot();
+            spots[i] = snapshots[i].Position;
+            largest = MathF.Max(largest, snapshots[i].Radius);
+        }
+        neighbours.Build(spots.AsSpan(0, count), AgentAvoidance.Reach(largest));
+        for (int i = 0; i < count; i++)
+        {
+            int found = neighbours.Near(spots[i], ref near);
+            agents[i].Avoid(i, snapshots, near.AsSpan(0, found), current);
+        }
         for (int i = 0; i < agents.Count; i++) agents[i].Walk(deltaTime);
     }
 

@@ -30,6 +30,8 @@ public sealed class PhysicsWorld
     readonly TriggerContacts contacts;
     Vector2[] spots = new Vector2[16];
     float[] radii = new float[16];
+    int[] near = new int[16];
+    readonly NeighbourGrid neighbours = new();
     bool staticsDirty = true;
     int watchCursor;
 
@@ -102,6 +104,10 @@ public sealed class PhysicsWorld
         for (int i = 0; i < listeners.Count; i++) listeners[i].StaticGeometryChanged(region);
     }
 
+    /// <summary>
+    /// Pushes overlapping characters apart, each pair once, in the order the pairs come in the list of bodies. Pairs
+    /// are found through a grid of where everyone stood at the start; a push moves a body less than a cell.
+    /// </summary>
     void SeparateCharacters()
     {
         int count = bodies.Count;
@@ -110,16 +116,22 @@ public sealed class PhysicsWorld
             spots = new Vector2[count * 2];
             radii = new float[count * 2];
         }
+        float largest = 0;
         for (int i = 0; i < count; i++)
         {
             Vector3 p = bodies[i].Transform.Position;
             spots[i] = new Vector2(p.X, p.Z);
             radii[i] = bodies[i].Radius;
+            largest = MathF.Max(largest, radii[i]);
         }
+        neighbours.Build(spots.AsSpan(0, count), 2 * largest);
         for (int i = 0; i < count; i++)
         {
-            for (int j = i + 1; j < count; j++)
+            int found = neighbours.Near(spots[i], ref near);
+            for (int k = 0; k < found; k++)
             {
+                int j = near[k];
+                if (j <= i) continue;
                 Vector2 gap = spots[j] - spots[i];
                 float reach = radii[i] + radii[j];
                 float distanceSquared = gap.LengthSquared();

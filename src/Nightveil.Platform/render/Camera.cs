@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Nightveil.Platform.Render;
 
 public enum CameraClear { Color, DepthOnly }
@@ -35,6 +37,65 @@ public sealed class Camera : RenderComponent
     }
 
     public bool Shows(int layer) => (CullingMask & (1 << (layer & 31))) != 0;
+
+    /// <summary>The widest window this camera's picture is judged for when the window itself is not known.</summary>
+    const float WidestAspect = 21f / 9f;
+    /// <summary>Fog this thick (distance times density) leaves nothing of what is behind it.</summary>
+    const float OpaqueFog = 3f;
+
+    /// <summary>
+    /// Whether a ball might show in this camera's picture in a window of any shape up to 21:9: false only when it is
+    /// past the far plane, lost in the fog, or outside the cone round the corners of the view.
+    /// </summary>
+    public bool CouldSee(Vector3 centre, float radius)
+    {
+        var pose = Transform;
+        Vector3 toBall = centre - pose.Position;
+        float distance = toBall.Length();
+        if (distance <= radius) return true;
+        float fog = World.Render.Settings.FogDensity;
+        float reach = fog > 0 ? MathF.Min(FarClip, OpaqueFog / fog) : FarClip;
+        if (distance - radius > reach) return false;
+        float tanVertical = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float corner = MathF.Atan(tanVertical * MathF.Sqrt(1 + WidestAspect * WidestAspect));
+        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(toBall / distance, pose.Forward), -1f, 1f));
+        return angle - MathF.Asin(radius / distance) <= corner;
+    }
+
+    /// <summary>
+    /// Where a world point lands in this view, drawn at <paramref name="aspect"/> (width over height): x and y from −1
+    /// (left, bottom) to 1 (right, top) inside the picture, z the depth along the view (negative behind the camera).
+    /// </summary>
+    public Vector3 WorldToViewport(Vector3 point, float aspect)
+    {
+        var local = Vector3.Transform(point - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        float depth = MathF.Abs(local.Z) < 1e-6f ? 1e-6f : local.Z;
+        return new Vector3(local.X / (depth * tan * aspect), local.Y / (depth * tan), local.Z);
+    }
+
+    /// <summary>The direction from the camera through a point of the picture (x and y from −1 to 1, as above).</summary>
+    public Vector3 ViewportRay(Vector2 viewport, float aspect)
+    {
+        float tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
+        var local = new Vector3(viewport.X * tan * aspect, viewport.Y * tan, 1f);
+        return Vector3.Normalize(Vector3.Transform(local, Transform.Rotation));
+    }
+
+    /// <summary>Where the line through a window pixel (origin top-left, y down) meets the level floor at <paramref name="floorHeight"/>; false when it never does.</summary>
+    public bool PixelToFloor(Vector2 pixel, Vector2 windowSize, float floorHeight, out Vector3 point)
+    {
+        point = default;
+        if (windowSize.X < 1 || windowSize.Y < 1) return false;
+        var viewport = new Vector2(pixel.X / windowSize.X * 2f - 1f, 1f - pixel.Y / windowSize.Y * 2f);
+        var ray = ViewportRay(viewport, windowSize.X / windowSize.Y);
+        var eye = Transform.Position;
+        if (ray.Y > -1e-4f) return false;
+        float t = (floorHeight - eye.Y) / ray.Y;
+        if (t <= 0) return false;
+        point = eye + ray * t;
+        return true;
+    }
 
     protected internal override void OnEnabled() => World.Render.Add(this);
     protected internal override void OnDisabled() => World.Render.Remove(this);

@@ -6,6 +6,9 @@ namespace Nightveil.Platform.Render;
 public abstract class RenderComponent : Component
 {
     internal int ListIndex = -1;
+
+    /// <summary>Rises with every component made in the world; the window merges static geometry in this order.</summary>
+    public long CreationIndex => CreationOrder;
 }
 
 /// <summary>

@@ -26,6 +26,7 @@ public sealed class LevelRunner : IDisposable
     readonly BotContext context;
     readonly BotControls controls;
     readonly List<string> log = new();
+    readonly ClassEventRecorder events = new();
     float startedAt = -1;
     float completedAt = -1;
     float spareAtCompletion;
@@ -36,14 +37,14 @@ public sealed class LevelRunner : IDisposable
     {
         Host = new HeadlessHost(new WorldOptions { Seed = Seed });
         register(Host.World);
-        LevelController.onLevelStarted += RecordStart;
-        LevelController.onLevelCompleted += RecordCompleted;
-        MainCharacter.onPlayerDied += RecordDeath;
-        SecurityCamera.onPlayerDetectedByCamera += RecordCamera;
-        LevelTimer.onTimeCompleted += RecordTimeOut;
-        NPCBehaviour.onNPCDied += RecordDown;
-        FightTask.onTaskCheckpointCleared += RecordCleared;
-        InteractTask.onTaskCheckpointCleared += RecordCleared;
+        events.On(typeof(LevelController), nameof(LevelController.onLevelStarted), RecordStart);
+        events.On(typeof(LevelController), nameof(LevelController.onLevelCompleted), RecordCompleted);
+        events.On(typeof(MainCharacter), nameof(MainCharacter.onPlayerDied), RecordDeath);
+        events.On(typeof(SecurityCamera), nameof(SecurityCamera.onPlayerDetectedByCamera), RecordCamera);
+        events.On(typeof(LevelTimer), nameof(LevelTimer.onTimeCompleted), RecordTimeOut);
+        events.On(typeof(NPCBehaviour), nameof(NPCBehaviour.onNPCDied), RecordDown);
+        events.On(typeof(FightTask), nameof(FightTask.onTaskCheckpointCleared), RecordCleared);
+        events.On(typeof(InteractTask), nameof(InteractTask.onTaskCheckpointCleared), RecordCleared);
         DevelopmentStart.OpenLevel(Host.World, levelIndex, catalogues);
         // The scene loads at the end of the first frame; the level starts in the next.
         Host.RunFrames(2);
@@ -63,7 +64,7 @@ public sealed class LevelRunner : IDisposable
 
     /// <summary>A shipped level, with the shipped catalogue and level files, as the game registers them.</summary>
     public static LevelRunner OpenShipped(int levelIndex) =>
-        new(levelIndex, GameScenes.Register, CatalogueLoader.Load(CatalogueLoader.ShippedContentDirectory));
+        new(levelIndex, world => GameScenes.Register(world), CatalogueLoader.Load(CatalogueLoader.ShippedContentDirectory));
 
     /// <summary>A level from a folder of level files, over the given catalogue.</summary>
     public static LevelRunner Open(int levelIndex, string levelFolder, Catalogues catalogues) =>
@@ -164,14 +165,7 @@ public sealed class LevelRunner : IDisposable
 
     public void Dispose()
     {
-        LevelController.onLevelStarted -= RecordStart;
-        LevelController.onLevelCompleted -= RecordCompleted;
-        MainCharacter.onPlayerDied -= RecordDeath;
-        SecurityCamera.onPlayerDetectedByCamera -= RecordCamera;
-        LevelTimer.onTimeCompleted -= RecordTimeOut;
-        NPCBehaviour.onNPCDied -= RecordDown;
-        FightTask.onTaskCheckpointCleared -= RecordCleared;
-        InteractTask.onTaskCheckpointCleared -= RecordCleared;
+        events.Dispose();
         Host.Dispose();
     }
 }

@@ -103,24 +103,16 @@ public sealed class HealthPackTests : IDisposable
         using var host = new HeadlessHost();
         new SceneObject(host.World, "Player") { Tag = "Player" };
         var pack = PlacePack(host.World, Vector3.Zero);
-        int collected = 0;
-        void Count() => collected++;
 
         host.RunFrames(3);
         Assert.False(pack.healthCollected);
         Assert.True(pack.healthPackObj.ActiveSelf);
 
-        HealthPack.onHealthCollected += Count;
-        try
-        {
-            host.RunFrames(3);
-        }
-        finally
-        {
-            HealthPack.onHealthCollected -= Count;
-        }
+        using var events = new ClassEventRecorder();
+        var collected = events.Record(typeof(HealthPack), nameof(HealthPack.onHealthCollected));
+        host.RunFrames(3);
         Assert.True(pack.healthCollected);
-        Assert.Equal(1, collected);
+        Assert.Equal(1, collected.Count);
     }
 
     static HealthPack PlacePack(World world, Vector3 at)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nightveil.Game.Characters;
 using Nightveil.Game.Scenes.Templates;
 using Nightveil.Platform.Engine;
+using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Physics;
 
 namespace Nightveil.Game.Tests.Characters;
@@ -11,6 +12,7 @@ public sealed class NpcAndPlayerTests : IDisposable
 {
     readonly PlayerWorld world = new();
     readonly MainCharacter player;
+    readonly ClassEventRecorder events = new();
 
     public NpcAndPlayerTests()
     {
@@ -21,12 +23,12 @@ public sealed class NpcAndPlayerTests : IDisposable
         world.SetLevels(unlockedLevels: 3, current: 2);
         player = world.Spawn();
         // The touch controls listen for the range, which is only offered to a listener.
-        NPCBehaviour.onPlayerInSilentKillRange += ShowKillButton;
+        events.On(typeof(NPCBehaviour), nameof(NPCBehaviour.onPlayerInSilentKillRange), ShowKillButton);
     }
 
     public void Dispose()
     {
-        NPCBehaviour.onPlayerInSilentKillRange -= ShowKillButton;
+        events.Dispose();
         world.Dispose();
     }
 

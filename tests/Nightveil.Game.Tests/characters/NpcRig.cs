@@ -22,6 +22,7 @@ sealed class NpcRig : IDisposable
 {
     public const float FloorHalfSize = 20f;
     public static readonly Vector3 FarAway = new(15, 0, 15);
+    ClassEventRecorder? listening;
 
     public NpcRig()
     {
@@ -91,18 +92,17 @@ sealed class NpcRig : IDisposable
 
     public void Listen()
     {
-        NPCBehaviour.onPlayerInSilentKillRange += InRange;
-        NPCBehaviour.onPlayerOutOfSilentKillRange += OutOfRange;
-        NPCBehaviour.onPlayerInSilentKillActive += KillActive;
-        NPCBehaviour.onNPCDied += Died;
+        listening = new ClassEventRecorder();
+        listening.On(typeof(NPCBehaviour), nameof(NPCBehaviour.onPlayerInSilentKillRange), InRange);
+        listening.On(typeof(NPCBehaviour), nameof(NPCBehaviour.onPlayerOutOfSilentKillRange), OutOfRange);
+        listening.On(typeof(NPCBehaviour), nameof(NPCBehaviour.onPlayerInSilentKillActive), KillActive);
+        listening.On(typeof(NPCBehaviour), nameof(NPCBehaviour.onNPCDied), Died);
     }
 
     public void StopListening()
     {
-        NPCBehaviour.onPlayerInSilentKillRange -= InRange;
-        NPCBehaviour.onPlayerOutOfSilentKillRange -= OutOfRange;
-        NPCBehaviour.onPlayerInSilentKillActive -= KillActive;
-        NPCBehaviour.onNPCDied -= Died;
+        listening?.Dispose();
+        listening = null;
     }
 
     void InRange(SceneObject enemy, bool isDead) => RangeEvents.Add(("in", enemy, isDead));

@@ -20,6 +20,7 @@ namespace Nightveil.Game.Tests.Characters;
 sealed class PlayerWorld : IDisposable
 {
     public const int Levels = 10;
+    readonly ClassEventRecorder events = new();
 
     public PlayerWorld()
     {
@@ -34,10 +35,10 @@ sealed class PlayerWorld : IDisposable
         Camera = new SceneObject(World, "Main Camera").AddComponent<FollowCamera>();
         Host.RunFrames(1);
 
-        MainCharacter.onItemUpdated += RecordGrenades;
-        MainCharacter.onPlayerDied += RecordDeath;
-        MainCharacter.onPlayerUsedShootabeWeapon += RecordShot;
-        MyHealth.onHealthPackUpdated += RecordHealthPacks;
+        events.On(typeof(MainCharacter), nameof(MainCharacter.onItemUpdated), RecordGrenades);
+        events.On(typeof(MainCharacter), nameof(MainCharacter.onPlayerDied), RecordDeath);
+        events.On(typeof(MainCharacter), nameof(MainCharacter.onPlayerUsedShootabeWeapon), RecordShot);
+        events.On(typeof(MyHealth), nameof(MyHealth.onHealthPackUpdated), RecordHealthPacks);
     }
 
     public HeadlessHost Host { get; }
@@ -85,10 +86,7 @@ sealed class PlayerWorld : IDisposable
 
     public void Dispose()
     {
-        MainCharacter.onItemUpdated -= RecordGrenades;
-        MainCharacter.onPlayerDied -= RecordDeath;
-        MainCharacter.onPlayerUsedShootabeWeapon -= RecordShot;
-        MyHealth.onHealthPackUpdated -= RecordHealthPacks;
+        events.Dispose();
         Host.Dispose();
     }
 

@@ -20,6 +20,8 @@ sealed class GameWorld : IDisposable
     public GameManager Manager { get; private set; }
     public PreferenceStore Store => Host.World.Preferences;
     public IReadOnlyList<LogLine> LogLines => Host.Log.Lines;
+    /// <summary>What the last start of the game manager logged; <see cref="LogLines"/> begins empty after it.</summary>
+    public IReadOnlyList<LogLine> StartLogLines { get; private set; } = [];
 
     public int Status(int level) => Store.GetInt("LevelUnlockStatus" + level);
 
@@ -48,6 +50,7 @@ sealed class GameWorld : IDisposable
         var manager = GameManagerSetup.Create(Host.World, FixtureCatalogues.Make(levels));
         Host.RunFrames(1);
         Assert.Equal(0, Host.Log.ErrorCount);
+        StartLogLines = Host.Log.Lines.ToList();
         Host.Log.Clear();
         return manager;
     }

@@ -1,5 +1,6 @@
 using Nightveil.Game.Characters;
 using Nightveil.Platform.Engine;
+using Nightveil.Platform.Hosting;
 
 namespace Nightveil.Game.Tests.Levels;
 
@@ -13,32 +14,49 @@ public class DeadNpcTests
             "development": { "activateAI": true }
             """);
         using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), level);
-        int active = 0, deaths = 0;
-        NPCBehaviour.SilentKillRangeAction onActive = (_, _) => active++;
-        NPCBehaviour.NPCDiedAction onDied = _ => deaths++;
-        NPCBehaviour.onPlayerInSilentKillActive += onActive;
-        NPCBehaviour.onNPCDied += onDied;
-        try
-        {
-            game.Host.RunSeconds(1.5f);
-            game.PutPlayerAt(0, -1.5f);
-            game.Host.RunFrames(3);
-            var npc = game.Npc(0);
-            Assert.True(npc.playerInSilentKillRange);
-            game.Kill(0);
-            Assert.Equal(1, deaths);
-            game.Host.RunFrames(2);
-            Assert.False(npc.activateAI);
+        using var events = new ClassEventRecorder();
+        var active = events.Record(typeof(NPCBehaviour), nameof(NPCBehaviour.onPlayerInSilentKillActive));
+        var deaths = events.Record(typeof(NPCBehaviour), nameof(NPCBehaviour.onNPCDied));
+        game.Host.RunSeconds(1.5f);
+        game.PutPlayerAt(0, -1.5f);
+        game.Host.RunFrames(3);
+        var npc = game.Npc(0);
+        Assert.True(npc.playerInSilentKillRange);
+        game.Kill(0);
+        Assert.Equal(1, deaths.Count);
+        game.Host.RunFrames(2);
+        Assert.False(npc.activateAI);
 
-            npc.ControlsUI_onSilentKill1();
-            npc.ControlsUI_onSilentKill2();
-            game.Host.RunSeconds(0.5f);
-            Assert.Equal((0, 1), (active, deaths));
-        }
-        finally
+        npc.ControlsUI_onSilentKill1();
+        npc.ControlsUI_onSilentKill2();
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal((0, 1), (active.Count, deaths.Count));
+    }
+}
+
+public class HiddenNpcTests
+{
+    // A fight task keeps its guards hidden until it starts; the kill keys pressed meanwhile must not reach them.
+    [Fact]
+    public void The_kill_keys_pressed_while_a_guard_is_hidden_are_ignored_without_an_error()
+    {
+        string level = LevelWorld.File_("""
+            "npcs": [ { "id": "g", "template": "NPC/Guard", "at": [0, 0], "yaw": 0, "route": [[0, 0]] } ]
+            """);
+        using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), level);
+        var npc = game.Npc(0);
+        npc.SceneObject.SetActive(false);
+        game.PutPlayerAt(0, -1.5f);
+
+        foreach (var key in new[] { Nightveil.Platform.Input.Key.Q, Nightveil.Platform.Input.Key.R })
         {
-            NPCBehaviour.onPlayerInSilentKillActive -= onActive;
-            NPCBehaviour.onNPCDied -= onDied;
+            game.Host.Input.Hold(key);
+            game.Host.RunFrames(1);
+            game.Host.Input.Release(key);
+            game.Host.RunFrames(30);
         }
+
+        Assert.True(game.Host.Log.ErrorCount == 0, string.Join("\n", game.Host.Log.Lines.Select(l => l.Text)));
+        Assert.False(npc.isNPCDied);
     }
 }

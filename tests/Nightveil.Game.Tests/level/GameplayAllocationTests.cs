@@ -3,7 +3,7 @@ namespace Nightveil.Game.Tests.Levels;
 public class GameplayAllocationTests
 {
     [Fact]
-    public void A_level_with_patrolling_guards_and_a_sweeping_camera_runs_without_allocating()
+    public void A_level_with_patrolling_guards_a_sweeping_camera_and_a_running_clock_runs_without_allocating()
     {
         string level = LevelWorld.File_("""
             "npcs": [
@@ -11,6 +11,7 @@ public class GameplayAllocationTests
               { "id": "b", "template": "NPC/Gunman", "at": [-6, -2], "route": [[-6, -2], [-6, 6], [6, 6]] }
             ],
             "cameras": [ { "at": [0, 9.5], "minYaw": 150, "maxYaw": 210 } ],
+            "timers": [ { "seconds": 180 } ],
             "development": { "activateAI": true }
             """);
         using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), level);
@@ -20,6 +21,7 @@ public class GameplayAllocationTests
         game.Host.RunSeconds(3);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.True(game.Npc(0).activateAI);
+        Assert.True(Nightveil.Game.Level.Timer.hasTimeStarted);
         Assert.Equal(0, allocated);
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nightveil.Game.Characters;
 using Nightveil.Game.Level;
 using Nightveil.Platform.Engine;
+using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Render;
 
 namespace Nightveil.Game.Tests.Levels;
@@ -25,15 +26,17 @@ public class LevelControllerTests
         Assert.Equal(1, game.Started);
     }
 
+    // Index thirty is past what the scene loads at all; it used to leave the player in an empty yard on every launch.
     [Fact]
-    public void Index_thirty_builds_no_level_and_keeps_the_play_area()
+    public void A_saved_index_of_thirty_is_repaired_at_start_and_the_last_unlocked_level_is_built()
     {
         using var game = new LevelWorld(30, Plain);
         var settings = GameplaySettings.instance!;
-        Assert.Null(settings.createdLevel);
-        Assert.True(settings.TestPlayGround.ActiveInHierarchy);
-        game.Host.RunSeconds(3);
-        Assert.Equal((0, 0, 0), (game.Started, game.Completed, game.Failed));
+        Assert.NotNull(settings.createdLevel);
+        Assert.Equal(0, settings.currentLevelIndex);
+        Assert.False(settings.TestPlayGround.ActiveInHierarchy);
+        Assert.Equal(1, game.Started);
+        Assert.True(game.Host.Log.Contains("Saved progress: level index 30 is outside the unlocked levels 0 to 0; reset to 0."));
     }
 
     [Fact]
@@ -107,24 +110,47 @@ public class LevelControllerTests
     public void The_players_death_fails_the_level_a_second_and_a_half_later()
     {
         using var game = new LevelWorld(2, Plain, Plain, Plain);
-        int died = 0;
-        MainCharacter.PlayerAction onDied = () => died++;
-        MainCharacter.onPlayerDied += onDied;
-        try
-        {
-            var health = game.Player.GetComponent<MyHealth>()!;
-            health.Damage(150, game.Player.Transform.Position, Vector3.Zero, null, null);
-            Assert.False(health.IsAlive);
-            game.Host.RunSeconds(1.4f);
-            Assert.Equal((0, 0), (died, game.Failed));
-            game.Host.RunSeconds(0.15f);
-            Assert.Equal((1, 1), (died, game.Failed));
-            Assert.False(GameplaySettings.instance!.gameplayMusic!.IsPlaying);
-        }
-        finally
-        {
-            MainCharacter.onPlayerDied -= onDied;
-        }
+        using var events = new ClassEventRecorder();
+        var died = events.Record(typeof(MainCharacter), nameof(MainCharacter.onPlayerDied));
+        var health = game.Player.GetComponent<MyHealth>()!;
+        health.Damage(150, game.Player.Transform.Position, Vector3.Zero, null, null);
+        Assert.False(health.IsAlive);
+        game.Host.RunSeconds(1.4f);
+        Assert.Equal((0, 0), (died.Count, game.Failed));
+        game.Host.RunSeconds(0.15f);
+        Assert.Equal((1, 1), (died.Count, game.Failed));
+        Assert.False(GameplaySettings.instance!.gameplayMusic!.IsPlaying);
+    }
+}
+
+/// <summary>What the log tells a person about a session: the scenes, and each mission's start and end by number and name.</summary>
+public class GameplayLogTests
+{
+    static readonly string Plain = LevelWorld.File_();
+
+    [Fact]
+    public void The_log_records_the_scene_and_the_level_starting_and_completing_by_name()
+    {
+        using var game = new LevelWorld(0, Plain);
+        game.Host.RunSeconds(3);
+
+        Assert.Equal(1, game.Completed);
+        var lines = game.Host.Log.Lines.Select(l => l.Text).ToList();
+        int scene = lines.IndexOf("Scene: GameplayScene");
+        int started = lines.IndexOf("Level started: 1 \"Level 0\"");
+        int completed = lines.IndexOf("Level completed: 1 \"Level 0\"");
+        Assert.True(scene >= 0 && started > scene && completed > started, string.Join("\n", lines));
+    }
+
+    [Fact]
+    public void The_log_records_a_failed_level_by_name()
+    {
+        using var game = new LevelWorld(1, Plain, Plain);
+        game.Player.GetComponent<MyHealth>()!.Damage(150, game.Player.Transform.Position, Vector3.Zero, null, null);
+        game.Host.RunSeconds(2);
+
+        Assert.Equal(1, game.Failed);
+        Assert.True(game.Host.Log.Contains("Level failed: 2 \"Level 1\""));
     }
 }
 

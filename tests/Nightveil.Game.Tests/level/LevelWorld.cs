@@ -20,6 +20,8 @@ namespace Nightveil.Game.Tests.Levels;
 sealed class LevelWorld : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "nightveil-levels-" + Guid.NewGuid().ToString("N"));
+    readonly ClassEventRecorder events = new();
+    readonly RecordedEvent started, completed, failed;
 
     public LevelWorld(int levelIndex, params string[] levelFiles) : this(levelIndex, HeadlessHost.DefaultStep, levelFiles) { }
 
@@ -28,12 +30,14 @@ sealed class LevelWorld : IDisposable
         Directory.CreateDirectory(folder);
         for (int i = 0; i < levelFiles.Length; i++) File.WriteAllText(Path.Combine(folder, $"Level{i + 1}.json"), levelFiles[i]);
         Host = new HeadlessHost(new WorldOptions { Seed = 7 }, step);
+        // No network, so the ads stay out of the level's own tests whatever the machine has.
+        Host.World.App.ForceOffline = true;
         GameScenes.Register(Host.World, folder);
         Assert.Equal(0, Host.Log.ErrorCount);
         Manager = DevelopmentStart.OpenLevel(Host.World, levelIndex, FixtureCatalogues.Make(Math.Max(levelFiles.Length, 1)));
-        LevelController.onLevelStarted += RecordStart;
-        LevelController.onLevelCompleted += RecordCompleted;
-        LevelController.onLevelFailed += RecordFailed;
+        started = events.Record(typeof(LevelController), nameof(LevelController.onLevelStarted));
+        completed = events.Record(typeof(LevelController), nameof(LevelController.onLevelCompleted));
+        failed = events.Record(typeof(LevelController), nameof(LevelController.onLevelFailed));
         // The scene loads at the end of the first frame; the level starts in the next.
         Host.RunFrames(2);
         // Opening a level must go cleanly, with catalogues shorter than the rules' level numbers too.
@@ -43,15 +47,11 @@ sealed class LevelWorld : IDisposable
     public HeadlessHost Host { get; }
     public World World => Host.World;
     public GameManager Manager { get; }
-    public int Started { get; private set; }
-    public int Completed { get; private set; }
-    public int Failed { get; private set; }
+    public int Started => started.Count;
+    public int Completed => completed.Count;
+    public int Failed => failed.Count;
     public LevelController? Level => GameplaySettings.instance?.currentLevel;
     public SceneObject Player => World.FindWithTag("Player")!;
-
-    void RecordStart(Transform spawn) => Started++;
-    void RecordCompleted(PopupUI popup) => Completed++;
-    void RecordFailed() => Failed++;
 
     public void PutPlayerAt(float x, float z, float yaw = 0) =>
         Player.GetComponent<CharacterLocomotion>()!.SetPositionAndRotation(new Vector3(x, 0, z),
@@ -72,9 +72,7 @@ sealed class LevelWorld : IDisposable
 
     public void Dispose()
     {
-        LevelController.onLevelStarted -= RecordStart;
-        LevelController.onLevelCompleted -= RecordCompleted;
-        LevelController.onLevelFailed -= RecordFailed;
+        events.Dispose();
         Host.Dispose();
         Directory.Delete(folder, recursive: true);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nightveil.Game.Characters;
 using Nightveil.Game.Presentation;
+using Nightveil.Platform.Hosting;
 
 namespace Nightveil.Game.Tests.Levels;
 
@@ -17,35 +18,27 @@ public class SecurityCameraTests
     public void The_player_in_the_zone_raises_one_alarm_and_one_report_two_seconds_later()
     {
         using var game = new LevelWorld(2, Plain, Plain, CameraLevel(180, 180));
-        int reports = 0;
-        SecurityCamera.CameraAction onReport = () => reports++;
-        SecurityCamera.onPlayerDetectedByCamera += onReport;
-        try
-        {
-            var camera = game.World.FindComponent<SecurityCamera>()!;
-            game.Host.RunSeconds(1);
-            Assert.False(camera.playerDetectedByCamera);
-            game.PutPlayerAt(0, 6);
-            game.Host.RunFrames(2);
-            Assert.True(camera.playerDetectedByCamera);
-            Assert.Same(camera.camZoneAlertColor, camera.cameraZone.Material);
-            var alarm = AudioSettings.instance!.gameSounds.First(s => s.soundName == AudioSettings.SoundName.Detected_Alarm);
-            Assert.True(alarm.Source!.IsPlaying);
+        using var events = new ClassEventRecorder();
+        var reports = events.Record(typeof(SecurityCamera), nameof(SecurityCamera.onPlayerDetectedByCamera));
+        var camera = game.World.FindComponent<SecurityCamera>()!;
+        game.Host.RunSeconds(1);
+        Assert.False(camera.playerDetectedByCamera);
+        game.PutPlayerAt(0, 6);
+        game.Host.RunFrames(2);
+        Assert.True(camera.playerDetectedByCamera);
+        Assert.Same(camera.camZoneAlertColor, camera.cameraZone.Material);
+        var alarm = AudioSettings.instance!.gameSounds.First(s => s.soundName == AudioSettings.SoundName.Detected_Alarm);
+        Assert.True(alarm.Source!.IsPlaying);
 
-            game.PutPlayerAt(0, -5);
-            game.Host.RunSeconds(0.5f);
-            game.PutPlayerAt(0, 6);
-            game.Host.RunSeconds(1.3f);
-            Assert.Equal((0, 0), (reports, game.Failed));
-            game.Host.RunSeconds(0.3f);
-            Assert.Equal((1, 1), (reports, game.Failed));
-            game.Host.RunSeconds(4);
-            Assert.Equal((1, 1), (reports, game.Failed));
-        }
-        finally
-        {
-            SecurityCamera.onPlayerDetectedByCamera -= onReport;
-        }
+        game.PutPlayerAt(0, -5);
+        game.Host.RunSeconds(0.5f);
+        game.PutPlayerAt(0, 6);
+        game.Host.RunSeconds(1.3f);
+        Assert.Equal((0, 0), (reports.Count, game.Failed));
+        game.Host.RunSeconds(0.3f);
+        Assert.Equal((1, 1), (reports.Count, game.Failed));
+        game.Host.RunSeconds(4);
+        Assert.Equal((1, 1), (reports.Count, game.Failed));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nightveil.Game.Level;
 using Nightveil.Platform.Engine;
+using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Render;
 
 namespace Nightveil.Game.Tests.Levels;
@@ -34,8 +35,6 @@ public class TaskCheckpointTests
     public void Reaching_it_switches_its_NPCs_on_only_with_the_effect_playing_within_reach_and_a_listener()
     {
         using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), Guarded);
-        int reached = 0;
-        TaskCheckpoint.CheckpointAction onReached = () => reached++;
         var idle = Place(game, new Vector3(-3, 0, -3), effectOn: false);
         var lit = Place(game, new Vector3(3, 0, -3), effectOn: true);
 
@@ -47,21 +46,15 @@ public class TaskCheckpointTests
         game.Host.RunFrames(2);
         Assert.False(game.Npc(0).activateAI);
 
-        TaskCheckpoint.onTaskCheckpointReached += onReached;
-        try
-        {
-            game.Host.RunFrames(2);
-            Assert.Equal(1, reached);
-            Assert.True(game.Npc(0).activateAI && game.Npc(1).activateAI);
-            Assert.False(game.Npc(2).activateAI);
-            game.PutPlayerAt(-3, -3);
-            game.Host.RunFrames(2);
-            Assert.Equal(1, reached);
-        }
-        finally
-        {
-            TaskCheckpoint.onTaskCheckpointReached -= onReached;
-        }
+        using var events = new ClassEventRecorder();
+        var reached = events.Record(typeof(TaskCheckpoint), nameof(TaskCheckpoint.onTaskCheckpointReached));
+        game.Host.RunFrames(2);
+        Assert.Equal(1, reached.Count);
+        Assert.True(game.Npc(0).activateAI && game.Npc(1).activateAI);
+        Assert.False(game.Npc(2).activateAI);
+        game.PutPlayerAt(-3, -3);
+        game.Host.RunFrames(2);
+        Assert.Equal(1, reached.Count);
         Assert.False(idle.GetComponent<ParticleSystem>()!.IsPlaying);
         Assert.True(lit.GetComponent<ParticleSystem>()!.IsPlaying);
     }
@@ -70,23 +63,15 @@ public class TaskCheckpointTests
     public void It_is_cleared_when_its_own_NPCs_have_all_died()
     {
         using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), Guarded);
-        int cleared = 0;
-        TaskCheckpoint.CheckpointAction onCleared = () => cleared++;
-        TaskCheckpoint.onTaskCheckpointCleared += onCleared;
-        try
-        {
-            Place(game, new Vector3(0, 0, -3), effectOn: false);
-            for (int i = 0; i < 3; i++) game.Npc(i).activateAI = true;
-            game.Host.RunFrames(2);
-            game.Kill(2);
-            game.Kill(0);
-            Assert.Equal(0, cleared);
-            game.Kill(1);
-            Assert.Equal(1, cleared);
-        }
-        finally
-        {
-            TaskCheckpoint.onTaskCheckpointCleared -= onCleared;
-        }
+        using var events = new ClassEventRecorder();
+        var cleared = events.Record(typeof(TaskCheckpoint), nameof(TaskCheckpoint.onTaskCheckpointCleared));
+        Place(game, new Vector3(0, 0, -3), effectOn: false);
+        for (int i = 0; i < 3; i++) game.Npc(i).activateAI = true;
+        game.Host.RunFrames(2);
+        game.Kill(2);
+        game.Kill(0);
+        Assert.Equal(0, cleared.Count);
+        game.Kill(1);
+        Assert.Equal(1, cleared.Count);
     }
 }

@@ -1,6 +1,7 @@
 using Nightveil.Game.Level;
 using Nightveil.Game.Presentation;
 using Nightveil.Game.Ui.Gameplay;
+using Nightveil.Platform.Hosting;
 using TaskStatus = Nightveil.Game.Level.TaskStatus;
 
 namespace Nightveil.Game.Tests.Levels;
@@ -85,23 +86,15 @@ public class TaskTests
     public void A_fight_without_checkpoint_fights_on_the_first_frame_and_plays_no_checkpoint_sound()
     {
         using var game = new LevelWorld(2, Plain, Plain, FightLevel(startWithoutCheckpoint: true));
-        int reached = 0;
-        FightTask.TaskAction onReached = _ => reached++;
-        FightTask.onTaskCheckpointReached += onReached;
-        try
-        {
-            // Started in the frame's routines, running by its late update.
-            Assert.True(game.Host.RunUntil(() => game.Task<FightTask>(0).taskStatus != TaskStatus.None, 1));
-            Assert.Equal(TaskStatus.Running, game.Task<FightTask>(0).taskStatus);
-            Assert.Equal(1, reached);
-            Assert.True(game.Npc(0).SceneObject.ActiveSelf && game.Npc(0).activateAI);
-            var checkpointSound = AudioSettings.instance!.gameSounds.First(s => s.soundName == AudioSettings.SoundName.checkpoint);
-            Assert.False(checkpointSound.Source!.IsPlaying);
-        }
-        finally
-        {
-            FightTask.onTaskCheckpointReached -= onReached;
-        }
+        using var events = new ClassEventRecorder();
+        var reached = events.Record(typeof(FightTask), nameof(FightTask.onTaskCheckpointReached));
+        // Started in the frame's routines, running by its late update.
+        Assert.True(game.Host.RunUntil(() => game.Task<FightTask>(0).taskStatus != TaskStatus.None, 1));
+        Assert.Equal(TaskStatus.Running, game.Task<FightTask>(0).taskStatus);
+        Assert.Equal(1, reached.Count);
+        Assert.True(game.Npc(0).SceneObject.ActiveSelf && game.Npc(0).activateAI);
+        var checkpointSound = AudioSettings.instance!.gameSounds.First(s => s.soundName == AudioSettings.SoundName.checkpoint);
+        Assert.False(checkpointSound.Source!.IsPlaying);
     }
 
     [Fact]

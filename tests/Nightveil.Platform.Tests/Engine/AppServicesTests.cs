@@ -39,24 +39,4 @@ public class AppServicesTests
     [InlineData("", "/home/wren", "/home/wren/.local/share/nightveil")]
     public void Data_directory_follows_xdg_and_ignores_relative_values(string? xdg, string home, string expected) =>
         Assert.Equal(expected, DataDirectory.Resolve(xdg, home));
-
-    [Fact]
-    public void Log_writes_plain_lines_to_its_file()
-    {
-        string dir = Path.Combine(Path.GetTempPath(), "nightveil-log-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            using (var log = new Log(dir))
-            {
-                log.Info("|| Curr level 0");
-                log.Error("bad thing");
-            }
-            var lines = File.ReadAllLines(Path.Combine(dir, Log.FileName));
-            Assert.Equal(new[] { "|| Curr level 0", "ERROR bad thing" }, lines);
-        }
-        finally
-        {
-            Directory.Delete(dir, true);
-        }
-    }
 }

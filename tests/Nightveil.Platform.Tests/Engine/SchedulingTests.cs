@@ -176,6 +176,27 @@ public class SchedulingTests
     }
 
     [Fact]
+    public void Cancelling_or_destroying_one_owner_leaves_the_others_calls_alone_across_compactions()
+    {
+        var (host, first) = Make();
+        using var _ = host;
+        var waiters = new List<Waiter> { first };
+        for (int i = 1; i < 4; i++) waiters.Add(new SceneObject(host.World, "w" + i).AddComponent<Waiter>());
+        foreach (var w in waiters) w.InvokeRepeating(nameof(Waiter.Ping), 0.15f, 0.1f);
+        // Cancelled and destroyed entries are dropped from the list after the frame, moving the others' places.
+        waiters[0].CancelInvoke(nameof(Waiter.Ping));
+        host.World.Destroy(waiters[1]);
+        host.RunFrames(3);
+        waiters[2].CancelInvoke();
+        host.RunFrames(3);
+
+        Assert.Equal(new[] { 0, 0, 2, 5 }, waiters.Select(w => w.Calls));
+        Assert.False(waiters[2].IsInvoking(nameof(Waiter.Ping)));
+        Assert.True(waiters[3].IsInvoking(nameof(Waiter.Ping)));
+        Assert.Equal(1, host.World.DelayedCalls.Count);
+    }
+
+    [Fact]
     public void A_repeating_call_may_cancel_itself()
     {
         var (host, w) = Make();

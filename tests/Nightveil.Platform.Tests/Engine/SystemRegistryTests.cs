@@ -67,6 +67,25 @@ public class SystemRegistryTests
     }
 
     [Fact]
+    public void What_became_active_before_a_frame_starts_before_that_frames_input_and_what_input_makes_starts_before_updates()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        host.World.Systems.Add(new SystemSlot(FramePhase.Input, SystemOrder.PointerRouting + 10, "a click"),
+            new FrameStep(world =>
+            {
+                journal.Add("input");
+                if (journal.Count(j => j == "input") == 1) new SceneObject(world, "made by input").AddComponent<Recorder>().Journal = journal;
+            }));
+        new SceneObject(host.World, "a").AddComponent<Recorder>().Journal = journal;
+
+        host.RunFrames(1);
+
+        Assert.Equal(new[] { "a.start", "input", "made by input.start", "a.update", "made by input.update" },
+            journal.Where(j => !j.EndsWith(".late") && !j.EndsWith(".created") && !j.EndsWith(".enabled")));
+    }
+
+    [Fact]
     public void Nothing_registers_once_the_frames_have_begun()
     {
         using var host = new HeadlessHost();

@@ -1,26 +1,43 @@
 using Nightveil.Game.Game;
+using Nightveil.Game.Scenes.Sandbox;
+using Nightveil.Game.Ui;
 using Nightveil.Platform.Engine;
 
 namespace Nightveil.Game.Scenes.Development;
 
 /// <summary>
-/// Opens the gameplay scene straight away, while the loading scene and the menus do not exist yet: on the saved
-/// progress's current level, or on any level for trying levels out.
+/// What development opens instead of the game: any level for trying it out, with the developer overlay over the
+/// gameplay scene, or any scene by name (the sandbox among them). Never part of what the player gets.
 /// </summary>
 public static class DevelopmentStart
 {
-    /// <summary>Plays on from the saved progress: the game manager over the catalogues, then the current level.</summary>
-    public static GameManager Continue(World world, Catalogues catalogues)
+    /// <summary>Adds the scenes only development opens, and puts the developer overlay on every gameplay scene from now on.</summary>
+    public static void Register(World world, GameOptions? options = null)
     {
-        var manager = GameManagerSetup.Create(world, catalogues);
-        world.LoadScene(GameplayScene.Name);
-        return manager;
+        options ??= new GameOptions();
+        world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        world.Scenes.Register(GameplayScene.Name, w =>
+        {
+            GameplayScene.Build(w, options);
+            DeveloperOverlay.Create(w);
+        });
+    }
+
+    /// <summary>Opens the scene named <paramref name="name"/>; false when there is none.</summary>
+    public static bool OpenScene(World world, string name, GameOptions? options = null)
+    {
+        Register(world, options);
+        if (!world.Scenes.Contains(name)) return false;
+        world.LoadScene(name);
+        return true;
     }
 
     /// <summary>Opens level <paramref name="levelIndex"/>, with the levels up to it unlocked as if they had been played, so the rules that depend on a level's place apply.</summary>
-    public static GameManager OpenLevel(World world, int levelIndex, Catalogues catalogues)
+    public static GameManager OpenLevel(World world, int levelIndex, Catalogues catalogues, GameOptions? options = null)
     {
+        Register(world, options);
         var manager = GameManagerSetup.Create(world, catalogues);
+        SaveTroubleNotice.Create(world);
         var levels = manager.levelProperties;
         for (int i = 0; i <= levelIndex && i < levels.Count; i++)
             if (levels[i].LevelUnlockStatus == 0) levels[i].LevelUnlockStatus = 1;

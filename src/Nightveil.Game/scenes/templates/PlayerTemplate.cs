@@ -15,11 +15,13 @@ namespace Nightveil.Game.Scenes.Templates;
 //       2 HealingEffect  green sparkles rising while a health pack heals (MyHealth finds it here)
 //   1 Collider        the kit's hit capsule, tagged "PlayerCollider" (security cameras and triggers look for it)
 //   2 Lamp            a dim cool light over the shoulder, so the player reads against the night
-//   3 FacingMarker    a faint wedge on the floor the way the player faces
+//   3 FacingMarker    a faint wedge on the floor the way the player faces, as wide as the weapon's aim (AimIndicator)
 //   4 BagPoint        on the back: where a carried bag hangs
+//   5 AimMarker       the dot hung over the enemy the weapon in hand would go for (AimIndicator)
 //
 // Components on the player, in order: CharacterBody, CharacterLocomotion, MyHealth, Inventory, KitCharacter (the kit's
-// character, faction Player, standard item sets 0–13, the grenade last in the inventory), MainCharacter, PlayerControls.
+// character, faction Player, standard item sets 0–13, the grenade last in the inventory), MainCharacter, PlayerControls,
+// AimIndicator.
 // Abilities after the kit's own: SilentKill1Ability (knife stab) and SilentKill2Ability (neck break), each started by
 // pressing its input on the locomotion (SilentKill1Input / SilentKill2Input: the touch controls' kill buttons), lasting
 // 1.2 s with the player held still; MainCharacter stops them when the kill is over.
@@ -34,6 +36,8 @@ public static class PlayerTemplate
     public const string SilentKill1Input = "SilentKill1";
     public const string SilentKill2Input = "SilentKill2";
     public const float SilentKillSeconds = 1.2f;
+    /// <summary>Degrees a second the player turns: slow enough to aim with a key, quick enough to turn round in half a second.</summary>
+    public const float TurnSpeed = 360f;
 
     public const int FigureChild = 0;
     public const int HealingEffectChild = 2;
@@ -44,6 +48,7 @@ public static class PlayerTemplate
     static readonly Color Sparkle = new(0.45f, 1f, 0.55f);
     static readonly Color SparkleFaded = new(0.1f, 0.7f, 0.25f, 0f);
     static readonly Color LampLight = new(0.55f, 0.65f, 0.9f);
+    static readonly Color AimDot = new(1f, 0.35f, 0.2f, 0.95f);
 
     public static MainCharacter Build(SceneObject root)
     {
@@ -60,15 +65,20 @@ public static class PlayerTemplate
         AddShadow(figure);
         AddHealingEffect(figure);
         AddLamp(root);
-        AddFacingMarker(root);
+        var wedge = AddFacingMarker(root);
         root.AddChild("BagPoint", new Vector3(0, 1.2f, -0.24f));
+        var aimMarker = AddAimMarker(root);
 
         var locomotion = character.Locomotion!;
+        locomotion.TurnSpeed = TurnSpeed;
         locomotion.AddAbility(SilentKill<SilentKill1Ability>(SilentKill1Input, AbilityAnimation.Stab));
         locomotion.AddAbility(SilentKill<SilentKill2Ability>(SilentKill2Input, AbilityAnimation.NeckBreak));
 
         var player = root.AddComponent<MainCharacter>();
         root.AddComponent<PlayerControls>();
+        var aim = root.AddComponent<AimIndicator>();
+        aim.Cone = wedge;
+        aim.Marker = aimMarker;
         return player;
     }
 
@@ -79,6 +89,7 @@ public static class PlayerTemplate
         controls.Joystick = joystick;
         controls.TouchPad = touchPad;
         controls.Camera = camera;
+        controls.Devices = joystick.SceneObject.GetComponentInParent<DeviceBindings>();
         camera.Target = player.Transform;
         player.cameraController = camera;
     }
@@ -142,11 +153,23 @@ public static class PlayerTemplate
         lamp.Range = 4.5f;
     }
 
-    static void AddFacingMarker(SceneObject root)
+    static SpriteRenderer AddAimMarker(SceneObject root)
+    {
+        var marker = root.AddChild("AimMarker", new Vector3(0, 2.35f, 0)).AddComponent<SpriteRenderer>();
+        marker.Shape = SpriteShape.Disc;
+        marker.FacesCamera = true;
+        marker.Size = new System.Numerics.Vector2(0.3f);
+        marker.Color = AimDot;
+        marker.Enabled = false;
+        return marker;
+    }
+
+    static MeshRenderer AddFacingMarker(SceneObject root)
     {
         var wedge = Primitives.Create(root.World, PrimitiveShape.Sector, "FacingMarker", new Vector3(0, 0.02f, 0.2f), Vector3.One,
             new Material(Marker, unlit: true) { Name = "FacingMarker" }, root.Transform);
         wedge.SectorAngle = 40f;
         wedge.SectorRadius = 0.9f;
+        return wedge;
     }
 }

@@ -8,8 +8,12 @@ namespace Nightveil.Platform.Kit;
 /// Keeps its object (the one with the camera) behind and above <see cref="Target"/>, looking at a point above the
 /// target's feet. The look point follows the target smoothly; <see cref="Orbit"/> turns the view about it (yaw all
 /// the way round, pitch between <see cref="MinPitch"/> and <see cref="MaxPitch"/>, positive looking down).
-/// <para>Level geometry between the look point and the camera pulls the camera in at once, so a wall never comes
-/// between it and the player; once the way is clear it eases back out. Characters never push it.</para>
+/// <para>Its yaw stays where it is while the target walks, so "up" on the stick is always up the screen; only
+/// <see cref="Orbit"/> turns it. With <see cref="FollowsBehind"/> (the phone-style view) it also swings round behind
+/// the target while the target walks.</para>
+/// <para>With <see cref="AvoidsGeometry"/>, level geometry between the look point and the camera pulls the camera in
+/// at once, so a wall never comes between it and the player; once the way is clear it eases back out. Without it the
+/// camera keeps its distance and what is in the way is left to an <see cref="OccluderFade"/>. Characters never push it.</para>
 /// <para>At its start it turns to look the way the target faces and takes its place at once; after that
 /// <see cref="PlaceImmediately"/> snaps it (a cut, such as the start of a silent kill).</para>
 /// </summary>
@@ -23,6 +27,7 @@ public sealed class FollowCamera : Component
     float yaw;
     float pitch = 20f;
     Vector3 lookPoint;
+    Vector3 lastTargetPosition;
     float distanceNow;
     bool placed;
 
@@ -39,6 +44,12 @@ public sealed class FollowCamera : Component
     public float CollisionRadius { get; set; } = 0.25f;
     /// <summary>The layers of geometry that pull the camera in.</summary>
     public int CollisionLayers { get; set; } = PhysicsWorld.AllLayers;
+    /// <summary>Geometry between the camera and the look point pulls the camera in; off, the camera keeps its distance.</summary>
+    public bool AvoidsGeometry { get; set; } = true;
+    /// <summary>The yaw swings round behind the target while it walks, as on a phone; off, only <see cref="Orbit"/> turns it.</summary>
+    public bool FollowsBehind { get; set; }
+    /// <summary>How quickly the yaw swings behind a walking target with <see cref="FollowsBehind"/>, per second.</summary>
+    public float FollowBehindSharpness { get; set; } = 3f;
 
     /// <summary>Degrees in [0, 360); positive turns to the right.</summary>
     public float Yaw
@@ -91,6 +102,7 @@ public sealed class FollowCamera : Component
     {
         if (Target == null) return;
         lookPoint = Target.Position + TargetOffset;
+        lastTargetPosition = Target.Position;
         var rotation = ViewRotation();
         distanceNow = ClearDistance(rotation);
         Pose(rotation);
@@ -115,12 +127,27 @@ public sealed class FollowCamera : Component
             PlaceImmediately();
             return;
         }
-        float follow = 1 - MathF.Exp(-FollowSharpness * World.Time.DeltaTime);
+        float dt = World.Time.DeltaTime;
+        if (FollowsBehind) SwingBehind(dt);
+        lastTargetPosition = Target.Position;
+        float follow = 1 - MathF.Exp(-FollowSharpness * dt);
         lookPoint = Vector3.Lerp(lookPoint, Target.Position + TargetOffset, follow);
         var rotation = ViewRotation();
         float clear = ClearDistance(rotation);
         distanceNow = clear < distanceNow ? clear : distanceNow + (clear - distanceNow) * follow;
         Pose(rotation);
+    }
+
+    /// <summary>Eases the yaw toward the target's heading while the target is walking; standing still leaves it.</summary>
+    void SwingBehind(float deltaTime)
+    {
+        Vector3 moved = Target!.Position - lastTargetPosition;
+        if (deltaTime <= 0 || moved.X * moved.X + moved.Z * moved.Z < 1e-8f) return;
+        Vector3 facing = Target.Forward;
+        if (facing.X == 0 && facing.Z == 0) return;
+        float heading = MathF.Atan2(facing.X, facing.Z) * (180f / MathF.PI);
+        float swing = 1 - MathF.Exp(-FollowBehindSharpness * deltaTime);
+        Yaw += EulerAngles.DeltaAngle(yaw, heading) * swing;
     }
 
     Quaternion ViewRotation() => EulerAngles.ToQuaternion(new Vector3(pitch, yaw, 0));
@@ -134,6 +161,7 @@ public sealed class FollowCamera : Component
     /// <summary>How far back from the look point the camera can stand, up to <see cref="Distance"/>.</summary>
     float ClearDistance(Quaternion rotation)
     {
+        if (!AvoidsGeometry) return Distance;
         var back = -Vector3.Transform(Vector3.UnitZ, rotation);
         float reach = Distance + CollisionRadius;
         if (!FirstGeometryHit(lookPoint, back, reach, out float hit)) return Distance;

@@ -12,8 +12,11 @@ namespace Nightveil.Platform.Kit;
 /// finger holds it, while stopped or hidden);</item>
 /// <item>Shift or a left-stick click hold run; Space, the right trigger, or the left mouse button pressed where no
 /// widget takes the pointer hold fire; G or a shoulder button holds the grenade — all through the <see cref="TouchPad"/>;</item>
-/// <item>a drag with the right mouse button, a finger or left-button drag begun where no widget takes the pointer,
-/// or the right stick orbit the <see cref="Camera"/>.</item>
+/// <item>a drag with the right mouse button, a finger drag begun where no widget takes the pointer, the right stick,
+/// or Z and C (left and right) orbit the <see cref="Camera"/>; the left button is the mouse's fire and aim, so it never
+/// turns the view;</item>
+/// <item>while the mouse holds fire, or always with <see cref="MouseAim"/>, the point of the floor under the pointer is
+/// the <see cref="AimPoint"/> the player's controls face.</item>
 /// </list>
 /// The bindings act right after the interface has routed the pointer, before any update of the frame, so a key and
 /// an on-screen button reach the game at the same point of the frame.
@@ -24,6 +27,7 @@ public sealed class DeviceBindings : Component
 
     readonly int[] orbitTouches = new int[InputState.MaxTouches + 1];
     bool mouseFire;
+    Render.Camera? view;
 
     public Joystick? Joystick { get; set; }
     public TouchPad? TouchPad { get; set; }
@@ -33,6 +37,12 @@ public sealed class DeviceBindings : Component
     public float DragOrbitSpeed { get; set; } = 0.25f;
     /// <summary>Degrees per second of orbit with the right stick pushed all the way.</summary>
     public float StickOrbitSpeed { get; set; } = 150f;
+    /// <summary>Degrees per second of orbit while Z or C is held.</summary>
+    public float KeyOrbitSpeed { get; set; } = 90f;
+    /// <summary>The character always faces the pointer, not only while the mouse holds fire.</summary>
+    public bool MouseAim { get; set; }
+    /// <summary>The point of the floor the pointer shows, this frame, when the mouse aims; null otherwise.</summary>
+    public Vector3? AimPoint { get; private set; }
 
     protected internal override void OnCreated() => ClearOrbitTouches();
 
@@ -42,6 +52,7 @@ public sealed class DeviceBindings : Component
     {
         DeviceBindingsSystem.Of(World).Remove(this);
         mouseFire = false;
+        AimPoint = null;
         ClearOrbitTouches();
         Joystick?.Steer(Vector2.Zero);
         if (TouchPad == null) return;
@@ -68,10 +79,21 @@ public sealed class DeviceBindings : Component
         Vector2 stick = input.GetStick(GamepadStick.Right);
         if (stick.Length() < InputState.StickDeadZone) stick = Vector2.Zero;
         float stickDegrees = StickOrbitSpeed * World.Time.DeltaTime;
+        int keyTurn = (input.IsHeld(Key.C) ? 1 : 0) - (input.IsHeld(Key.Z) ? 1 : 0);
         // Window y runs down and stick y up: dragging or pushing up raises the view.
-        float yaw = drag.X * DragOrbitSpeed + stick.X * stickDegrees;
+        float yaw = drag.X * DragOrbitSpeed + stick.X * stickDegrees + keyTurn * KeyOrbitSpeed * World.Time.DeltaTime;
         float pitch = drag.Y * DragOrbitSpeed - stick.Y * stickDegrees;
         if (yaw != 0 || pitch != 0) Camera?.Orbit(yaw, pitch);
+        AimPoint = PointerOnFloor(input);
+    }
+
+    /// <summary>The floor under the pointer while the mouse aims: fire held with it, or <see cref="MouseAim"/>.</summary>
+    Vector3? PointerOnFloor(InputState input)
+    {
+        if (!(mouseFire || MouseAim) || !input.MouseInWindow || Camera?.Target is not { } target) return null;
+        view ??= Camera.GetComponent<Render.Camera>();
+        if (view == null) return null;
+        return view.PixelToFloor(input.MousePosition, input.WindowSize, target.Position.Y, out var point) ? point : null;
     }
 
     /// <summary>This frame's drag, in canvas units with y down, of the right mouse button and of touches begun off the widgets.</summary>
@@ -87,14 +109,14 @@ public sealed class DeviceBindings : Component
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
-                    if (slot < 0 && !OverWidget(ui, touch.CanvasPosition)) AddOrbitTouch(touch.Id);
+                    // The left button is the mouse's fire and aim; only fingers orbit by dragging the scene.
+                    if (slot < 0 && touch.Id != InputState.MouseTouchId && !OverWidget(ui, touch.CanvasPosition)) AddOrbitTouch(touch.Id);
                     break;
                 case TouchPhase.Ended:
                     if (slot >= 0) orbitTouches[slot] = NoTouch;
                     break;
                 default:
-                    // The mouse under a right-button drag already counts once.
-                    if (slot >= 0 && !(rightDrag && touch.Id == InputState.MouseTouchId)) pixels += touch.DeltaPosition;
+                    if (slot >= 0) pixels += touch.DeltaPosition;
                     break;
             }
         }

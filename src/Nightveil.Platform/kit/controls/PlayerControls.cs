@@ -8,7 +8,9 @@ namespace Nightveil.Platform.Kit;
 /// (after the pointer and the devices have set the controls, before the physics walks), the joystick's value, taken
 /// relative to the follow camera's view (up on the stick walks away from the camera), becomes the move input, and
 /// the touch pad's run starts and ends the run ability: what is held at the start of a frame moves the player in
-/// that frame. Fire pressed and released are the "Fire" input of the abilities, so the item-use ability goes on using the weapon in hand while fire is held.
+/// that frame. Fire pressed and released are the "Fire" input of the abilities, so the item-use ability goes on using
+/// the weapon in hand while fire is held. While the mouse aims (<see cref="DeviceBindings.AimPoint"/>) the character
+/// faces the floor point under the pointer.
 /// <para>The grenade events are left to the game, which equips and throws the grenade itself.</para>
 /// </summary>
 public sealed class PlayerControls : Component
@@ -21,6 +23,8 @@ public sealed class PlayerControls : Component
     public TouchPad? TouchPad { get; set; }
     /// <summary>Whose view the stick is relative to; without one, up on the stick is the world's +Z.</summary>
     public FollowCamera? Camera { get; set; }
+    /// <summary>The desktop's bindings, whose pointer aims the character; optional.</summary>
+    public DeviceBindings? Devices { get; set; }
 
     protected internal override void OnEnabled()
     {
@@ -47,6 +51,7 @@ public sealed class PlayerControls : Component
         Vector2 stick = Joystick?.Value ?? Vector2.Zero;
         Vector3 walk = Camera != null ? Camera.ToWorldPlanar(stick) : new Vector3(stick.X, 0, stick.Y);
         locomotion.SetMoveInput(new Vector2(walk.X, walk.Z));
+        if (Devices?.AimPoint is { } aim) locomotion.FaceTowards(aim);
         SetRunning(TouchPad?.IsRunHeld ?? false);
     }
 

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Nightveil.Platform.Render;
+
+namespace Nightveil.Desktop.Render;
+
+/// <summary>
+/// Decides how static renderers are merged: by layer into square chunks of the ground plane, each keeping the order
+/// the renderers were made in (a level makes its floor first), so a chunk's meshes come out the same every time.
+/// A renderer wider than a chunk (the ground beyond the play area) joins its layer's wide group instead, which is
+/// drawn after everything nearer has filled the depth buffer.
+/// </summary>
+static class StaticChunking
+{
+    public const float ChunkSize = 16f;
+
+    public sealed class Group
+    {
+        public Group(int layer, bool wide)
+        {
+            Layer = layer;
+            Wide = wide;
+        }
+
+        public int Layer { get; }
+        public bool Wide { get; }
+        public List<MeshRenderer> Renderers { get; } = new();
+    }
+
+    static readonly Comparison<MeshRenderer> ByCreation = static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex);
+
+    /// <summary>Chunks in the order their first renderer was made, then the wide groups, lowest layer first.</summary>
+    public static List<Group> Plan(RenderList<MeshRenderer> renderers)
+    {
+        var merged = new List<MeshRenderer>();
+        for (int i = 0; i < renderers.Count; i++)
+            if (StaticGeometry.IsMerged(renderers[i])) merged.Add(renderers[i]);
+        merged.Sort(ByCreation);
+
+        var groups = new List<Group>();
+        var chunks = new Dictionary<(int Layer, int X, int Z), Group>();
+        var wide = new SortedDictionary<int, Group>();
+        foreach (var r in merged)
+        {
+            var world = r.Transform.LocalToWorld;
+            int layer = r.SceneObject.Layer & 31;
+            if (RendererStamp.BoundingRadius(r, world) > ChunkSize)
+            {
+                if (!wide.TryGetValue(layer, out var big)) wide[layer] = big = new Group(layer, wide: true);
+                big.Renderers.Add(r);
+                continue;
+            }
+            var p = world.Translation;
+            var key = (layer, (int)MathF.Floor(p.X / ChunkSize), (int)MathF.Floor(p.Z / ChunkSize));
+            if (!chunks.TryGetValue(key, out var chunk))
+            {
+                chunks[key] = chunk = new Group(layer, wide: false);
+                groups.Add(chunk);
+            }
+            chunk.Renderers.Add(r);
+        }
+        groups.AddRange(wide.Values);
+        return groups;
+    }
+}

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Render;
+
+namespace Nightveil.Platform.Kit;
+
+/// <summary>
+/// Makes the level see-through where it stands between the camera (this object) and <see cref="Target"/>: every
+/// static shape crossing a line from the eye to the target's feet, middle or head fades to <see cref="FadedAlpha"/>
+/// over <see cref="FadeSeconds"/>, and comes back the same way once it is out of the line for
+/// <see cref="HoldSeconds"/>. Shapes lower than <see cref="MinimumTop"/> (the floor, kerbs) never fade.
+/// <para>A fading shape draws with a copy of its material and stops being static while it fades, so the window does
+/// not keep it in its merged geometry; it gets its own material and static flag back when it is whole again.</para>
+/// <para>It runs in the late update; add it after the <see cref="FollowCamera"/> so the camera has taken its place.</para>
+/// </summary>
+public sealed class OccluderFade : Component
+{
+    const float Margin = 0.05f;
+    static readonly float[] SightHeights = { 0.3f, 1.0f, 1.7f };
+
+    sealed class Faded
+    {
+        public MeshRenderer Renderer = null!;
+        public Material? Own;
+        public Material? SeeThrough;
+        public bool WasStatic;
+        public float Alpha = 1f;
+        public float ClearFor;
+        public bool Active;
+    }
+
+    readonly Dictionary<MeshRenderer, Faded> known = new();
+    readonly List<Faded> fading = new();
+
+    /// <summary>Whose view must stay clear; by default the target of the <see cref="FollowCamera"/> on this object.</summary>
+    public Transform? Target { get; set; }
+    public float FadedAlpha { get; set; } = 0.22f;
+    public float FadeSeconds { get; set; } = 0.2f;
+    /// <summary>How long a shape stays faded after it has left the line, so walking along a wall does not flicker it.</summary>
+    public float HoldSeconds { get; set; } = 0.35f;
+    /// <summary>Shapes whose top is below this height stay solid.</summary>
+    public float MinimumTop { get; set; } = 0.45f;
+
+    /// <summary>The shapes faded or fading now.</summary>
+    public int FadedCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < fading.Count; i++)
+                if (fading[i].Active) n++;
+            return n;
+        }
+    }
+
+    /// <summary>Whether this renderer is drawn see-through (or on its way there or back) now.</summary>
+    public bool IsFaded(MeshRenderer renderer) => known.TryGetValue(renderer, out var entry) && entry.Active;
+
+    protected internal override void OnLateUpdate()
+    {
+        var target = Target ?? GetComponent<FollowCamera>()?.Target;
+        if (target == null) return;
+        Vector3 eye = Transform.Position;
+        Vector3 feet = target.Position;
+        float dt = World.Time.DeltaTime;
+
+        for (int i = 0; i < fading.Count; i++) fading[i].ClearFor += dt;
+        var renderers = World.Render.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            known.TryGetValue(renderer, out var entry);
+            bool ours = entry is { Active: true };
+            if (!ours && (!renderer.IsStatic || renderer.Material.IsTranslucent)) continue;
+            if (!Crosses(renderer, eye, feet)) continue;
+            entry ??= Remember(renderer);
+            if (!entry.Active) Begin(entry);
+            entry.ClearFor = 0;
+        }
+
+        float step = FadeSeconds > 0 ? dt / FadeSeconds : 1f;
+        for (int i = 0; i < fading.Count; i++)
+        {
+            var entry = fading[i];
+            if (!entry.Active) continue;
+            if (entry.Renderer.IsDestroyed)
+            {
+                entry.Active = false;
+                continue;
+            }
+            bool inTheWay = entry.ClearFor <= HoldSeconds;
+            float goal = inTheWay ? FadedAlpha : 1f;
+            entry.Alpha = entry.Alpha < goal ? MathF.Min(goal, entry.Alpha + step) : MathF.Max(goal, entry.Alpha - step);
+            if (!inTheWay && entry.Alpha >= 1f) End(entry);
+            else entry.SeeThrough!.Alpha = entry.Alpha * entry.Own!.Alpha;
+        }
+    }
+
+    protected internal override void OnDisabled()
+    {
+        for (int i = 0; i < fading.Count; i++)
+            if (fading[i].Active && !fading[i].Renderer.IsDestroyed) End(fading[i]);
+    }
+
+    Faded Remember(MeshRenderer renderer)
+    {
+        var entry = new Faded { Renderer = renderer };
+        known[renderer] = entry;
+        fading.Add(entry);
+        return entry;
+    }
+
+    void Begin(Faded entry)
+    {
+        var renderer = entry.Renderer;
+        // The copy is made once per shape and material, so a wall fading again and again allocates nothing.
+        if (entry.Own != renderer.Material || entry.SeeThrough == null)
+        {
+            entry.Own = renderer.Material;
+            entry.SeeThrough = new Material { Name = entry.Own.Name + " (see-through)" };
+        }
+        entry.SeeThrough.Color = entry.Own.Color;
+        entry.SeeThrough.Emissive = entry.Own.Emissive;
+        entry.SeeThrough.EmissiveStrength = entry.Own.EmissiveStrength;
+        entry.SeeThrough.Unlit = entry.Own.Unlit;
+        entry.WasStatic = renderer.IsStatic;
+        entry.Alpha = 1f;
+        entry.Active = true;
+        renderer.IsStatic = false;
+        renderer.Material = entry.SeeThrough;
+    }
+
+    void End(Faded entry)
+    {
+        entry.Active = false;
+        entry.Alpha = 1f;
+        if (entry.Renderer.Material == entry.SeeThrough) entry.Renderer.Material = entry.Own!;
+        entry.Renderer.IsStatic = entry.WasStatic;
+    }
+
+    /// <summary>Whether the shape's box crosses a line from the eye to any of the target's sight points.</summary>
+    bool Crosses(MeshRenderer renderer, Vector3 eye, Vector3 feet)
+    {
+        if (!Bounds(renderer, out Vector3 min, out Vector3 max) || max.Y < MinimumTop) return false;
+        min -= new Vector3(Margin);
+        max += new Vector3(Margin);
+        for (int i = 0; i < SightHeights.Length; i++)
+            if (SegmentHitsBox(eye, feet + new Vector3(0, SightHeights[i], 0), min, max)) return true;
+        return false;
+    }
+
+    /// <summary>The world box around a shape, from its transform and the shape's own extent.</summary>
+    static bool Bounds(MeshRenderer renderer, out Vector3 min, out Vector3 max)
+    {
+        Vector3 half = renderer.Shape switch
+        {
+            PrimitiveShape.Cylinder or PrimitiveShape.Capsule => new Vector3(0.5f, 1f, 0.5f),
+            PrimitiveShape.Plane => new Vector3(0.5f, 0f, 0.5f),
+            PrimitiveShape.Sector => Vector3.Zero,
+            _ => new Vector3(0.5f),
+        };
+        min = max = default;
+        if (half == Vector3.Zero) return false;
+        var m = renderer.Transform.LocalToWorld;
+        var centre = m.Translation;
+        // The box of a turned box: each world axis gathers the absolute local axes it takes in.
+        var extent = new Vector3(
+            MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y + MathF.Abs(m.M31) * half.Z,
+            MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y + MathF.Abs(m.M32) * half.Z,
+            MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
+        min = centre - extent;
+        max = centre + extent;
+        return true;
+    }
+
+    static bool SegmentHitsBox(Vector3 from, Vector3 to, Vector3 min, Vector3 max)
+    {
+        Vector3 d = to - from;
+        float enter = 0f, exit = 1f;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float start = axis == 0 ? from.X : axis == 1 ? from.Y : from.Z;
+            float delta = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
+            float low = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
+            float high = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
+            if (MathF.Abs(delta) < 1e-8f)
+            {
+                if (start < low || start > high) return false;
+                continue;
+            }
+            float t1 = (low - start) / delta, t2 = (high - start) / delta;
+            if (t1 > t2) (t1, t2) = (t2, t1);
+            enter = MathF.Max(enter, t1);
+            exit = MathF.Min(exit, t2);
+            if (enter > exit) return false;
+        }
+        return true;
+    }
+}

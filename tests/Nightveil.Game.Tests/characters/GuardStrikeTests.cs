@@ -1,0 +1,65 @@
+using System.Numerics;
+using Nightveil.Game.Characters;
+using Nightveil.Game.Tests.Levels;
+using Nightveil.Platform.Kit;
+
+namespace Nightveil.Game.Tests.Characters;
+
+/// <summary>A guard that knows where the player is turns to a player standing within its stopping distance, on any side, and strikes.</summary>
+public class GuardStrikeTests
+{
+    static string OneGuard(string template) => LevelWorld.File_($$"""
+        "npcs": [ { "id": "g", "template": "{{template}}", "at": [0, 0], "yaw": 0, "route": [[0, 0]] } ],
+        "development": { "activateAI": true }
+        """);
+
+    [Theory]
+    [InlineData("NPC/Guard", 1.1f, 0f)]
+    [InlineData("NPC/Guard", 1.1f, 90f)]
+    [InlineData("NPC/Guard", 1.1f, -100f)]
+    [InlineData("NPC/Guard", 1.1f, 180f)]
+    [InlineData("NPC/Gunman", 2.6f, 90f)]
+    [InlineData("NPC/Gunman", 2.6f, 180f)]
+    public void A_chasing_npc_lands_a_blow_on_a_player_within_its_stopping_distance_whatever_the_side(string template, float distance, float degrees)
+    {
+        using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), OneGuard(template));
+        game.Host.RunSeconds(1.5f); // the route is handed over and the patrol begins
+        var npc = game.Npc(0);
+        double radians = degrees * Math.PI / 180;
+        game.PutPlayerAt(npc.Transform.Position.X + distance * (float)Math.Sin(radians), npc.Transform.Position.Z + distance * (float)Math.Cos(radians));
+        npc.activityType = 2; // it has seen or heard the player
+        var health = game.Player.GetComponent<CharacterHealth>()!;
+
+        game.Host.RunSeconds(1.5f);
+
+        Assert.True(health.Value < health.MaxValue, $"the player at {degrees}° took no blow (health {health.Value})");
+        Vector3 toPlayer = Vector3.Normalize(game.Player.Transform.Position - npc.Transform.Position);
+        Assert.True(Vector3.Dot(npc.Transform.Forward, toPlayer) > 0.95f, "it has turned to face the player");
+    }
+
+    [Fact]
+    public void A_guard_shot_dead_in_a_level_lies_down()
+    {
+        using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), OneGuard("NPC/Guard"));
+        game.Host.RunSeconds(1.5f);
+        game.PutPlayerAt(0, -4);
+        var npc = game.Npc(0);
+        game.Player.GetComponent<MainCharacter>()!.ControlsUI_onWeaponSwitched(3);
+        game.Host.RunSeconds(0.6f);
+
+        game.Host.Input.Hold(Nightveil.Platform.Input.Key.Space);
+        game.Host.RunUntil(() => npc.isNPCDied, 5f);
+        game.Host.Input.Release(Nightveil.Platform.Input.Key.Space);
+        Assert.True(npc.isNPCDied, "the rifle kills the guard");
+        game.Host.RunSeconds(1f);
+
+        var figure = npc.GetComponentInChildren<CharacterModel>()!;
+        Vector3 up = Vector3.Transform(Vector3.UnitY, figure.Transform.Rotation);
+        Assert.True(MathF.Abs(up.Y) < 0.1f, $"the body lies on the floor (its up is {up})");
+        // Shot from the front with the camera behind the shooter, falling backward would lay it along the view,
+        // where from high up it looks like a guard still standing.
+        Vector3 view = game.World.FindWithTag("MainCamera")!.Transform.Forward;
+        float along = MathF.Abs(Vector2.Dot(Vector2.Normalize(new Vector2(up.X, up.Z)), Vector2.Normalize(new Vector2(view.X, view.Z))));
+        Assert.True(along < 0.3f, $"it lies across the camera's view ({along})");
+    }
+}

@@ -1,0 +1,116 @@
+using Nightveil.Game.Characters;
+using Nightveil.Game.Game;
+using Nightveil.Game.Scenes;
+using Nightveil.Game.Scenes.Development;
+using Nightveil.Game.Tests.Characters;
+using Nightveil.Game.Tests.Game;
+using Nightveil.Game.Ui.Gameplay;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Hosting;
+using Nightveil.Platform.Input;
+using LevelController = Nightveil.Game.Level.Level;
+
+namespace Nightveil.Game.Tests.Scenes;
+
+public class GameStartTests
+{
+    static readonly string[] DevelopmentNamespaces = ["Nightveil.Game.Scenes.Sandbox", "Nightveil.Game.Scenes.Development"];
+
+    /// <summary>The gameplay scene on the first shipped level, as the game opens it or as development does.</summary>
+    static HeadlessHost Open(bool development)
+    {
+        var host = new HeadlessHost(new WorldOptions { Seed = 5 });
+        GameScenes.Register(host.World);
+        var catalogues = FixtureCatalogues.Make(3);
+        if (development) DevelopmentStart.OpenLevel(host.World, 0, catalogues);
+        else GameStart.Open(host.World, catalogues);
+        host.RunFrames(2);
+        Assert.Equal(GameplayScene.Name, host.World.ActiveScene);
+        Assert.True(host.Log.ErrorCount == 0, string.Join("\n", host.Log.Lines.Select(l => l.Text)));
+        return host;
+    }
+
+    /// <summary>Every object's and component's type in the world that comes from the sandbox or development code.</summary>
+    static List<string> DevelopmentTypes(World world)
+    {
+        var found = new List<string>();
+        var components = new List<Component>();
+        foreach (var obj in world.Objects)
+        {
+            components.Clear();
+            obj.GetComponents(components);
+            foreach (var component in components)
+            {
+                var type = component.GetType();
+                if (DevelopmentNamespaces.Any(ns => type.Namespace == ns)) found.Add($"{obj.Name}: {type.Name}");
+            }
+        }
+        return found;
+    }
+
+    [Fact]
+    public void The_game_opens_the_gameplay_scene_with_nothing_of_the_sandbox_or_development_in_it()
+    {
+        using var host = Open(development: false);
+        Assert.Empty(DevelopmentTypes(host.World));
+        Assert.NotNull(host.World.FindComponent<GameplayControls>());
+        Assert.NotNull(GameplaySettingsLevel());
+    }
+
+    [Fact]
+    public void Trying_a_level_out_puts_the_developer_overlay_over_the_same_scene()
+    {
+        using var host = Open(development: true);
+        Assert.Equal(["Developer Overlay: DeveloperOverlay"], DevelopmentTypes(host.World));
+        // Going on to the next level keeps it.
+        host.LoadScene(GameplayScene.Name);
+        host.RunFrames(1);
+        Assert.Single(DevelopmentTypes(host.World));
+    }
+
+    static LevelController? GameplaySettingsLevel() => Nightveil.Game.Level.GameplaySettings.instance?.currentLevel;
+
+    [Fact]
+    public void The_keys_reach_the_game_without_the_developer_overlay()
+    {
+        using var host = Open(development: false);
+        using var events = new ClassEventRecorder();
+        var interactions = events.Record(typeof(GameplayUI), nameof(GameplayUI.onInteractionComplete));
+        // Pier Nine opens on its fly-over: while it plays the keys are the skip's, and Escape skips rather than pauses.
+        host.PressKey(Key.E);
+        Assert.Equal(0, interactions.Count);
+        host.PressKey(Key.Escape);
+        Assert.Equal(1, host.World.Time.TimeScale);
+        host.PressKey(Key.E);
+        Assert.Equal(1, interactions.Count);
+
+        host.PressKey(Key.Escape);
+        Assert.Equal(0, host.World.Time.TimeScale);
+        host.PressKey(Key.Escape);
+        Assert.Equal(1, host.World.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("", ControlsPrompt.UsualKeys)]
+    [InlineData("onPlayerInSilentKillRange", ControlsPrompt.KillKeys)]
+    [InlineData("onLevelCompleted", ControlsPrompt.NextLevel)]
+    [InlineData("onLevelFailed", ControlsPrompt.TryAgain)]
+    public void The_prompt_names_the_keys_that_act_just_now(string happening, string expected)
+    {
+        using var host = Open(development: false);
+        switch (happening)
+        {
+            case "onPlayerInSilentKillRange":
+                ClassEvents.Raise(typeof(NPCBehaviour), happening, host.World.FindWithTag("Player"), false);
+                break;
+            case "onLevelCompleted":
+                ClassEvents.Raise(typeof(LevelController), happening, GameplaySettingsLevel()!.popupUI);
+                break;
+            case "onLevelFailed":
+                ClassEvents.Raise(typeof(LevelController), happening);
+                break;
+        }
+        host.RunFrames(1);
+        Assert.Equal(expected, host.World.FindComponent<ControlsPrompt>()!.Line.Value);
+    }
+}

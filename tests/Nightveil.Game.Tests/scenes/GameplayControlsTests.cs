@@ -1,0 +1,108 @@
+using System.Numerics;
+using Nightveil.Game.Tests.Levels;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Input;
+using Nightveil.Platform.Kit;
+using Nightveil.Platform.Render;
+
+namespace Nightveil.Game.Tests.Scenes;
+
+/// <summary>The gameplay scene's keyboard feel: turning by keys, and a camera that holds its yaw and shows far enough.</summary>
+public class GameplayControlsTests
+{
+    static float Facing(LevelWorld game)
+    {
+        Vector3 f = game.Player.Transform.Forward;
+        return MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)] // a slow frame, as a busy machine gives
+    public void A_one_frame_key_tap_turns_the_player_by_at_most_15_degrees(float step)
+    {
+        using var game = new LevelWorld(2, step, LevelWorld.File_(), LevelWorld.File_(), LevelWorld.File_());
+        game.Host.RunFrames(3);
+        float before = Facing(game);
+        game.Host.Input.Hold(Key.D);
+        game.Host.RunFrames(1);
+        game.Host.Input.Release(Key.D);
+        game.Host.RunFrames(5);
+
+        float turned = MathF.Abs(EulerAngles.DeltaAngle(before, Facing(game)));
+        Assert.True(turned > 0.5f && turned <= 15f, $"a tap turned {turned}°");
+    }
+
+    [Fact]
+    public void Holding_a_key_turns_the_player_at_its_turn_rate()
+    {
+        using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), LevelWorld.File_());
+        game.Host.RunFrames(3);
+        float before = Facing(game);
+        game.Host.Input.Hold(Key.D);
+        game.Host.RunSeconds(0.125f);
+
+        float turned = EulerAngles.DeltaAngle(before, Facing(game));
+        float expected = game.Player.GetComponent<CharacterLocomotion>()!.TurnSpeed * 0.125f;
+        Assert.True(MathF.Abs(turned - expected) <= 7f, $"held an eighth of a second it turned {turned}°, not about {expected}°");
+        game.Host.RunSeconds(0.5f);
+        Assert.True(MathF.Abs(EulerAngles.DeltaAngle(90, Facing(game))) < 1f, "and settles facing the way it walks");
+    }
+
+    [Fact]
+    public void Walking_a_square_with_WASD_leaves_the_camera_yaw_unchanged()
+    {
+        using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), LevelWorld.File_());
+        game.Host.RunFrames(3);
+        var camera = game.World.FindWithTag("MainCamera")!.GetComponent<FollowCamera>()!;
+        float yaw = camera.Yaw;
+        Vector3 start = game.Player.Transform.Position;
+        foreach (var key in new[] { Key.W, Key.D, Key.S, Key.A })
+        {
+            game.Host.Input.Hold(key);
+            game.Host.RunSeconds(1f);
+            game.Host.Input.Release(key);
+            Assert.Equal(yaw, camera.Yaw);
+        }
+        game.Host.RunFrames(3);
+        Assert.True(Vector3.Distance(start, game.Player.Transform.Position) < 0.3f, "the square closes: every key walks the same way on the screen");
+    }
+
+    [Theory]
+    [InlineData(0f, 8f)]    // up the screen
+    [InlineData(8f, 0f)]    // right
+    [InlineData(-8f, 0f)]   // left
+    [InlineData(0f, -5.5f)] // toward the camera: past the 5 at which a guard sees
+    public void The_view_at_1280_by_720_shows_the_floor_around_the_player(float right, float up)
+    {
+        using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), LevelWorld.File_());
+        game.Host.RunFrames(3);
+        var follow = game.World.FindWithTag("MainCamera")!.GetComponent<FollowCamera>()!;
+        var camera = follow.GetComponent<Camera>()!;
+        Vector3 point = game.Player.Transform.Position + follow.PlanarRight * right + follow.PlanarForward * up;
+
+        Vector3 seen = camera.WorldToViewport(point, 1280f / 720f);
+        Assert.True(seen.Z > 0 && MathF.Abs(seen.X) <= 1f && MathF.Abs(seen.Y) <= 1f, $"({right}, {up}) lands at {seen}, off the picture");
+    }
+
+    [Fact]
+    public void A_wall_between_the_camera_and_the_player_fades_and_comes_back()
+    {
+        string walled = LevelWorld.File_("""
+            "walls": [ { "from": [-4, -9.5], "to": [4, -9.5], "height": 3 } ]
+            """);
+        using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), walled);
+        game.Host.RunSeconds(0.5f);
+        var fade = game.World.FindWithTag("MainCamera")!.GetComponent<OccluderFade>()!;
+        var renderers = new List<MeshRenderer>();
+        game.Level!.Transform.GetChild(0).SceneObject.GetComponentsInChildren(renderers);
+        var wall = renderers.First(r => r.SceneObject.Name == "Wall");
+        Assert.True(fade.IsFaded(wall), "the wall behind the player, under the camera's line, is see-through");
+        Assert.True(wall.Material.Alpha < 0.5f);
+
+        game.PutPlayerAt(0, 5);
+        game.Host.RunSeconds(1.5f);
+        Assert.False(fade.IsFaded(wall), "solid again once the player has walked away from it");
+        Assert.Equal(1f, wall.Material.Alpha);
+    }
+}
