@@ -1,4 +1,5 @@
 using Nightveil.Platform.Input;
+using Nightveil.Platform.Kit;
 
 namespace Nightveil.Game.Tests.Bot;
 
@@ -10,6 +11,8 @@ public class SameFrameInputTests
     {
         using var runner = LevelRunner.OpenShipped(0);
         var host = runner.Host;
+        // The controls come up once whatever opens the level (a cutscene) has played.
+        Assert.True(host.RunUntil(() => host.World.FindComponent<Joystick>() != null, 60), "the on-screen stick never came up");
         host.RunSeconds(0.5f);
         var from = runner.View.PlayerAt;
 
