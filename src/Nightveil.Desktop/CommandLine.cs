@@ -12,7 +12,11 @@ sealed record CommandLine
           --help               Show this help and exit.
           --data-dir DIR       Keep saves and the log in DIR instead of $XDG_DATA_HOME/nightveil
                                (or ~/.local/share/nightveil).
-          --offline            Start with no network reachability.
+          --offline            Start with no network reachability: no advert is ever loaded.
+          --ad-fill F          Share of advert loads that fill, 0 to 1 (default 1), to see the paths
+                               where no advert is available.
+          --ads-inspector      Open the ad inspector, with a button for each reward and format.
+          --memory-mb N        Take the machine's memory as N MB (it picks the quality level).
           --window WxH         Open the window at this size (default 1280x720).
           --fullscreen         Start in fullscreen.
           --render-scale F     Draw the 3D scene at F (0.25 to 1) of the window's resolution; the
@@ -25,18 +29,24 @@ sealed record CommandLine
           --frames N           Render N frames at a fixed 60 steps a second, then exit.
           --screenshot FILE    With --frames: save the last frame as a PNG at FILE.
           --bench              Measure frame times of the benchmark scenes and print them.
+          --show-fps           Show the frame rate in the corner while playing.
           --log-input          Write pointer clicks and key presses seen by the game to the log.
           --verbose            Write the log to the console as well.
 
         Controls: WASD or arrows move, Shift runs, Space or the left mouse button fires (the mouse also
-        aims), G holds and throws a grenade, Z and C or right-drag turn the camera; E interacts, Q and R
-        are the silent kills, 0-3 switch weapons, H uses a health pack, Enter goes on after a level ends.
+        aims), G holds and throws a grenade, Z and C or right-drag turn the camera; E interacts, F opens,
+        closes or picks a door, Q and R are the silent kills, 0-3 switch weapons, H uses a health pack,
+        Enter goes on after a level ends. In a lock puzzle: the mouse, or the keys on its bottom line;
+        Escape leaves it.
         F11 or Alt+Enter toggles fullscreen; Escape pauses.
         """;
 
     public bool Help { get; init; }
     public string? DataDirectory { get; init; }
     public bool Offline { get; init; }
+    public float AdFill { get; init; } = 1f;
+    public bool AdsInspector { get; init; }
+    public int? MemoryMB { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
@@ -50,6 +60,7 @@ sealed record CommandLine
     public bool Bench { get; init; }
     public bool LogInput { get; init; }
     public bool Verbose { get; init; }
+    public bool ShowFps { get; init; }
 
     /// <summary>
     /// Where saves and the log go. Trying a level out unlocks the levels before it, which must never touch the
@@ -79,6 +90,25 @@ sealed record CommandLine
                 case "--offline":
                     result = result with { Offline = true };
                     break;
+                case "--ads-inspector":
+                    result = result with { AdsInspector = true };
+                    break;
+                case "--ad-fill":
+                    if (!float.TryParse(Value(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float fill) || fill < 0 || fill > 1)
+                    {
+                        error = "--ad-fill needs a share from 0 to 1, such as 0.5.";
+                        return null;
+                    }
+                    result = result with { AdFill = fill };
+                    break;
+                case "--memory-mb":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int memory) || memory < 1)
+                    {
+                        error = "--memory-mb needs a whole number of MB, 1 or more.";
+                        return null;
+                    }
+                    result = result with { MemoryMB = memory };
+                    break;
                 case "--fullscreen":
                     result = result with { Fullscreen = true };
                     break;
@@ -90,6 +120,9 @@ sealed record CommandLine
                     break;
                 case "--verbose":
                     result = result with { Verbose = true };
+                    break;
+                case "--show-fps":
+                    result = result with { ShowFps = true };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) { error = "--data-dir needs a directory."; return null; }

@@ -1,8 +1,10 @@
 using Nightveil.Desktop.Audio;
 using Nightveil.Desktop.Input;
+using Nightveil.Game.Ads;
 using Nightveil.Game.Game;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Development;
+using Nightveil.Game.Scenes.Levels;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Raylib_cs;
@@ -20,6 +22,7 @@ sealed class DesktopApp : IDisposable
     const int FrameCap = 60;
 
     readonly CommandLine options;
+    GameOptions GameOptions => new() { ShowFrameRate = options.ShowFps };
     readonly Catalogues? catalogues;
     readonly World world;
     readonly KeyQueue keys = new();
@@ -27,7 +30,7 @@ sealed class DesktopApp : IDisposable
     DesktopAudio? audio;
 
     /// <summary>A window on <paramref name="dataFolder"/>; the game needs its <paramref name="catalogues"/>, a scene of its own does not.</summary>
-    public DesktopApp(CommandLine options, string dataFolder, Catalogues? catalogues)
+    public DesktopApp(CommandLine options, string dataFolder, Catalogues? catalogues, AdsConfiguration ads)
     {
         this.options = options;
         this.catalogues = catalogues;
@@ -38,8 +41,9 @@ sealed class DesktopApp : IDisposable
             LogToConsole = options.Verbose,
         });
         world.App.ForceOffline = options.Offline;
+        world.App.SystemMemoryOverrideMB = options.MemoryMB;
         world.InputSource = new WindowInput(keys);
-        GameScenes.Register(world);
+        GameScenes.Register(world, LevelLibrary.ShippedDirectory, ads, GameOptions);
     }
 
     /// <summary>Opens the window; a frame cap of 0 and no vsync let frames run as fast as they can.</summary>
@@ -63,7 +67,7 @@ sealed class DesktopApp : IDisposable
     {
         if (options.Scene != null)
         {
-            if (DevelopmentStart.OpenScene(world, options.Scene))
+            if (DevelopmentStart.OpenScene(world, options.Scene, GameOptions))
             {
                 world.EndFrame();
                 return true;
@@ -72,7 +76,7 @@ sealed class DesktopApp : IDisposable
             return false;
         }
         if (catalogues == null) throw new InvalidOperationException("The game needs its catalogues.");
-        if (options.Level is int level) DevelopmentStart.OpenLevel(world, level, catalogues);
+        if (options.Level is int level) DevelopmentStart.OpenLevel(world, level, catalogues, GameOptions);
         else GameStart.Open(world, catalogues);
         world.EndFrame();
         return true;

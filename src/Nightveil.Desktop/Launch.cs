@@ -1,3 +1,4 @@
+using Nightveil.Game.Ads;
 using Nightveil.Game.Game;
 using Nightveil.Platform.Content;
 using Nightveil.Platform.Engine;
@@ -14,6 +15,19 @@ static class Launch
 
     public static int Run(CommandLine options)
     {
+        AdsConfiguration ads;
+        try
+        {
+            ads = new AdsConfiguration(
+                new Platform.Sdk.Ads.AdServiceSettings { FillRate = options.AdFill },
+                AdsConfiguration.ShippedInventory(CatalogueLoader.ShippedContentDirectory),
+                options.AdsInspector);
+        }
+        catch (ContentFormatException e)
+        {
+            Console.Error.WriteLine($"The game's data is damaged: {e.Message}");
+            return ExitCode.Failed;
+        }
         Catalogues? catalogues = null;
         if (options.Scene == null)
         {
@@ -45,7 +59,7 @@ static class Launch
         if (lockProblem != null) Console.Error.WriteLine($"Nightveil: {lockProblem}.");
         using (folderLock)
         {
-            using var app = new DesktopApp(options, folder, catalogues);
+            using var app = new DesktopApp(options, folder, catalogues, ads);
             return app.Run();
         }
     }

@@ -62,12 +62,12 @@ sealed class WindowPresenter : IPresenter, IDisposable
         if (scale >= 1f)
         {
             scaled.Dispose();
-            Scene.Draw(world.Render, width, height);
+            Scene.Draw(world.Render, width, height, world.App.QualityLevel);
             return;
         }
         var (w, h) = RenderScale.Of(width, height, scale);
         scaled.Begin(w, h);
-        Scene.Draw(world.Render, w, h);
+        Scene.Draw(world.Render, w, h, world.App.QualityLevel);
         scaled.End(width, height);
     }
 

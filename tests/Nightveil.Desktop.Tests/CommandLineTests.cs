@@ -6,7 +6,8 @@ public class CommandLineTests
     public void Options_are_read_with_their_values()
     {
         var options = CommandLine.Parse(new[] { "--window", "800x600", "--fullscreen", "--offline", "--frames", "12",
-            "--screenshot", "/tmp/a.png", "--data-dir", "/tmp/nv", "--scene", "Other", "--render-scale", "0.6" }, out string? error);
+            "--screenshot", "/tmp/a.png", "--data-dir", "/tmp/nv", "--scene", "Other", "--show-fps", "--render-scale", "0.6" },
+            out string? error);
         Assert.Null(error);
         Assert.NotNull(options);
         Assert.Equal((800, 600), (options.Width, options.Height));
@@ -16,6 +17,17 @@ public class CommandLineTests
         Assert.Equal("/tmp/nv", options.DataDirectory);
         Assert.Equal("Other", options.Scene);
         Assert.Equal(0.6f, options.RenderScale);
+        Assert.True(options.ShowFps);
+    }
+
+    [Fact]
+    public void The_advert_options_set_the_fill_rate_the_inspector_and_the_memory()
+    {
+        var options = CommandLine.Parse(new[] { "--ad-fill", "0.25", "--ads-inspector", "--memory-mb", "2048" }, out string? error)!;
+        Assert.Null(error);
+        Assert.Equal((0.25f, true, 2048), (options.AdFill, options.AdsInspector, options.MemoryMB));
+        var defaults = CommandLine.Parse(Array.Empty<string>(), out _)!;
+        Assert.Equal((1f, false, (int?)null), (defaults.AdFill, defaults.AdsInspector, defaults.MemoryMB));
     }
 
     [Fact]
@@ -26,6 +38,7 @@ public class CommandLineTests
         Assert.Null(options.Scene);
         Assert.Null(options.Level);
         Assert.Null(options.Frames);
+        Assert.False(options.ShowFps, "the frame rate is not shown unless asked for");
     }
 
     [Theory]
@@ -60,6 +73,11 @@ public class CommandLineTests
     [InlineData("--render-scale", "1.5")]
     [InlineData("--render-scale", "half")]
     [InlineData("--render-scale", "-0.5")]
+    [InlineData("--ad-fill", "1.5")]
+    [InlineData("--ad-fill", "-0.1")]
+    [InlineData("--ad-fill", "half")]
+    [InlineData("--memory-mb", "0")]
+    [InlineData("--memory-mb", "4GB")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out string? error));
@@ -69,7 +87,8 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--data-dir", "--offline", "--window", "--fullscreen", "--frames", "--screenshot", "--bench" })
+        foreach (var option in new[] { "--help", "--data-dir", "--offline", "--window", "--fullscreen", "--frames", "--screenshot", "--bench",
+                     "--ad-fill", "--ads-inspector", "--memory-mb" })
             Assert.Contains(option, CommandLine.Usage);
     }
 

@@ -54,6 +54,31 @@ public sealed class VirtualDisplay : IDisposable
         Skip.If(true, reason);
     }
 
+    /// <summary>The game's window on this display.</summary>
+    public string FindGameWindow()
+    {
+        string found = XDoTool("search", "--sync", "--onlyvisible", "--name", "^" + DesktopApp.Title + "$").Trim();
+        Assert.False(string.IsNullOrEmpty(found), "no game window on the display");
+        return found.Split('\n')[0].Trim();
+    }
+
+    /// <summary>A real click: the button is held a while, or the window never sees it down.</summary>
+    public void Click(string window, int x, int y) =>
+        XDoTool("mousemove", "--window", window, x.ToString(), y.ToString(), "sleep", "0.15", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+
+    public string XDoTool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        start.Environment["DISPLAY"] = Display;
+        using var tool = Process.Start(start)!;
+        string output = tool.StandardOutput.ReadToEnd();
+        string errors = tool.StandardError.ReadToEnd();
+        Assert.True(tool.WaitForExit(30000), "xdotool hung");
+        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors}");
+        return output;
+    }
+
     public static string? FindTool(string name)
     {
         foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
@@ -145,23 +170,30 @@ sealed class GameProcess : IDisposable
     }
 
     /// <summary>
-    /// Blocks until the game prints <paramref name="line"/> (it echoes its log with --verbose) or gives up at the
-    /// deadline; fails with what the game said if the line never comes.
+    /// Blocks until the game has printed <paramref name="line"/> <paramref name="times"/> times (it echoes its log with
+    /// --verbose) or gives up at the deadline; fails with what the game said if the lines never come.
     /// </summary>
-    public void WaitForLine(string line)
+    public void WaitForLine(string line, int times = 1)
     {
         var deadline = DateTime.UtcNow + Patience;
         lock (gate)
         {
-            while (!output.ToString().Contains(line))
+            while (Count(output.ToString(), line) < times)
             {
                 var left = deadline - DateTime.UtcNow;
-                if (left <= TimeSpan.Zero || process.HasExited && !output.ToString().Contains(line)) break;
+                if (left <= TimeSpan.Zero || process.HasExited) break;
                 Monitor.Wait(gate, left);
             }
-            if (output.ToString().Contains(line)) return;
+            if (Count(output.ToString(), line) >= times) return;
         }
-        Assert.Fail($"The game never said '{line}'.\nOutput:\n{Output}");
+        Assert.Fail($"The game never said '{line}' {times} times.\nOutput:\n{Output}");
+    }
+
+    public static int Count(string text, string line)
+    {
+        int n = 0;
+        for (int at = text.IndexOf(line, StringComparison.Ordinal); at >= 0; at = text.IndexOf(line, at + line.Length, StringComparison.Ordinal)) n++;
+        return n;
     }
 
     public void Dispose()

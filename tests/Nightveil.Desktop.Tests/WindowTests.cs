@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Nightveil.Desktop.Input;
 using Nightveil.Game.Scenes.Sandbox;
 using Nightveil.Platform.Input;
@@ -85,23 +84,7 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         return game;
     }
 
-    string FindWindow()
-    {
-        string found = XDoTool("search", "--sync", "--onlyvisible", "--name", "^" + DesktopApp.Title + "$").Trim();
-        Assert.False(string.IsNullOrEmpty(found), "no game window on the display");
-        return found.Split('\n')[0].Trim();
-    }
+    string FindWindow() => display.FindGameWindow();
 
-    string XDoTool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in args) start.ArgumentList.Add(arg);
-        start.Environment["DISPLAY"] = display.Display;
-        using var tool = Process.Start(start)!;
-        string output = tool.StandardOutput.ReadToEnd();
-        string errors = tool.StandardError.ReadToEnd();
-        Assert.True(tool.WaitForExit(30000), "xdotool hung");
-        Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors}");
-        return output;
-    }
+    string XDoTool(params string[] args) => display.XDoTool(args);
 }

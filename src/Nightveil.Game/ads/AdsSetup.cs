@@ -57,6 +57,24 @@ public static class AdsSetup
         manager.Enabled = false;
         manager.adService = service;
         manager.AndroidAdmob_ID = units ?? OfflineUnits();
+        AddInspectorActions(service, manager);
+        if (configuration.OpenInspector) service.OpenAdInspector();
         return manager;
+    }
+
+    // Until the screens that offer rewards exist, the inspector offers every path the screens will call.
+    static void AddInspectorActions(AdService service, AdmobAdsManager manager)
+    {
+        service.AddInspectorAction("Reward: free cash", () => manager.ShowRewardedAd(AdmobAdsManager.FreeCash));
+        service.AddInspectorAction("Reward: triple cash", () => manager.ShowRewardedAd(AdmobAdsManager.TripleCash));
+        service.AddInspectorAction("Reward: skip level", () => manager.ShowRewardedAd(AdmobAdsManager.SkipLevel));
+        service.AddInspectorAction("Reward: grenades", () => manager.ShowRewardedAd(AdmobAdsManager.FreeGrenades));
+        service.AddInspectorAction("Reward: health packs", () => manager.ShowRewardedAd(AdmobAdsManager.FreeHealthPacks));
+        service.AddInspectorAction("Interstitial", manager.ShowInterstitial);
+        service.AddInspectorAction("Small banner: show", manager.ShowSmallBanner);
+        service.AddInspectorAction("Small banner: hide", manager.HideSmallBannerEvent);
+        service.AddInspectorAction("Medium banner: show", manager.ShowMediumBanner);
+        service.AddInspectorAction("Medium banner: hide", manager.hideMediumBanner);
+        service.AddInspectorAction("App open: show", manager.ShowAppOpenAd);
     }
 }

@@ -40,8 +40,8 @@ public sealed class Level : Component
         public SceneObject? npc;
     }
 
-    // Within this straight-line distance of the end point the player has reached it.
-    const float EndPointReach = 0.7f;
+    /// <summary>Within this straight-line distance of the end point the player has reached it.</summary>
+    public const float EndPointReach = 0.7f;
 
     public bool islevelCompleted_flag;
     public Transform spawnPoint = null!;

@@ -1,7 +1,6 @@
 using Nightveil.Game.Game;
 using Nightveil.Game.Level;
 using Nightveil.Platform.Engine;
-using Nightveil.Platform.Render;
 using Nightveil.Platform.Timeline;
 using Nightveil.Platform.Tween;
 using Nightveil.Platform.Ui;
@@ -31,6 +30,7 @@ public sealed class TimelineCutscene : Component, ISkippableCutscene
     public float fadingDuration = 0.5f;
     public Image fadingPanel = null!;
     TimelinePlayer playable = null!;
+    bool initialized;
     bool levelOver;
 
     public static event CutsceneAction? OnCutsceneInitialized;
@@ -67,10 +67,22 @@ public sealed class TimelineCutscene : Component, ISkippableCutscene
         playable.Played -= OnPlayableDirectorPlayed;
     }
 
-    protected override void OnStart()
+    protected override void OnStart() => Initialize();
+
+    // The level may start before this component does, in the same frame: the screen still hears that the cutscene
+    // exists before it hears that it starts.
+    void Initialize()
     {
+        if (initialized) return;
+        initialized = true;
         OnCutsceneInitialized?.Invoke(cutsceneType);
         World.Tweens.Fade(fadingPanel, 0, 0);
+    }
+
+    // The bootstrap starts the music at its own start, which can come after the level's in the first frame.
+    protected override void OnUpdate()
+    {
+        if (playable.IsPlaying && GameplaySettings.instance?.gameplayMusic is { IsPlaying: true } music) music.Stop();
     }
 
     void Level_onLevelStarted(Transform playerSpawnPoint)
@@ -88,6 +100,7 @@ public sealed class TimelineCutscene : Component, ISkippableCutscene
 
     void playCutscene()
     {
+        Initialize();
         OnCutsceneStarted?.Invoke(cutsceneType);
         GameplaySettings.instance?.gameplayMusic?.Stop();
         playable.Play();
@@ -112,22 +125,16 @@ public sealed class TimelineCutscene : Component, ISkippableCutscene
         music.Play();
     }
 
-    /// <summary>A fade to black and back over two fades; the cutscene's cameras go off a moment after the black.</summary>
+    /// <summary>A fade to black and back over two fades; a moment after the black the cutscene lets its cameras go.</summary>
     public void fadeBGToBlack()
     {
         World.Tweens.Fade(fadingPanel, 1, fadingDuration).SetLoops(2, LoopType.Yoyo);
         Invoke(nameof(disableCutsceneCamera), fadingDuration + CameraOffDelay);
     }
 
-    /// <summary>Hands the view back to the player's camera by switching off the cutscene's own cameras.</summary>
-    void disableCutsceneCamera()
-    {
-        for (int i = 0; i < Transform.ChildCount; i++)
-        {
-            var camera = Transform.GetChild(i).SceneObject.GetComponent<Camera>();
-            if (camera != null) camera.Enabled = false;
-        }
-    }
+    // The cutscene is done with its cameras: it stops where it is (a timeline that holds its last shot ends here),
+    // and the stop hands the view back as every stop does.
+    void disableCutsceneCamera() => playable.Stop();
 
     void DeactivateChildren()
     {

@@ -27,8 +27,10 @@ public static class Effects
         effect.MaxParticles = 64;
     }
 
+    public static readonly Color CheckpointColour = new(1f, 0.8f, 0.3f);
+
     /// <summary>A task's checkpoint: a golden swirl the player walks into.</summary>
-    public static void MakeCheckpoint(ParticleSystem effect) => MakeBeacon(effect, new Color(1f, 0.8f, 0.3f));
+    public static void MakeCheckpoint(ParticleSystem effect) => MakeBeacon(effect, CheckpointColour);
 
     /// <summary>Flames licking up from a bowl a little under half a unit across.</summary>
     public static void MakeFire(ParticleSystem fire)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Nightveil.Game.Ads;
 using Nightveil.Game.Level;
 using Nightveil.Game.Presentation;
+using Nightveil.Game.Puzzles.Layout;
 using Nightveil.Game.Scenes.Templates;
 using Nightveil.Game.Scenes.Yard;
 using Nightveil.Game.Ui.Gameplay;
@@ -15,8 +16,9 @@ namespace Nightveil.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene, built in code: the night's light, the sound table, the player, the follow camera tagged
-/// "MainCamera", the on-screen controls and the keys' router, the play area shown while no level is built, and the
-/// bootstrap that builds the current level.
+/// "MainCamera", the on-screen controls and the keys' router, the lock-puzzle overlay and the door prompt, the play area
+/// shown while no level is built, the bootstrap that builds the current level, the skip for its cutscenes and the
+/// frame-rate readout (if asked for).
 /// The game manager comes from the first scene and is kept across loads. Until the loading scene exists, this scene
 /// makes the kept ads object; a second copy made by a later load removes itself.
 /// </summary>
@@ -25,7 +27,7 @@ public static class GameplayScene
     public const string Name = "GameplayScene";
     static readonly Color Night = new(0.03f, 0.04f, 0.08f);
 
-    public static void Build(World world)
+    public static void Build(World world, GameOptions options)
     {
         // First, so a full-screen advert takes the input before the player's controls read it.
         AdsSetup.Create(world);
@@ -34,6 +36,8 @@ public static class GameplayScene
         var player = PlayerTemplate.Build(new SceneObject(world, "Player"));
         var camera = HighView(SceneSetUp.MainCamera(world, Night));
         var (joystick, touchPad) = OnScreenControls.Build(world, camera);
+        var puzzles = PuzzleOverlay.Build(world, joystick.SceneObject.GetComponentInParent<DeviceBindings>());
+        var door = DoorControl.Create(world, puzzles.SceneObject);
         PlayerTemplate.Connect(player, joystick, touchPad, camera);
         var playGround = new SceneObject(world, "TestPlayGround");
         PlayArea.Build(world, playGround.Transform);
@@ -47,8 +51,11 @@ public static class GameplayScene
         settings.player = player.SceneObject;
         settings.TestPlayGround = playGround;
 
-        var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), player);
-        ControlsPrompt.Create(world, controls);
+        var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), player, door);
+        var prompt = ControlsPrompt.Create(world, controls);
+        HitDirectionFlash.Create(world, player.SceneObject, camera);
+        CutsceneSkip.Create(world, joystick.SceneObject.GetComponentInParent<Canvas>()?.SceneObject, prompt.Line.SceneObject);
+        FrameRateReadout.Create(world, options.ShowFrameRate);
     }
 
     /// <summary>

@@ -63,12 +63,12 @@ public sealed class SaveTroubleNotice : Component
         return notice;
     }
 
-    public static string Describe(SaveTrouble trouble, string logFolder) => trouble.Kind switch
+    public static string Describe(SaveTrouble trouble) => trouble.Kind switch
     {
         SaveTroubleKind.SetAside =>
             $"Your saved progress was damaged, so the game started afresh. The damaged file is kept as {trouble.SetAsideAs}.",
-        _ => $"Your progress cannot be saved to {trouble.File}, so it lasts only until you quit. " +
-             $"The reason is in the log in {logFolder}.",
+        _ => $"Your progress cannot be saved to {trouble.File}, so what you do now lasts only until you quit. " +
+             "Free some space or let the game write there, and the next change is saved.",
     };
 
     protected override void OnUpdate()
@@ -77,7 +77,7 @@ public sealed class SaveTroubleNotice : Component
         scenesSeen = World.SceneLoads;
         if (World.Preferences.Trouble is not { } trouble) return;
         shown = true;
-        Message.Value = Describe(trouble, Path.GetDirectoryName(trouble.File) ?? trouble.File);
+        Message.Value = Describe(trouble);
         Panel.SetActive(true);
     }
 

@@ -2,6 +2,7 @@ using Nightveil.Platform.Audio;
 using Nightveil.Platform.Kit;
 using Nightveil.Platform.Navigation;
 using Nightveil.Platform.Physics;
+using Nightveil.Platform.Sdk.Ads;
 using Nightveil.Platform.Ui;
 
 namespace Nightveil.Platform.Engine;
@@ -15,6 +16,7 @@ public static class SystemOrder
     public const int InputSnapshot = 0;
     public const int EarlyStarts = 50;
     public const int PointerRouting = 100;
+    public const int AdCover = 150;
     public const int DeviceBindings = 200;
     public const int PlayerControls = 300;
 
@@ -48,6 +50,7 @@ static class StandardSystems
         var ui = systems.Add(new UiSystem(world));
         var bindings = systems.Add(new DeviceBindingsSystem(ui));
         systems.Add(new AudioSystem());
+        var adCover = systems.Add(new AdCover());
 
         systems.Add(new SystemSlot(FramePhase.Input, SystemOrder.InputSnapshot, "input snapshot"),
             new FrameStep(static w => w.TakeInputSnapshot()));
@@ -56,6 +59,7 @@ static class StandardSystems
         systems.Add(new SystemSlot(FramePhase.Input, SystemOrder.EarlyStarts, "start: what waited since the last frame"),
             new FrameStep(static w => w.Lifecycle.RunStarts()));
         systems.Add(new SystemSlot(FramePhase.Input, SystemOrder.PointerRouting, "interface: layout and pointer routing"), ui);
+        systems.Add(new SystemSlot(FramePhase.Input, SystemOrder.AdCover, "ads: a full-screen advert takes the input"), adCover);
         systems.Add(new SystemSlot(FramePhase.Input, SystemOrder.DeviceBindings, "kit: device bindings"), bindings);
         systems.Add(new SystemSlot(FramePhase.Input, SystemOrder.PlayerControls, "kit: player controls"), kit.ControlsStep);
 

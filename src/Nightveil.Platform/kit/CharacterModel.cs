@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightveil.Platform.Engine;
+using Nightveil.Platform.Physics;
 using Nightveil.Platform.Render;
 
 namespace Nightveil.Platform.Kit;
@@ -7,7 +8,10 @@ namespace Nightveil.Platform.Kit;
 /// <summary>
 /// A figure of primitives that shows what its character does, animated in code after every frame's updates: walking
 /// (bob, leg and arm swing growing with speed), holding and changing items, blows, recoil and throws, and the moves
-/// of active abilities (stab, neck break, falls); a dead character lies down.
+/// of active abilities (stab, neck break, falls); a dead character lies down, darkened.
+/// <para>A hit flashes the whole figure and rocks it away from the blow for a moment. A fall tips the figure across
+/// the main camera's view rather than along it: seen from a high camera, a body lying toward or away from it would
+/// look like one still standing.</para>
 /// <para>
 /// <see cref="Build"/> adds one child, "Model", at the end of the parent's children; a template that needs its own
 /// children at fixed indices adds them around it. Inside the model the layout is fixed (feet at the origin, facing +Z):
@@ -20,11 +24,19 @@ public sealed class CharacterModel : Component
 {
     const float StrideLength = 1.4f;
     const float FallSeconds = 0.6f;
+    const float FlashSeconds = 0.15f;
+    const float FlashStrength = 1.4f;
+    const float FlinchSeconds = 0.3f;
+    const float FlinchDegrees = 14f;
+    const float DeadShade = 0.55f;
+    // A fall closer than this to the camera's line of sight is turned across it.
+    const float AlongViewCosine = 0.7f;
     /// <summary>A figure no camera could see is posed only every this many frames.</summary>
     const int UnseenPoseInterval = 8;
     /// <summary>Room round the figure's ball, so a figure about to come into view is already posed.</summary>
     const float ViewMargin = 3f;
     static readonly Color Grip = new(0.12f, 0.1f, 0.09f);
+    static readonly Color FlashColour = new(1f, 0.45f, 0.3f);
 
     readonly MeshRenderer[] itemParts = new MeshRenderer[ItemModelParts.MaxParts];
     Transform body = null!, head = null!, leftArm = null!, rightArm = null!, hand = null!, leftLeg = null!, rightLeg = null!;
@@ -37,6 +49,15 @@ public sealed class CharacterModel : Component
     int shownItemSet = -1;
     ItemDefinition? shownItem;
     bool itemHidden;
+    Material[] bodyMaterials = Array.Empty<Material>();
+    Color[] bodyColours = Array.Empty<Color>();
+    HealthDamageHandler? damageHandler;
+    float flashLeft;
+    float flinchLeft;
+    Vector2 flinchDirection;
+    Vector2 fallDirection;
+    bool fallChosen;
+    float shade = 1f;
     float unposedTime;
 
     public Transform Body => body;
@@ -78,6 +99,9 @@ public sealed class CharacterModel : Component
         model.leftLeg = Limb(root, "LeftLeg", new(-0.11f, 0.82f, 0), 0.41f, 0.15f, trousers);
         model.rightLeg = Limb(root, "RightLeg", new(0.11f, 0.82f, 0), 0.41f, 0.15f, trousers);
 
+        var visor = model.head.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!.Material;
+        model.bodyMaterials = new[] { skin, shirt, trousers, visor };
+        model.bodyColours = new[] { skin.Color, shirt.Color, trousers.Color, visor.Color };
         model.itemMaterial = new Material(Color.White) { Name = "Item" };
         model.gripMaterial = new Material(Grip) { Name = "Grip" };
         for (int i = 0; i < ItemModelParts.MaxParts; i++)
@@ -94,6 +118,28 @@ public sealed class CharacterModel : Component
         locomotion = SceneObject.GetComponentInParent<CharacterLocomotion>();
         equip = locomotion?.GetAbility<EquipUnequip>();
         use = locomotion?.GetAbility<Use>();
+        if (locomotion == null) return;
+        damageHandler = KitEvents_OnHealthDamage;
+        KitEvents.Register(locomotion.SceneObject, KitEvents.OnHealthDamage, damageHandler);
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        if (locomotion != null && damageHandler != null)
+            KitEvents.Unregister(locomotion.SceneObject, KitEvents.OnHealthDamage, damageHandler);
+    }
+
+    /// <summary>The figure glows for a moment and rocks away from the blow.</summary>
+    void KitEvents_OnHealthDamage(float amount, Vector3 position, Vector3 force, SceneObject? attacker, Collider? hitCollider)
+    {
+        flashLeft = FlashSeconds;
+        Vector3 push = new Vector3(force.X, 0, force.Z);
+        if (push.LengthSquared() < 1e-8f) push = Transform.Position - position;
+        var local = Vector3.Transform(new Vector3(push.X, 0, push.Z), Quaternion.Inverse(locomotion!.Transform.Rotation));
+        var flat = new Vector2(local.X, local.Z);
+        if (flat.LengthSquared() < 1e-8f) return;
+        flinchDirection = Vector2.Normalize(flat);
+        flinchLeft = FlinchSeconds;
     }
 
     protected internal override void OnLateUpdate()
@@ -121,15 +167,77 @@ public sealed class CharacterModel : Component
         HoldingPose(ref leftArmPitch, ref rightArmPitch, ref leftArmYaw);
         UsePose(ref rightArmPitch, ref bodyPitch, ref bodyYaw);
         float fall = AbilityPose(ref leftArmPitch, ref rightArmPitch, ref bodyPitch, ref bodyYaw);
+        Glow(dt, fall);
 
         float bob = 0.04f * walk * (1f - MathF.Cos(2f * phase)) * 0.5f;
         Transform.LocalPosition = new Vector3(0, bob + 0.15f * MathF.Abs(fall) / 90f, 0);
-        Transform.LocalRotation = Pitch(fall);
+        Transform.LocalRotation = Tilt(fall, dt);
         body.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Rad(bodyYaw)) * Pitch(bodyPitch);
         leftArm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Rad(leftArmYaw)) * Pitch(leftArmPitch);
         rightArm.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, Rad(bodyYaw)) * Pitch(rightArmPitch);
         leftLeg.LocalRotation = Pitch(leftLegPitch);
         rightLeg.LocalRotation = Pitch(rightLegPitch);
+    }
+
+    /// <summary>
+    /// The whole figure tipped: by the fall (positive forward, negative backward, turned across the camera's view when
+    /// it would lie along it) and by what is left of a flinch.
+    /// </summary>
+    Quaternion Tilt(float fall, float dt)
+    {
+        var rotation = Quaternion.Identity;
+        if (fall != 0f)
+        {
+            if (!fallChosen)
+            {
+                fallDirection = AcrossTheView(new Vector2(0, MathF.Sign(fall)));
+                fallChosen = true;
+            }
+            rotation = TipToward(fallDirection, MathF.Abs(fall));
+        }
+        else fallChosen = false;
+        if (flinchLeft > 0f)
+        {
+            flinchLeft = MathF.Max(0f, flinchLeft - dt);
+            float t = flinchLeft / FlinchSeconds;
+            rotation = TipToward(flinchDirection, FlinchDegrees * MathF.Sin(t * MathF.PI)) * rotation;
+        }
+        return rotation;
+    }
+
+    /// <summary>A local fall direction, turned a quarter round when it would lie toward or away from the main camera.</summary>
+    Vector2 AcrossTheView(Vector2 local)
+    {
+        var cameras = World.Render.Cameras;
+        if (cameras.Count == 0 || locomotion == null) return local;
+        Vector3 world = Vector3.Transform(new Vector3(local.X, 0, local.Y), locomotion.Transform.Rotation);
+        Vector3 view = cameras[cameras.Count - 1].Transform.Forward;
+        var flatView = new Vector2(view.X, view.Z);
+        if (flatView.LengthSquared() < 1e-6f) return local;
+        float along = Vector2.Dot(Vector2.Normalize(flatView), Vector2.Normalize(new Vector2(world.X, world.Z)));
+        return MathF.Abs(along) < AlongViewCosine ? local : new Vector2(local.Y, -local.X);
+    }
+
+    /// <summary>Tips the figure's top toward a local floor direction by <paramref name="degrees"/>.</summary>
+    static Quaternion TipToward(Vector2 direction, float degrees) =>
+        Quaternion.CreateFromAxisAngle(new Vector3(direction.Y, 0, -direction.X), Rad(degrees));
+
+    /// <summary>The hit's glow fading, and the body darkening as it falls dead.</summary>
+    void Glow(float dt, float fall)
+    {
+        float wantedShade = locomotion!.IsAlive ? 1f : 1f - (1f - DeadShade) * MathF.Min(1f, MathF.Abs(fall) / 90f);
+        bool flashing = flashLeft > 0f;
+        if (!flashing && wantedShade == shade) return;
+        flashLeft = MathF.Max(0f, flashLeft - dt);
+        shade = wantedShade;
+        float glow = FlashStrength * flashLeft / FlashSeconds;
+        for (int i = 0; i < bodyMaterials.Length; i++)
+        {
+            var c = bodyColours[i];
+            bodyMaterials[i].Color = new Color(c.R * shade, c.G * shade, c.B * shade, c.A);
+            bodyMaterials[i].Emissive = FlashColour;
+            bodyMaterials[i].EmissiveStrength = glow;
+        }
     }
 
     /// <summary>True when some camera might show the figure; with no camera at all there is nothing to judge by.</summary>
@@ -215,6 +323,7 @@ public sealed class CharacterModel : Component
         }
         return locomotion.IsAlive ? 0f : -90f;
     }
+
 
     void ShowItem()
     {

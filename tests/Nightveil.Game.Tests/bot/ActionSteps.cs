@@ -24,6 +24,28 @@ public sealed class TapStep(Key key, string what) : BotStep
     }
 }
 
+/// <summary>Taps Enter once the skip hint shows, then waits for it to go: the cutscene has ended.</summary>
+public sealed class SkipCutsceneStep : BotStep
+{
+    bool tapped;
+
+    public override string Name => "skip the cutscene";
+    protected override float Limit => 3;
+
+    protected override void OnBegin(BotContext bot) => tapped = false;
+
+    protected override StepResult OnAct(BotContext bot)
+    {
+        bot.Controls.StandStill();
+        if (!bot.View.SkipHintShown) return tapped ? StepResult.Done : StepResult.Running;
+        if (!tapped) bot.Controls.Tap(Key.Enter);
+        tapped = true;
+        return StepResult.Running;
+    }
+
+    protected override string Waiting(BotContext bot) => tapped ? "the hint still shows" : "no skip hint has shown";
+}
+
 /// <summary>Presses the interact button (E on the overlay) once it is offered: the current task is an interact task whose checkpoint the player stands on.</summary>
 public sealed class InteractStep : BotStep
 {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightveil.Game.Characters;
+using Nightveil.Game.Tests.Bot.Puzzles;
 using Nightveil.Platform.Input;
 
 namespace Nightveil.Game.Tests.Bot;
@@ -36,6 +37,16 @@ public static class Bot
         new FireStep(view => view.FightTask(fightTask).Npcs, $"the targets of task {fightTask}", maxSeconds: 40);
 
     public static BotStep Interact() => new InteractStep();
+
+    /// <summary>The door button at the door the player stands at, and its lock's puzzle solved by clicks or keys.</summary>
+    public static BotStep OpenDoor(PuzzleHands hands = PuzzleHands.Keys) => new OpenDoorStep(hands);
+
+    /// <summary>Presses Enter while the cutscene's skip hint shows, and goes on once it has gone.</summary>
+    public static BotStep SkipCutscene() => new SkipCutsceneStep();
+
+    /// <summary>Stands still while the cutscene's skip hint shows.</summary>
+    public static BotStep WatchCutscene(float maxSeconds = 30) =>
+        new WaitUntilStep(view => !view.SkipHintShown, maxSeconds, "the cutscene is over");
 
     /// <summary>The first silent-kill move, once a guard offers it; checks the guard went down when named.</summary>
     public static BotStep SilentKill(string? target = null) => new SilentKillStep(target);

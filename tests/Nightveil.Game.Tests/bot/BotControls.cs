@@ -14,6 +14,8 @@ public sealed class BotControls
     readonly ScriptedInput input;
     readonly FollowCamera camera;
     readonly List<Key> tapped = new();
+    bool clicked;
+    bool pressedLastFrame;
 
     internal BotControls(ScriptedInput input, FollowCamera camera)
     {
@@ -25,8 +27,11 @@ public sealed class BotControls
     /// <summary>Lets go of last frame's taps, so each tap is one frame down.</summary>
     internal void BeginFrame()
     {
+        pressedLastFrame = tapped.Count > 0 || clicked;
         for (int i = 0; i < tapped.Count; i++) input.Release(tapped[i]);
         tapped.Clear();
+        if (clicked) input.PointerUp();
+        clicked = false;
     }
 
     /// <summary>Pushes the stick all the way so the player walks (or runs) along a floor direction.</summary>
@@ -63,6 +68,16 @@ public sealed class BotControls
         input.Hold(key);
         tapped.Add(key);
     }
+
+    /// <summary>The mouse button down at a window point for this frame, up there the next.</summary>
+    public void Click(Vector2 pixels)
+    {
+        input.PointerDown(pixels);
+        clicked = true;
+    }
+
+    /// <summary>Nothing is being let go of this frame, so a new press is seen as one (a key or button must come up between two presses).</summary>
+    public bool HandsFree => !pressedLastFrame;
 
     /// <summary>Hands off everything, as between steps.</summary>
     public void LetGo()

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nightveil.Game.Characters;
 using Nightveil.Game.Level;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Kit;
 using LevelController = Nightveil.Game.Level.Level;
@@ -32,6 +33,9 @@ public sealed class BotView
     public KitCharacter Player { get; }
     public FollowCamera Camera { get; }
     public float Now => (float)World.Time.Now;
+
+    /// <summary>The cutscene skip hint is on the screen: a cutscene plays and the controls are away.</summary>
+    public bool SkipHintShown => CutsceneSkip.instance?.hint.ActiveInHierarchy == true;
 
     public Vector2 PlayerAt => Flat(Player.Position);
     public Vector2 PlayerFacing => Flat(Player.Transform.Forward);

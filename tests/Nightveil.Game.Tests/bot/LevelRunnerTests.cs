@@ -12,7 +12,7 @@ public class LevelRunnerTests
         """;
 
     /// <summary>A level at list position 2 (tasks and the end point count), read from a folder made for the test.</summary>
-    static LevelRunner Open(string sections)
+    internal static LevelRunner Open(string sections)
     {
         string folder = Path.Combine(Path.GetTempPath(), "nightveil-bot-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);

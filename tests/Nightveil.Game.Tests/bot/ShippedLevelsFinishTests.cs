@@ -1,5 +1,6 @@
 using Nightveil.Game.Game;
 using Xunit.Abstractions;
+using Nightveil.Game.Tests.Bot.Puzzles;
 using static Nightveil.Game.Tests.Bot.Bot;
 
 namespace Nightveil.Game.Tests.Bot;
@@ -20,14 +21,28 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
 
     static BotStep[] Script(int level) => level switch
     {
-        // Pier Nine: along the rail past the stacks to the crates, then the three smugglers; it ends 2 s after the last.
-        0 => [GoTo(P(-5.8, -6)), FireUntilDead(0)],
+        // Pier Nine: past the fly-over, along the rail past the stacks to the crates, then the three smugglers; it ends
+        // 2 s after the last.
+        0 => [SkipCutscene(), GoTo(P(-5.8, -6)), FireUntilDead(0)],
         // Rooftop Run: wait out of the camera's reach by the firewall, go through the gap once it has swung north.
         1 => [GoTo(P(3, -3.5)), WaitForCameraAway(0, P(4, 0)), GoVia(P(4, -1.2), P(4, 1.5), P(0.5, 5), P(-5.5, 18))],
-        // Customs Hold: rifle up, out of the cell to the evidence locker, the officers from the hall door, out by the dock.
-        2 => [SwitchWeapon(3), GoTo(P(-11, 7.3)), Interact(), GoTo(P(-4.6, 5)), FireUntilDead(1), GoTo(P(10.5, -8))],
+        // Customs Hold: rifle up, pick the cell door's pin lock by keys, to the evidence locker, the officers from the
+        // hall door, out by the dock.
+        2 => [SwitchWeapon(3), GoTo(P(-9.7, -7.2)), OpenDoor(PuzzleHands.Keys), GoTo(P(-11, 7.3)), Interact(), GoTo(P(-4.6, 5)), FireUntilDead(1), GoTo(P(10.5, -8))],
         _ => throw new InvalidOperationException($"Level {level} has no bot script yet."),
     };
+
+    [Fact]
+    public void The_bot_can_watch_Pier_Nine_s_fly_over_to_its_end_and_still_finish()
+    {
+        using var runner = LevelRunner.OpenShipped(0);
+
+        var report = runner.Run([WatchCutscene(), .. Script(0)[1..]]);
+
+        output.WriteLine($"Level 0, fly-over watched: {report}");
+        Assert.True(report.Completed, report.ToString());
+        Assert.Contains(report.Log, line => line.Contains("done: wait until the cutscene is over") && !line.StartsWith("   0.0"));
+    }
 
     [Theory]
     [MemberData(nameof(ShippedLevels))]

@@ -56,5 +56,10 @@ public class GuardStrikeTests
         var figure = npc.GetComponentInChildren<CharacterModel>()!;
         Vector3 up = Vector3.Transform(Vector3.UnitY, figure.Transform.Rotation);
         Assert.True(MathF.Abs(up.Y) < 0.1f, $"the body lies on the floor (its up is {up})");
+        // Shot from the front with the camera behind the shooter, falling backward would lay it along the view,
+        // where from high up it looks like a guard still standing.
+        Vector3 view = game.World.FindWithTag("MainCamera")!.Transform.Forward;
+        float along = MathF.Abs(Vector2.Dot(Vector2.Normalize(new Vector2(up.X, up.Z)), Vector2.Normalize(new Vector2(view.X, view.Z))));
+        Assert.True(along < 0.3f, $"it lies across the camera's view ({along})");
     }
 }

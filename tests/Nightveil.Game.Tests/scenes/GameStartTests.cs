@@ -76,6 +76,11 @@ public class GameStartTests
         using var host = Open(development: false);
         using var events = new ClassEventRecorder();
         var interactions = events.Record(typeof(GameplayUI), nameof(GameplayUI.onInteractionComplete));
+        // Pier Nine opens on its fly-over: while it plays the keys are the skip's, and Escape skips rather than pauses.
+        host.PressKey(Key.E);
+        Assert.Equal(0, interactions.Count);
+        host.PressKey(Key.Escape);
+        Assert.Equal(1, host.World.Time.TimeScale);
         host.PressKey(Key.E);
         Assert.Equal(1, interactions.Count);
 
@@ -90,6 +95,7 @@ public class GameStartTests
     [InlineData("onPlayerInSilentKillRange", ControlsPrompt.KillKeys)]
     [InlineData("onLevelCompleted", ControlsPrompt.NextLevel)]
     [InlineData("onLevelFailed", ControlsPrompt.TryAgain)]
+    [InlineData("Escape", ControlsPrompt.PausedLine)]
     public void The_prompt_names_the_keys_that_act_just_now(string happening, string expected)
     {
         using var host = Open(development: false);
@@ -103,6 +109,10 @@ public class GameStartTests
                 break;
             case "onLevelFailed":
                 ClassEvents.Raise(typeof(LevelController), happening);
+                break;
+            case "Escape":
+                host.PressKey(Key.Escape); // skips Pier Nine's fly-over
+                host.PressKey(Key.Escape);
                 break;
         }
         host.RunFrames(1);

@@ -61,6 +61,20 @@ public class LevelFileReaderTests
         Assert.True(level.DevelopmentActivateAI);
     }
 
+    [Fact]
+    public void A_door_defaults_to_closed_unlocked_and_swinging_a_quarter_turn_toward_its_facing()
+    {
+        var root = Valid();
+        Set(root, "doors[0].yaw", "30");
+        var left = LevelFileReader.ParseFormat(Path, root.ToJsonString()).Doors[0];
+        Assert.Equal(new DoorSpec("d1", new Vector2(0, 2), 30, 1.4f, 2.2f, DoorHinge.Left, DoorStatus.Close, DoorLockType.None, -60), left);
+        Set(root, "doors[0].hinge", "\"Right\"");
+        Set(root, "doors[0].lock", "\"LockSystem5\"");
+        Set(root, "doors[0].status", "\"Open\"");
+        var right = LevelFileReader.ParseFormat(Path, root.ToJsonString()).Doors[0];
+        Assert.Equal((120f, DoorLockType.LockSystem5, DoorStatus.Open), (right.OpenYaw, right.Lock, right.Status));
+    }
+
     [Theory]
     [InlineData("tasks[1].targets[0]", "\"nobody\"", "tasks[1].targets[0]: expected the id of an NPC of the level, found \"nobody\".")]
     [InlineData("tasks[0].doors[0].door", "\"d9\"", "tasks[0].doors[0].door: expected the id of a door of the level, found \"d9\".")]
@@ -75,7 +89,25 @@ public class LevelFileReaderTests
     [InlineData("timers[0].seconds", "5", "timers[0].seconds: expected a number from 10 to 3600, found 5.")]
     [InlineData("cameras[0].tilt", "95", "cameras[0].tilt: expected a number from 0 to 89, found 95.")]
     [InlineData("theme", "\"Moon\"", "theme: expected one of Docks, Warehouse, Market, Office, Casino, RailYard, Lab, Penthouse, Rooftop, found \"Moon\".")]
+    [InlineData("doors[0].lock", "\"LockSystem6\"", "doors[0].lock: expected one of None, LockSystem1, LockSystem2, LockSystem3, LockSystem4, LockSystem5, found \"LockSystem6\".")]
+    [InlineData("doors[0].hinge", "\"Top\"", "doors[0].hinge: expected one of Left, Right, found \"Top\".")]
+    [InlineData("doors[0].openYaw", "400", "doors[0].openYaw: expected a number from -360 to 360, found 400.")]
+    [InlineData("doors[0].at", "[0, 30]", "doors[0].at: expected a point inside the area (-10, -8) to (10, 8), found [0,30].")]
+    [InlineData("doors[0].handle", "1", "doors[0]: expected only the fields id, at, yaw, width, height, hinge, status, lock, openYaw, found \"handle\".")]
     [InlineData("colour", "\"red\"", "(top level): expected only the fields theme, area, walls, props, spawn, end, popup, npcs, tasks, doors, cameras, healthPacks, timers, bagTriggers, cutscenes, development, found \"colour\".")]
+    // What the start-up check used to accept although the game could not survive or finish it.
+    [InlineData("walls[0].to", "[10000000, -8]", "walls[0].to: expected a point inside the area (-10, -8) to (10, 8), found [10000000,-8].")]
+    [InlineData("walls[0].from", "[-40, 0]", "walls[0].from: expected a point inside the area (-10, -8) to (10, 8), found [-40,0].")]
+    [InlineData("area", "{ \"min\": [2000, 0], \"max\": [2010, 10] }", "area.min: expected a point within 1000 units of the origin on both axes, found [2000,0].")]
+    [InlineData("bagTriggers[0].size", "[500, 1]", "bagTriggers[0].size: expected two sizes above 0 and at most 200, found [500,1].")]
+    [InlineData("npcs[0].template", "\"Levels/Level1\"", "npcs[0].template: expected one of NPC/Guard, NPC/Gunman, found \"Levels/Level1\".")]
+    [InlineData("npcs[0].template", "\"NPC/Nobody\"", "npcs[0].template: expected one of NPC/Guard, NPC/Gunman, found \"NPC/Nobody\".")]
+    [InlineData("npcs[1].template", "\"Effects/Blood\"", "npcs[1].template: expected one of NPC/Guard, NPC/Gunman, found \"Effects/Blood\".")]
+    [InlineData("tasks[1].targets", "[\"g1\", \"g1\"]", "tasks[1].targets[1]: expected an NPC this list has not named already, found \"g1\".")]
+    [InlineData("tasks[2].target", "\"g1\"", "tasks[2].target: expected an NPC that no earlier task kills, found \"g1\".")]
+    [InlineData("tasks[3].weaponIndex", "4", "tasks[3].weaponIndex: expected an index of that category's catalogue, 0 to 2, found 4.")]
+    [InlineData("theme", "\"Market, Warehouse\"", "theme: expected one of Docks, Warehouse, Market, Office, Casino, RailYard, Lab, Penthouse, Rooftop, found \"Market, Warehouse\".")]
+    [InlineData("theme", "\" Docks\"", "theme: expected one of Docks, Warehouse, Market, Office, Casino, RailYard, Lab, Penthouse, Rooftop, found \" Docks\".")]
     public void A_broken_field_is_refused_naming_the_file_the_field_and_what_was_expected(string field, string? value, string expected)
     {
         var root = Valid();
@@ -84,7 +116,7 @@ public class LevelFileReaderTests
         Assert.Equal($"{Path}: {expected}", error.Message);
     }
 
-    static void Set(JsonObject root, string field, string? value)
+    internal static void Set(JsonObject root, string field, string? value)
     {
         // "a.b[1].c" walks objects and lists; null removes the field.
         var parts = field.Replace("]", "").Split('.');

@@ -75,7 +75,7 @@ public class LevelKindsTests
         new("healthPacks", "\"healthPacks\": [ [1, 1] ]", Count<HealthPack>),
         new("timers", "\"timers\": [ { \"seconds\": 150 } ]", Count<LevelTimer>),
         new("bagTriggers", "\"bagTriggers\": [ { \"at\": [5, 5], \"size\": [2, 2] } ]", Count<OnPlayerTigger>),
-        new("cutscenes", "\"cutscenes\": [ { \"kind\": \"Pre_Level_Cutscene\", \"from\": [0, 12, -20], \"to\": [0, 6, 0], \"lookAt\": [0, 0, 5] } ]",
+        new("cutscenes", "\"cutscenes\": [ { \"kind\": \"Pre_Level_Cutscene\", \"flyOver\": { \"from\": [0, 12, -20], \"to\": [0, 6, 0], \"lookAt\": [0, 0, 5] } } ]",
             root => root.Transform.Find("Cutscenes")?.ChildCount ?? 0),
         new("development", "\"development\": { \"activateAI\": true }", Count<PerceptionFromStart>),
         new("fight", "\"tasks\": [ { \"type\": \"fight\", \"checkpoint\": [3, 1], \"targets\": [\"g1\"] } ]", root => Tasks(root, TaskType.FightTask)),

@@ -124,6 +124,7 @@ public class AdServiceTests
         using var host = new HeadlessHost();
         var service = new SceneObject(host.World, "Ads").AddComponent<AdService>();
         service.Inventory = Inventory;
+        service.Settings = new AdServiceSettings { MinLatencySeconds = 0.3f, MaxLatencySeconds = 0.3f };
         var errors = new List<string>();
         AppOpenAd.Load(service, "unit", new AdRequest(), (_, e) => errors.Add(e!.Message));
         service.Initialize(_ => { });

@@ -15,16 +15,20 @@ namespace Nightveil.Game.Scenes.Levels;
 /// 0 "Geometry" (floor, walls, props, the invisible edge of the area, then the looks without colliders: "Dressing"
 ///   on walls, props and round the edge, and "Backdrop" past it),
 /// 1 "SpawnPoint" (the player's start, with a marker the level hides),
-/// 2 "EndPoint" (its particle effect is the level's end marker; a faint ring shows where it is),
+/// 2 "EndPoint" (its particle effect is the level's end marker),
 /// 3 "NPCs" (per NPC a spawn marker "Spawn id" with its EnemySpawnPoint, then its route "Route id"
 ///   whose children are the route's points),
 /// 4 "Tasks" (one object per task, in list order, each with its checkpoint as child 0),
-/// 5 "Cameras", 6 "Timers" (with the clock's text), 7 "Triggers" (bag triggers), 8 "HealthPacks".
+/// 5 "Cameras", 6 "Timers" (with the clock's text), 7 "Triggers" (bag triggers), 8 "HealthPacks",
+/// 9 "Cutscenes" (<see cref="LevelCutscenes"/>), 10 "Doors" (per door its frame, then the door),
+/// 11 "EndMarker" (the end point's disc, as wide as its reach; apart from the end point, which a level may hide once
+/// reached). Each task checkpoint carries its own disc (<see cref="ReachMarker"/>), as wide as the checkpoint's reach.
 /// </summary>
 public static class LevelBuilder
 {
     const float TileSize = 2f;
     const float EdgeHeight = 3f;
+    static readonly Color EndColour = new(0.35f, 1f, 0.55f);
 
     public static void Build(SceneObject root, LevelFile file)
     {
@@ -44,6 +48,10 @@ public static class LevelBuilder
         LevelTimers.Build(root.AddChild("Timers").Transform, file.Timers);
         LevelTriggers.Build(root.AddChild("Triggers").Transform, file.BagTriggers);
         LevelHealthPacks.Build(root.AddChild("HealthPacks").Transform, file.HealthPacks);
+        LevelCutscenes.Build(root.AddChild("Cutscenes").Transform, file.Cutscenes, palette.Fog);
+        LevelDoors.Build(root.AddChild("Doors").Transform, file.Doors, palette);
+        ReachMarker.Build(root.AddChild("EndMarker", level.lastCheckpoint.Transform.Position), level.lastCheckpoint,
+            LevelController.EndPointReach, EndColour);
         if (file.DevelopmentActivateAI) root.AddComponent<PerceptionFromStart>().Level = level;
     }
 
@@ -74,8 +82,10 @@ public static class LevelBuilder
                     parent, collide: false);
             }
 
+        var props = new List<PropSpec>(file.Props.Count);
+        foreach (var prop in file.Props) props.Add(LevelObstacleLook.Raised(prop));
         foreach (var wall in file.Walls) BuildWall(world, parent, wall, palette);
-        foreach (var prop in file.Props) BuildProp(world, parent, prop, palette);
+        foreach (var prop in props) BuildProp(world, parent, prop, palette);
 
         // Nobody walks off the floor, even where the file has no wall.
         var edge = parent.SceneObject.AddChild("Edge").Transform;
@@ -86,7 +96,11 @@ public static class LevelBuilder
 
         var dressing = parent.SceneObject.AddChild("Dressing").Transform;
         foreach (var wall in file.Walls) LevelWallDressing.Dress(dressing, wall, palette);
-        foreach (var prop in file.Props) LevelPropDetails.Add(dressing, prop, palette);
+        foreach (var prop in props)
+        {
+            LevelPropDetails.Add(dressing, prop, palette);
+            LevelObstacleLook.Add(dressing, prop, palette);
+        }
         LevelWallDressing.EdgeLamps(dressing, min, max, palette);
         LevelBackdrop.Build(parent.SceneObject.AddChild("Backdrop").Transform, min, max, palette);
     }
@@ -133,9 +147,7 @@ public static class LevelBuilder
     {
         var end = root.AddChild("EndPoint", new Vector3(at.X, 0, at.Y));
         var effect = end.AddComponent<ParticleSystem>();
-        Effects.MakeBeacon(effect, new Color(0.35f, 1f, 0.55f));
-        Primitives.Create(root.World, PrimitiveShape.Cylinder, "Ring", new Vector3(0, 0.02f, 0), new Vector3(1.4f, 0.01f, 1.4f),
-            new Material(new Color(0.35f, 1f, 0.55f, 0.25f), 0.6f, unlit: true), end.Transform);
+        Effects.MakeBeacon(effect, EndColour);
         return effect;
     }
 
@@ -171,7 +183,9 @@ public static class LevelBuilder
             var spec = tasks[i];
             var task = parent.SceneObject.AddChild($"Task {i} {spec.Type}");
             var checkpoint = task.AddChild("Checkpoint", new Vector3(spec.Checkpoint.X, 0, spec.Checkpoint.Y));
-            Effects.MakeCheckpoint(checkpoint.AddComponent<ParticleSystem>());
+            var beacon = checkpoint.AddComponent<ParticleSystem>();
+            Effects.MakeCheckpoint(beacon);
+            ReachMarker.Build(checkpoint, beacon, CheckpointReach.DefaultDistance, Effects.CheckpointColour);
             level.tasks.Add(new LevelController.Task { levelTask = task, taskType = spec.Type });
             LevelTasks.Attach(task, i, spec, checkpoint.Transform, spawnMarkers);
         }

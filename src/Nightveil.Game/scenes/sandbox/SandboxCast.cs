@@ -141,15 +141,6 @@ public static class SandboxCast
         return stuffing;
     }
 
-    static void AddHealthBar(SceneObject root, CharacterHealth health)
-    {
-        var obj = root.AddChild("Health Bar", new Vector3(0, 2.15f, 0));
-        var rest = obj.AddChild("Rest").AddComponent<SpriteRenderer>();
-        rest.Color = new Color(0.05f, 0.05f, 0.08f, 0.75f);
-        var bar = obj.AddComponent<HealthBar>();
-        bar.Health = health;
-        bar.Fill = obj.AddChild("Fill").AddComponent<SpriteRenderer>();
-        bar.Rest = rest;
-        bar.Size = new Vector2(0.8f, 0.09f);
-    }
+    static void AddHealthBar(SceneObject root, CharacterHealth health) =>
+        HealthBar.Build(root, health, 2.15f, new Vector2(0.8f, 0.09f), hiddenWhileWhole: false);
 }

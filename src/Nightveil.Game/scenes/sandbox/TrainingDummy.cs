@@ -9,24 +9,18 @@ using Nightveil.Platform.Tween;
 namespace Nightveil.Game.Scenes.Sandbox;
 
 /// <summary>
-/// A kit character that only takes punishment: it stays on its spot (pushed off, it is put back), flashes and sheds
-/// stuffing where it is hit, falls with the kit's death, and after <see cref="RespawnSeconds"/> stands up again whole.
+/// A kit character that only takes punishment: it stays on its spot (pushed off, it is put back), sheds stuffing
+/// where it is hit (its figure flashes by itself), falls with the kit's death, and after <see cref="RespawnSeconds"/>
+/// stands up again whole.
 /// </summary>
 public sealed class TrainingDummy : Component
 {
-    const float FlashSeconds = 0.18f;
-    const float FlashStrength = 1.6f;
     const int StuffingPerHit = 14;
     const int StuffingOnReturn = 30;
-    static readonly Color FlashColour = new(1f, 0.35f, 0.2f);
-
-    readonly List<Material> flashed = new();
-    readonly List<(Color Colour, float Strength)> restingGlow = new();
     CharacterLocomotion locomotion = null!;
     CharacterHealth health = null!;
     Vector3 home;
     Quaternion homeRotation;
-    float flashLeft;
 
     public float RespawnSeconds { get; set; } = 4f;
     /// <summary>The burst shown where a blow lands; optional.</summary>
@@ -59,29 +53,11 @@ public sealed class TrainingDummy : Component
     {
         home = Transform.Position;
         homeRotation = Transform.Rotation;
-        // The whole body glows on a hit, every material it is made of, and its shadow stays dark.
-        var renderers = new List<MeshRenderer>();
-        GetComponentInChildren<CharacterModel>(includeInactive: true)?.SceneObject.GetComponentsInChildren(renderers, includeInactive: true);
-        for (int i = 0; i < renderers.Count; i++)
-        {
-            var material = renderers[i].Material;
-            if (flashed.Contains(material)) continue;
-            flashed.Add(material);
-            restingGlow.Add((material.Emissive, material.EmissiveStrength));
-        }
     }
 
     protected override void OnUpdate()
     {
         if (Transform.Position != home) locomotion.SetPositionAndRotation(home, homeRotation);
-        if (flashLeft <= 0) return;
-        flashLeft = MathF.Max(0, flashLeft - World.Time.DeltaTime);
-        float strength = FlashStrength * flashLeft / FlashSeconds;
-        for (int i = 0; i < flashed.Count; i++)
-        {
-            flashed[i].Emissive = flashLeft > 0 ? FlashColour : restingGlow[i].Colour;
-            flashed[i].EmissiveStrength = flashLeft > 0 ? strength : restingGlow[i].Strength;
-        }
     }
 
     /// <summary>Stands up again with full health, where it started.</summary>
@@ -106,7 +82,6 @@ public sealed class TrainingDummy : Component
 
     void KitEvents_OnHealthDamage(float amount, Vector3 position, Vector3 force, SceneObject? attacker, Collider? hitCollider)
     {
-        flashLeft = FlashSeconds;
         if (Stuffing == null) return;
         // A blow or a blast reports the feet; lift it to the body.
         Stuffing.Transform.Position = position.Y < 0.5f ? position + new Vector3(0, 1.1f, 0) : position;

@@ -19,6 +19,7 @@ namespace Nightveil.Game.Scenes.Templates;
 ///   1 Anchors
 ///       0 TargetMarker  the red glow over the head, played while perception is on
 ///       1 KillAnchor    0.7 behind the NPC at its feet, facing the way it faces: the player stands here for a silent kill
+///       2 Health Bar    over the head, shown once the NPC has been hurt (the kit's HealthBar)
 ///   2 PerceptionZone  the senses drawn on the floor (PerceptionZoneView)
 ///   3 Collider        the kit's hit capsule
 ///   4 Blood           added at the NPC's start from the blood template
@@ -46,6 +47,9 @@ public static class NpcTemplates
     public const string Gunman = "NPC/Gunman";
     public const string Blood = "Effects/Blood";
 
+    /// <summary>The templates a level's NPC spawner may name.</summary>
+    public static readonly IReadOnlyList<string> Characters = [Guard, Gunman];
+
     public const float GuardStoppingDistance = 1.4f;
     public const float GunmanStoppingDistance = 3f;
     /// <summary>How far behind its NPC the kill anchor stands.</summary>
@@ -54,8 +58,9 @@ public static class NpcTemplates
     public const float RunSpeed = 5f;
 
     const float MarkerHeight = 2.15f;
+    const float HealthBarHeight = 2.05f;
 
-    static readonly CharacterLook GunmanLook = new()
+    public static readonly CharacterLook GunmanLook = new()
     {
         Shirt = new Color(0.2f, 0.3f, 0.2f), Trousers = new Color(0.16f, 0.15f, 0.13f), Visor = new Color(0.55f, 0.1f, 0.08f),
     };
@@ -116,6 +121,8 @@ public static class NpcTemplates
         var locomotion = character.Locomotion!;
         locomotion.AddAbility(new Death1Ability { StopsMovement = true, Incapacitates = true, Animation = AbilityAnimation.FallForward });
         locomotion.AddAbility(new Death2Ability { StopsMovement = true, Incapacitates = true, Animation = AbilityAnimation.FallBackward });
+
+        HealthBar.Build(anchors, character.Health!, HealthBarHeight, new Vector2(0.8f, 0.08f), hiddenWhileWhole: true);
 
         var npc = root.AddComponent<NPCBehaviour>();
         npc.m_Character = root;

@@ -14,9 +14,11 @@ public enum LevelOutcome { Playing, Completed, Failed }
 
 /// <summary>
 /// The keys that stand in for the gameplay screen's buttons until the touch controls panel takes them over: E
-/// interacts, Q and R are the two silent kills, H uses a health pack, 0 to 3 switch weapons, Enter goes on after a
-/// level, Escape stops game time. Fire, run, the grenade (G) and walking reach the kit's touch pad and joystick
-/// through the device bindings. Also starts the level's clock, as the briefing's start button will.
+/// interacts, F (or the pad's Y) is the door button, Q and R are the two silent kills, H uses a health pack, 0 to 3
+/// switch weapons, Enter goes on after a level, Escape stops game time. Fire, run, the grenade (G) and walking reach
+/// the kit's touch pad and joystick through the device bindings. Also starts the level's clock, as the briefing's
+/// start button will, once an opening cutscene is over. While a cutscene plays the keys are the cutscene skip's, and
+/// while a lock puzzle is open they are the puzzle's.
 /// </summary>
 public sealed class GameplayControls : Component
 {
@@ -26,15 +28,19 @@ public sealed class GameplayControls : Component
     readonly List<NPCBehaviour> npcs = new();
 
     public MainCharacter Player = null!;
+    public DoorControl? Door;
 
     public LevelOutcome Outcome { get; private set; }
     /// <summary>True while a guard stands within a silent kill.</summary>
     public bool KillOffered { get; private set; }
+    /// <summary>True while Escape holds game time.</summary>
+    public bool Paused { get; private set; }
 
-    public static GameplayControls AddTo(SceneObject obj, MainCharacter player)
+    public static GameplayControls AddTo(SceneObject obj, MainCharacter player, DoorControl? door = null)
     {
         var controls = obj.AddComponent<GameplayControls>();
         controls.Player = player;
+        controls.Door = door;
         return controls;
     }
 
@@ -62,6 +68,7 @@ public sealed class GameplayControls : Component
     IEnumerator<Wait> StartClockNextFrame()
     {
         yield return Wait.NextFrame;
+        while (CutsceneSkip.instance?.CutscenePlaying == true) yield return Wait.NextFrame;
         LevelTimer.OnTimeStarted();
     }
 
@@ -74,8 +81,10 @@ public sealed class GameplayControls : Component
 
     protected override void OnUpdate()
     {
+        if (CutsceneSkip.instance?.TookInput == true || Door is { PuzzleOpen: true }) return;
         var input = World.Input;
         if (input.WasPressed(Key.E)) GameplayUI.InteractionComplete();
+        if (input.WasPressed(Key.F) || input.WasPressed(GamepadButton.North)) Door?.Press();
         if (input.WasPressed(Key.Q)) SilentKill(first: true);
         if (input.WasPressed(Key.R)) SilentKill(first: false);
         for (int weapon = 0; weapon < WeaponKeys.Length; weapon++)
@@ -83,7 +92,11 @@ public sealed class GameplayControls : Component
         if (input.WasPressed(Key.H)) Player.GetComponent<MyHealth>()?.ControlsUI_onHealthSelected(100);
         if (input.WasPressed(Key.Enter)) GoOn();
         // The pause panel comes with the screens; until then Escape only stops game time.
-        if (input.WasPressed(Key.Escape)) World.Time.TimeScale = World.Time.TimeScale > 0 ? 0 : 1;
+        if (input.WasPressed(Key.Escape))
+        {
+            Paused = World.Time.TimeScale > 0;
+            World.Time.TimeScale = Paused ? 0 : 1;
+        }
     }
 
     /// <summary>What the touch controls' kill buttons do: start the move, and tell the player and every NPC.</summary>

@@ -1,4 +1,6 @@
 using Nightveil.Platform.Engine;
+using Nightveil.Platform.Sdk.Ads.Screens;
+using Nightveil.Platform.Ui;
 
 namespace Nightveil.Platform.Sdk.Ads;
 
@@ -18,6 +20,8 @@ public sealed partial class AdService : Component
     readonly List<BannerView> banners = new();
     static readonly Comparison<Pending> ByDueThenPosted = static (a, b) =>
         a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence);
+    readonly int[] loadsInFlight = new int[Enum.GetValues<AdFormat>().Length];
+    AdScreens? screens;
     long posted;
     Random random = new();
     AdServiceSettings settings = new();
@@ -63,14 +67,22 @@ public sealed partial class AdService : Component
         pending.Add(new Pending(callback, World.Time.RealNow + realSeconds, World.Time.FrameCount, posted++));
 
     /// <summary>Decides a load now (so the seed fixes the order of answers) and answers it after the latency.</summary>
-    internal void Fill(string adUnitId, Action<HouseAd?, LoadAdError?> answer)
+    internal void Fill(AdFormat format, string adUnitId, Action<HouseAd?, LoadAdError?> answer)
     {
         float latency = settings.MinLatencySeconds + (float)random.NextDouble() * Math.Max(0f, settings.MaxLatencySeconds - settings.MinLatencySeconds);
         bool fills = random.NextDouble() < settings.FillRate;
         var error = LoadError(adUnitId, fills);
         HouseAd? ad = error == null ? Inventory.Ads[random.Next(Inventory.Ads.Count)] : null;
-        Post(() => answer(ad, error), latency);
+        loadsInFlight[(int)format]++;
+        Post(() =>
+        {
+            loadsInFlight[(int)format]--;
+            answer(ad, error);
+        }, latency);
     }
+
+    /// <summary>Loads of this format asked for and not answered yet.</summary>
+    public int LoadsInFlight(AdFormat format) => loadsInFlight[(int)format];
 
     LoadAdError? LoadError(string adUnitId, bool fills)
     {
@@ -84,8 +96,34 @@ public sealed partial class AdService : Component
 
     internal string NewResponseId() => random.Next().ToString("x8", System.Globalization.CultureInfo.InvariantCulture);
 
-    internal void Add(BannerView banner) => banners.Add(banner);
-    internal void Remove(BannerView banner) => banners.Remove(banner);
+    internal void Add(BannerView banner)
+    {
+        banners.Add(banner);
+        Screens.Add(banner);
+    }
+
+    internal void Remove(BannerView banner)
+    {
+        banners.Remove(banner);
+        Screens.Remove(banner);
+    }
+
+    // Made on first use, so a builder can add inspector actions before the service is created.
+    AdScreens Screens => screens ??= new AdScreens(this);
+
+    /// <summary>Opens the inspector panel over the game.</summary>
+    public void OpenAdInspector() => Screens.Inspector.Open();
+    public void CloseAdInspector() => Screens.Inspector.Close();
+    public bool IsAdInspectorOpen => Screens.Inspector.IsOpen;
+
+    /// <summary>Adds a button to the inspector, for paths the game wants to try from it.</summary>
+    public Button AddInspectorAction(string words, Action action) => Screens.Inspector.AddAction(words, action);
+
+    /// <summary>The close (or continue) button of the full-screen card, where the player taps it.</summary>
+    public Button FullScreenCloseButton => Screens.Card.CloseButton;
+
+    /// <summary>Where a banner view is drawn, for tests and the inspector.</summary>
+    public RectTransform? WidgetOf(BannerView banner) => Screens.WidgetOf(banner)?.Root;
 
     /// <summary>Puts a full-screen ad over the window; false when another one is up.</summary>
     internal bool Present(FullScreenAd ad)
@@ -104,6 +142,16 @@ public sealed partial class AdService : Component
         ad.Closed();
         return true;
     }
+
+    protected internal override void OnCreated()
+    {
+        _ = Screens;
+        AdCover.Of(World).Add(this);
+    }
+
+    protected internal override void OnDestroyed() => AdCover.Of(World).Remove(this);
+
+    protected internal override void OnLateUpdate() => Screens.Sync(World);
 
     protected internal override void OnUpdate()
     {

@@ -6,10 +6,9 @@ public sealed class AppOpenAd : FullScreenAd
     AppOpenAd(AdService service, string adUnitId, HouseAd ad) : base(service, adUnitId, ad) { }
 
     public override AdFormat Format => AdFormat.AppOpen;
-    public override string Label => "Ad · Continue to the game";
 
     public static void Load(AdService service, string adUnitId, AdRequest request, Action<AppOpenAd?, LoadAdError?> callback) =>
-        service.Fill(adUnitId, (ad, error) => callback(ad == null ? null : new AppOpenAd(service, adUnitId, ad), error));
+        service.Fill(AdFormat.AppOpen, adUnitId, (ad, error) => callback(ad == null ? null : new AppOpenAd(service, adUnitId, ad), error));
 
     public void Show() => ShowCore();
 

@@ -44,7 +44,7 @@ public sealed class BannerView
     {
         if (IsDestroyed) return;
         int load = ++loads;
-        service.Fill(AdUnitId, (ad, error) =>
+        service.Fill(AdFormat.Banner, AdUnitId, (ad, error) =>
         {
             // A later load or a destroy makes this answer stale.
             if (IsDestroyed || load != loads) return;

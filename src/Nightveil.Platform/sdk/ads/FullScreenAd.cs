@@ -48,9 +48,6 @@ public abstract class FullScreenAd
         if (Service.Showing == this) Service.CloseShowingAd();
     }
 
-    /// <summary>What the player sees in the corner, for the card.</summary>
-    public abstract string Label { get; }
-
     /// <summary>Whether the player may close it after this many real seconds.</summary>
     public abstract bool CanClose(float shownSeconds);
 

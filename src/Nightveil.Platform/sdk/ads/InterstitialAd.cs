@@ -8,10 +8,9 @@ public sealed class InterstitialAd : FullScreenAd
     InterstitialAd(AdService service, string adUnitId, HouseAd ad) : base(service, adUnitId, ad) { }
 
     public override AdFormat Format => AdFormat.Interstitial;
-    public override string Label => "Ad";
 
     public static void Load(AdService service, string adUnitId, AdRequest request, Action<InterstitialAd?, LoadAdError?> callback) =>
-        service.Fill(adUnitId, (ad, error) => callback(ad == null ? null : new InterstitialAd(service, adUnitId, ad), error));
+        service.Fill(AdFormat.Interstitial, adUnitId, (ad, error) => callback(ad == null ? null : new InterstitialAd(service, adUnitId, ad), error));
 
     public void Show() => ShowCore();
 

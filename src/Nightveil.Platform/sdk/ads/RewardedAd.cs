@@ -14,12 +14,11 @@ public sealed class RewardedAd : FullScreenAd
     RewardedAd(AdService service, string adUnitId, HouseAd ad) : base(service, adUnitId, ad) { }
 
     public override AdFormat Format => AdFormat.Rewarded;
-    public override string Label => earned ? "Reward earned" : "Reward in";
     /// <summary>Whether the video has played to the end.</summary>
     public bool IsRewardEarned => earned;
 
     public static void Load(AdService service, string adUnitId, AdRequest request, Action<RewardedAd?, LoadAdError?> callback) =>
-        service.Fill(adUnitId, (ad, error) => callback(ad == null ? null : new RewardedAd(service, adUnitId, ad), error));
+        service.Fill(AdFormat.Rewarded, adUnitId, (ad, error) => callback(ad == null ? null : new RewardedAd(service, adUnitId, ad), error));
 
     /// <summary>Plays the video; <paramref name="userEarnedRewardCallback"/> runs once if it is watched to the end.</summary>
     public void Show(Action<Reward> userEarnedRewardCallback)

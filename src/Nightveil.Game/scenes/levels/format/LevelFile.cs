@@ -72,7 +72,15 @@ public sealed record UnlockTaskSpec(IReadOnlyList<DoorLockSpec> Doors) : TaskSpe
 
 public sealed record DoorLockSpec(string Door, DoorStatus Status, DoorLockType Lock, float OpenAngle);
 
-public sealed record DoorSpec(string Id, Placement Hinge, float Width);
+/// <summary>Which end of the doorway the leaf hangs from, seen walking through the door the way it faces.</summary>
+public enum DoorHinge { Left, Right }
+
+/// <summary>
+/// A door in a doorway centred at <c>At</c>, closed facing <c>Yaw</c>; its own start state and lock, and the absolute
+/// yaw it swings to when open. An unlock task naming the door writes its start state over these.
+/// </summary>
+public sealed record DoorSpec(string Id, Vector2 At, float Yaw, float Width, float Height, DoorHinge Hinge, DoorStatus Status,
+    DoorLockType Lock, float OpenYaw);
 
 /// <summary>A security camera on a wall at a height, sweeping between two yaw angles.</summary>
 public sealed record CameraSpec(Vector2 At, float Height, float MinYaw, float MaxYaw, float SweepSeconds, float Tilt, float Range, float ZoneAngle);
@@ -80,8 +88,3 @@ public sealed record CameraSpec(Vector2 At, float Height, float MinYaw, float Ma
 public sealed record TimerSpec(float Seconds);
 
 public sealed record BagTriggerSpec(Vector2 At, Vector2 Size);
-
-public enum CutsceneKind { Pre_Level_Cutscene = 0, Post_Level_Cutscene = 1 }
-
-/// <summary>A camera flight: from a point to a point while looking at a target.</summary>
-public sealed record CutsceneSpec(CutsceneKind Kind, Vector3 From, Vector3 To, Vector3 LookAt);

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Nightveil.Platform.Engine;
-using Nightveil.Platform.Kit;
 using Nightveil.Platform.Render;
 
-namespace Nightveil.Game.Scenes.Sandbox;
+namespace Nightveil.Platform.Kit;
 
 /// <summary>
 /// A bar over a character's head, turned to the camera, whose fill shrinks from the right and turns from green through
-/// amber to red as the health runs out, the rest of the bar dark. Hidden while the character is dead.
+/// amber to red as the health runs out, the rest of the bar dark. Hidden while the character is dead, and with
+/// <see cref="HiddenWhileWhole"/> also until the character has lost health.
+/// <para><see cref="Build"/> makes one on a new child of a character at a height.</para>
 /// </summary>
 public sealed class HealthBar : Component
 {
@@ -20,11 +21,28 @@ public sealed class HealthBar : Component
     /// <summary>The dark part, beside the fill rather than behind it: translucent sprites that overlap could be drawn either way round.</summary>
     public SpriteRenderer? Rest { get; set; }
     public Vector2 Size { get; set; } = new(0.8f, 0.08f);
+    /// <summary>Shown only once the character is hurt: a crowd of full bars would only clutter the view.</summary>
+    public bool HiddenWhileWhole { get; set; }
 
-    protected override void OnLateUpdate()
+    /// <summary>A bar for <paramref name="health"/> on a new child of <paramref name="parent"/>, <paramref name="height"/> over it.</summary>
+    public static HealthBar Build(SceneObject parent, CharacterHealth health, float height, Vector2 size, bool hiddenWhileWhole)
+    {
+        var obj = parent.AddChild("Health Bar", new Vector3(0, height, 0));
+        var rest = obj.AddChild("Rest").AddComponent<SpriteRenderer>();
+        rest.Color = new Color(0.05f, 0.05f, 0.08f, 0.75f);
+        var bar = obj.AddComponent<HealthBar>();
+        bar.Health = health;
+        bar.Fill = obj.AddChild("Fill").AddComponent<SpriteRenderer>();
+        bar.Rest = rest;
+        bar.Size = size;
+        bar.HiddenWhileWhole = hiddenWhileWhole;
+        return bar;
+    }
+
+    protected internal override void OnLateUpdate()
     {
         if (Health == null || Fill == null || Rest == null) return;
-        Show(Health.IsAlive);
+        Show(Health.IsAlive && (!HiddenWhileWhole || Health.Value < Health.MaxValue));
         if (!shown) return;
         var cameras = World.Render.Cameras;
         if (cameras.Count > 0) Transform.Rotation = cameras[0].Transform.Rotation;

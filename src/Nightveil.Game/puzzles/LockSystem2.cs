@@ -1,0 +1,109 @@
+using System.Globalization;
+using Nightveil.Game.Presentation;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Ui;
+
+namespace Nightveil.Game.Puzzles;
+
+/// <summary>
+/// The keypad: three four-digit codes are shown, one of them (unmarked) opens the lock. Four digits make Enter
+/// usable; a wrong code is refused and cleared, as often as the player likes.
+/// </summary>
+public sealed class LockSystem2 : Component
+{
+    public delegate void LockSystemAction(SceneObject lockSystem);
+
+    public const int CodeLength = 4;
+
+    public static event LockSystemAction? onSystemUnlocked;
+
+    public Text codeText1 = null!;
+    public Text codeText2 = null!;
+    public Text codeText3 = null!;
+    public Text screenInputText = null!;
+    public Button btnEnter = null!;
+    AudioSettings? audioSettings;
+    public string inputValue = "";
+    public int code1;
+    public int code2;
+    public int code3;
+    public int winningCodeIndex;
+    public int winningCode;
+    bool solved;
+
+    public bool IsSolved => solved;
+
+    // Set up afresh at every showing, so a second keypad door of the level is a new lock, not an open one.
+    protected override void OnEnabled()
+    {
+        audioSettings = AudioSettings.instance;
+        solved = false;
+        btnEnter.Interactable = false;
+        inputValue = "";
+        screenInputText.Value = inputValue;
+        generateCodes();
+    }
+
+    void generateCodes()
+    {
+        code1 = World.Random.Range(1000, 9999);
+        code2 = World.Random.Range(1000, 9999);
+        code3 = World.Random.Range(1000, 9999);
+        winningCodeIndex = World.Random.Range(1, 4);
+        winningCode = winningCodeIndex switch { 1 => code1, 2 => code2, _ => code3 };
+        codeText1.Value = Decimal(code1);
+        codeText2.Value = Decimal(code2);
+        codeText3.Value = Decimal(code3);
+    }
+
+    static string Decimal(int code) => code.ToString(CultureInfo.InvariantCulture);
+
+    public void addInputValue(string n)
+    {
+        if (solved) return;
+        if (inputValue.Length <= CodeLength - 1)
+        {
+            inputValue += n;
+            screenInputText.Value = inputValue;
+            if (inputValue.Length == CodeLength) btnEnter.Interactable = true;
+        }
+        Click();
+    }
+
+    public void clearLastInput()
+    {
+        if (solved) return;
+        if (inputValue.Length > 0)
+        {
+            inputValue = inputValue[..^1];
+            screenInputText.Value = inputValue;
+            btnEnter.Interactable = false;
+        }
+        Click();
+    }
+
+    public void checkInput()
+    {
+        if (solved) return;
+        Click();
+        if (inputValue == Decimal(winningCode))
+        {
+            // A solved keypad takes no more keys while the overlay waits to close.
+            solved = true;
+            onSystemUnlocked?.Invoke(SceneObject);
+            Play(AudioSettings.SoundName.Access_Granted);
+        }
+        else
+        {
+            inputValue = "";
+            screenInputText.Value = inputValue;
+            btnEnter.Interactable = false;
+            Play(AudioSettings.SoundName.Access_Denied);
+        }
+        Click();
+    }
+
+    void Click() => Play(AudioSettings.SoundName.Lock_Button_Click);
+
+    void Play(AudioSettings.SoundName sound) => audioSettings?.playGameSound(sound, 1, 1, false);
+}

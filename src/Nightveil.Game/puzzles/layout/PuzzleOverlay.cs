@@ -1,0 +1,41 @@
+using System.Numerics;
+using Nightveil.Game.Puzzles.Input;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Kit;
+using Nightveil.Platform.Ui;
+
+namespace Nightveil.Game.Puzzles.Layout;
+
+/// <summary>
+/// Builds the puzzle host: a canvas over the gameplay (inactive until a locked door asks for it) that dims the view
+/// and takes every tap, with the five puzzles in lock order. Returns the host's object, the one the door button
+/// activates.
+/// </summary>
+public static class PuzzleOverlay
+{
+    public const int SortOrder = 30;
+
+    public static PuzzleUI Build(World world, DeviceBindings? playerControls)
+    {
+        var canvas = Canvas.Create(world, "Puzzle UI", SortOrder);
+        var root = canvas.RectTransform;
+        var backdrop = root.CreateChild("Backdrop");
+        backdrop.Stretch();
+        PuzzleStyle.Fill(backdrop, new Vector4(0.01f, 0.01f, 0.03f, 0.62f));
+
+        var host = canvas.SceneObject.AddComponent<PuzzleUI>();
+        var puzzles = new[]
+        {
+            PinLockLayout.Build(root), KeypadLayout.Build(root), WheelsLayout.Build(root), DialsLayout.Build(root), WiresLayout.Build(root),
+        };
+        foreach (var (puzzle, close) in puzzles)
+        {
+            host.lockSystems.Add(puzzle.SceneObject);
+            close.OnClick.AddListener(host.cancel);
+        }
+        canvas.SceneObject.AddComponent<PuzzleCancelKeys>().Host = host;
+        canvas.SceneObject.AddComponent<PlayerControlsHold>().Controls = playerControls;
+        canvas.SceneObject.SetActive(false);
+        return host;
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+using Nightveil.Game.Presentation;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Render;
+
+namespace Nightveil.Game.Scenes.Levels;
+
+/// <summary>
+/// The floor disc of an end point or a task checkpoint, drawn exactly as wide as the spot that counts: a bright rim at
+/// <see cref="Reach"/> around a dimmer fill. It shows while the spot's beacon plays, pulses while the player is within
+/// <see cref="NearDistance"/>, and when the player stands in it while it is live (or as the beacon is put out under the
+/// player's feet, which is how a task takes its checkpoint) it flashes, bursts and chimes once.
+/// </summary>
+public sealed class ReachMarker : Component
+{
+    public const float NearDistance = 3f;
+    const float PulsePerSecond = 6f;
+    const float FlashSeconds = 0.6f;
+    const int BurstParticles = 30;
+    const float RimGlow = 1.2f;
+
+    Transform? player;
+    bool wasLive;
+    bool reached;
+    float pulse;
+    float flashLeft;
+
+    public ParticleSystem Beacon = null!;
+    public MeshRenderer Rim = null!;
+    public MeshRenderer Fill = null!;
+    public float Reach;
+    public Color Colour;
+
+    /// <summary>Times the player has reached the spot.</summary>
+    public int Reached { get; private set; }
+
+    /// <summary>Builds the rim and fill under <paramref name="spot"/> and the marker on it, for its beacon.</summary>
+    public static ReachMarker Build(SceneObject spot, ParticleSystem beacon, float reach, Color colour)
+    {
+        var world = spot.World;
+        // The beacon's light rises from inside the spot, never past its edge.
+        beacon.ShapeRadius = reach * 0.75f;
+        var rim = Primitives.Create(world, PrimitiveShape.Cylinder, "Rim", new Vector3(0, 0.012f, 0), new Vector3(reach * 2, 0.01f, reach * 2),
+            new Material(colour, RimGlow, unlit: true) { Name = "Reach Rim" }, spot.Transform);
+        float inner = MathF.Max(0.05f, reach - 0.06f);
+        var fill = Primitives.Create(world, PrimitiveShape.Cylinder, "Fill", new Vector3(0, 0.025f, 0), new Vector3(inner * 2, 0.01f, inner * 2),
+            new Material(new Color(colour.R * 0.25f, colour.G * 0.25f, colour.B * 0.25f, 0.7f), 0.2f, unlit: true) { Name = "Reach Fill" },
+            spot.Transform);
+        var marker = spot.AddComponent<ReachMarker>();
+        marker.Beacon = beacon;
+        marker.Rim = rim;
+        marker.Fill = fill;
+        marker.Reach = reach;
+        marker.Colour = colour;
+        return marker;
+    }
+
+    protected override void OnStart() => player = World.FindWithTag("Player")?.Transform;
+
+    protected override void OnLateUpdate()
+    {
+        bool live = Beacon.IsPlaying;
+        float distance = player == null ? float.MaxValue : Vector3.Distance(player.Position, Transform.Position);
+        bool inside = distance <= Reach;
+        if (!inside) reached = false;
+        else if (!reached && (live || wasLive))
+        {
+            reached = true;
+            Reached++;
+            flashLeft = FlashSeconds;
+            Beacon.Emit(BurstParticles);
+            AudioSettings.instance?.playGameSound(AudioSettings.SoundName.checkpoint, 1f, 1f, false);
+        }
+        wasLive = live;
+
+        bool shown = live || flashLeft > 0f;
+        Rim.Enabled = shown;
+        Fill.Enabled = shown;
+        if (!shown) return;
+        float glow = RimGlow;
+        if (distance <= NearDistance && live)
+        {
+            pulse = (pulse + World.Time.DeltaTime * PulsePerSecond) % MathF.Tau;
+            glow += 0.9f * (0.5f + 0.5f * MathF.Sin(pulse));
+        }
+        if (flashLeft > 0f)
+        {
+            flashLeft = MathF.Max(0f, flashLeft - World.Time.DeltaTime);
+            glow += 4f * flashLeft / FlashSeconds;
+        }
+        Rim.Material.EmissiveStrength = glow;
+    }
+}

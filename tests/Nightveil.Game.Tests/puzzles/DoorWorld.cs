@@ -1,0 +1,66 @@
+using System.Numerics;
+using Nightveil.Game.Puzzles;
+using Nightveil.Game.Tests.Levels;
+using Nightveil.Game.Ui.Gameplay;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Hosting;
+using Nightveil.Platform.Input;
+
+namespace Nightveil.Game.Tests.Puzzles;
+
+/// <summary>
+/// The gameplay scene on a level with a wall across it at z = 0 and one door in its gap, the player on the south
+/// side. Counts the door events and the puzzle requests.
+/// </summary>
+sealed class DoorWorld : IDisposable
+{
+    static readonly string Plain = LevelWorld.File_();
+    readonly LevelWorld game;
+
+    public DoorWorld(string door = """{ "id": "d", "at": [0, 0], "yaw": 0 }""", float step = HeadlessHost.DefaultStep)
+    {
+        game = new LevelWorld(2, step, Plain, Plain, LevelWorld.File_($$"""
+            "walls": [ { "from": [-10, 0], "to": [-0.85, 0] }, { "from": [0.85, 0], "to": [10, 0] } ],
+            "doors": [ {{door}} ]
+            """));
+        Door.onPlayerReachToDoor += Reached;
+        Door.onPlayerGetsAwayFromDoor += Left;
+        ControlsUI.onOpeningLockSystem += Opening;
+        PuzzleUI.onPuzzleCompleted += Completed;
+    }
+
+    public LevelWorld Game => game;
+    public HeadlessHost Host => game.Host;
+    public World World => game.World;
+    public Door Door => World.FindComponent<Door>()!;
+    public PuzzleUI Puzzles => World.FindComponent<DoorControl>()!.puzzleUI.GetComponent<PuzzleUI>()!;
+    public int Reaches { get; private set; }
+    public int Leaves { get; private set; }
+    public List<DoorLockType> Requests { get; } = new();
+    public int Completions { get; private set; }
+
+    void Reached(Door door) => Reaches++;
+    void Left(Door door) => Leaves++;
+    void Opening(DoorLockType lockType) => Requests.Add(lockType);
+    void Completed() => Completions++;
+
+    public void PutPlayerAt(Vector3 at) => game.PutPlayerAt(at.X, at.Z);
+
+    /// <summary>The player next to the lock point, on the south side; a frame for the door to notice.</summary>
+    public void StandAtDoor()
+    {
+        PutPlayerAt(Door.lockPoint.Position + new Vector3(0, 0, -1));
+        Host.RunFrames(2);
+    }
+
+    public void Press(Key key) => Host.PressKey(key);
+
+    public void Dispose()
+    {
+        Door.onPlayerReachToDoor -= Reached;
+        Door.onPlayerGetsAwayFromDoor -= Left;
+        ControlsUI.onOpeningLockSystem -= Opening;
+        PuzzleUI.onPuzzleCompleted -= Completed;
+        game.Dispose();
+    }
+}

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Nightveil.Game.Puzzles;
+using Nightveil.Game.Puzzles.Layout;
+
+namespace Nightveil.Game.Tests.Puzzles;
+
+public class PinLockTests
+{
+    /// <summary>Holds the carriage so that the tip stands <paramref name="offset"/> canvas units right of tumbler <paramref name="tumbler"/>'s point.</summary>
+    static void Hold(PuzzleRig rig, LockSystem1 pins, int tumbler, float offset)
+    {
+        rig.Doors.World.Tweens.Kill(pins.pinObj.Transform);
+        pins.pinObj.AnchoredPosition = new Vector2(PinLockLayout.TumblerX(tumbler) + offset, pins.pinObj.AnchoredPosition.Y);
+    }
+
+    [Theory]
+    [InlineData(15.0f, true)]
+    [InlineData(-15.0f, true)]
+    [InlineData(15.02f, false)]
+    [InlineData(0f, true)]
+    public void A_tap_pushes_a_tumbler_whose_point_is_within_fifteen_canvas_units_of_the_tip(float offset, bool pushed)
+    {
+        using var rig = new PuzzleRig(DoorLockType.LockSystem1);
+        var pins = rig.Lock<LockSystem1>();
+        rig.Host.RunFrames(1);
+        Hold(rig, pins, 2, offset);
+        Assert.Equal(Math.Abs(offset), Vector2.Distance(pins.pinTip.CanvasPivot, pins.lockPoints[2].CanvasPivot), 3);
+
+        pins.clickThePin();
+        rig.Host.RunFrames(1);
+        Assert.Equal(pushed, pins.unlockedIndices.Contains(2));
+        rig.Host.RunSeconds(0.15f);
+        Assert.Equal(pushed ? LockSystem1.TumblerUpY : LockSystem1.TumblerDownY, pins.locks[2].AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void Taps_during_a_poke_are_refused_and_a_second_tap_at_a_pushed_tumbler_does_nothing()
+    {
+        using var rig = new PuzzleRig(DoorLockType.LockSystem1);
+        var pins = rig.Lock<LockSystem1>();
+        rig.Host.RunFrames(1);
+        Hold(rig, pins, 0, 0);
+        pins.clickThePin();
+        rig.Host.RunFrames(1);
+        Assert.Equal([0], pins.unlockedIndices);
+
+        Hold(rig, pins, 1, 0);
+        pins.clickThePin();
+        rig.Host.RunFrames(1);
+        Assert.Equal([0], pins.unlockedIndices);
+        Assert.True(pins.pinResetted);
+
+        rig.Host.RunSeconds(0.25f);
+        Hold(rig, pins, 0, 0);
+        pins.clickThePin();
+        rig.Host.RunFrames(1);
+        Assert.Equal([0], pins.unlockedIndices);
+        Assert.Equal(LockSystem1.TumblerUpY, pins.locks[0].AnchoredPosition.Y, 3);
+    }
+
+    [Fact]
+    public void Every_tumbler_pushed_opens_the_lock_and_a_solved_lock_takes_no_more_taps()
+    {
+        using var rig = new PuzzleRig(DoorLockType.LockSystem1);
+        var pins = rig.Lock<LockSystem1>();
+        rig.Host.RunFrames(1);
+        for (int i = 0; i < pins.locks.Count; i++)
+        {
+            Hold(rig, pins, i, 0);
+            pins.clickThePin();
+            rig.Host.RunSeconds(0.25f);
+        }
+        Assert.True(pins.systemUnlocked, string.Join(",", pins.unlockedIndices));
+        Assert.True(PuzzleRig.Playing(Nightveil.Game.Presentation.AudioSettings.SoundName.Access_Granted));
+        pins.clickThePin();
+        Assert.False(pins.pinResetted);
+    }
+
+    [Fact]
+    public void The_pin_lock_starts_afresh_when_shown_again_even_after_a_poke_cut_short()
+    {
+        using var rig = new PuzzleRig(DoorLockType.LockSystem1);
+        var pins = rig.Lock<LockSystem1>();
+        rig.Host.RunFrames(1);
+        Hold(rig, pins, 0, 0);
+        pins.clickThePin();
+        rig.Host.RunFrames(1);
+        rig.Puzzles.cancel();
+        Assert.True(pins.pinResetted);
+
+        rig.Doors.Press(Nightveil.Platform.Input.Key.F);
+        Assert.True(rig.Open);
+        Assert.Empty(pins.unlockedIndices);
+        Assert.False(pins.pinResetted);
+        Assert.Equal(LockSystem1.TumblerDownY, pins.locks[0].AnchoredPosition.Y, 3);
+        Assert.Equal(pins.initialPinPos, pins.pin.Transform.LocalPosition);
+    }
+}

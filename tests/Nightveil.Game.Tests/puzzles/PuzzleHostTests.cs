@@ -1,0 +1,71 @@
+using Nightveil.Game.Puzzles;
+using Nightveil.Game.Puzzles.Layout;
+using Nightveil.Game.Tests.Ads;
+using Nightveil.Game.Tests.Characters;
+using Nightveil.Game.Ui.Gameplay;
+using Nightveil.Platform.Engine;
+
+namespace Nightveil.Game.Tests.Puzzles;
+
+public class PuzzleHostTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(6)]
+    public void A_lock_kind_with_no_puzzle_closes_the_host_rather_than_leave_it_empty(int kind)
+    {
+        using var doors = new DoorWorld();
+        doors.Puzzles.SceneObject.SetActive(true);
+        ControlsUI.OpenLockSystem((DoorLockType)kind);
+        Assert.False(doors.Puzzles.SceneObject.ActiveSelf);
+        Assert.All(doors.Puzzles.lockSystems, p => Assert.False(p.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_second_solved_signal_while_the_close_waits_is_not_reported_again()
+    {
+        using var rig = new PuzzleRig(DoorLockType.LockSystem2);
+        var keypad = rig.Puzzles.lockSystems[1];
+        ClassEvents.Raise(typeof(LockSystem2), nameof(LockSystem2.onSystemUnlocked), keypad);
+        rig.Host.RunSeconds(1);
+        ClassEvents.Raise(typeof(LockSystem2), nameof(LockSystem2.onSystemUnlocked), keypad);
+        rig.Host.RunSeconds(3);
+        Assert.Equal(1, rig.Doors.Completions);
+        Assert.Equal(DoorStatus.Open, rig.Door.doorStatus);
+    }
+
+    [Fact]
+    public void The_small_banner_hides_while_a_puzzle_is_open_and_comes_back_when_it_closes_in_play()
+    {
+        using var ads = new AdsWorld();
+        var host = PuzzleOverlay.Build(ads.World, null);
+        ads.RunUntilAllLoaded();
+        ads.Manager.ShowSmallBanner();
+        ads.Host.RunFrames(2);
+        var banner = ads.Manager.banner!;
+        Assert.True(banner.IsVisible);
+
+        host.SceneObject.SetActive(true);
+        ControlsUI.OpenLockSystem(DoorLockType.LockSystem1);
+        Assert.False(banner.IsVisible);
+        host.cancel();
+        Assert.True(banner.IsVisible);
+
+        host.SceneObject.SetActive(true);
+        ControlsUI.OpenLockSystem(DoorLockType.LockSystem2);
+        var keypad = host.lockSystems[1].GetComponent<LockSystem2>()!;
+        foreach (char c in keypad.winningCode.ToString(System.Globalization.CultureInfo.InvariantCulture)) keypad.addInputValue(c.ToString());
+        keypad.checkInput();
+        ads.Host.RunSeconds(1.4f);
+        Assert.False(banner.IsVisible);
+        ads.Host.RunSeconds(0.2f);
+        Assert.True(banner.IsVisible);
+
+        // The scene going with the overlay open leaves the banner hidden for the loading screen.
+        host.SceneObject.SetActive(true);
+        Assert.False(banner.IsVisible);
+        ads.World.Destroy(host.SceneObject);
+        ads.Host.RunFrames(1);
+        Assert.False(banner.IsVisible);
+    }
+}
