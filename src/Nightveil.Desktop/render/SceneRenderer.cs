@@ -61,11 +61,8 @@ sealed class SceneRenderer : IDisposable
         statics.Refresh(render, builder);
         var cameras = render.Cameras;
         if (cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        // A camera that clears to its colour hides everything drawn before it (a cutscene's shot over the player's).
-        int first = 0;
-        for (int i = cameras.Count - 1; i > 0 && first == 0; i--)
-            if (cameras[i].Clear == CameraClear.Color) first = i;
-        for (int i = first; i < cameras.Count; i++) DrawCamera(render, cameras[i], width, height);
+        // A cutscene's shot drawn over the player's view hides it: the hidden one costs nothing.
+        for (int i = render.FirstCameraSeen; i < cameras.Count; i++) DrawCamera(render, cameras[i], width, height);
         RestoreState();
     }
 
