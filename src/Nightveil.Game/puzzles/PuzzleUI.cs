@@ -74,6 +74,7 @@ public sealed class PuzzleUI : Component
     IEnumerator<Wait> closePuzzleUI(SceneObject lockSystem)
     {
         yield return Wait.ForSeconds(CloseDelaySeconds);
+        World.Log.Info("Lock puzzle solved: " + lockSystem.Name);
         onPuzzleCompleted?.Invoke();
         lockSystem.SetActive(false);
         Close();
@@ -83,7 +84,8 @@ public sealed class PuzzleUI : Component
     public void cancel()
     {
         if (!CanCancel) return;
-        shownPuzzle!.SetActive(false);
+        World.Log.Info("Lock puzzle left: " + shownPuzzle!.Name);
+        shownPuzzle.SetActive(false);
         Close();
     }
 
