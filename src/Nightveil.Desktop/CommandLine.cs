@@ -26,6 +26,7 @@ sealed record CommandLine
           --frames N           Render N frames at a fixed 60 steps a second, then exit.
           --screenshot FILE    With --frames: save the last frame as a PNG at FILE.
           --bench              Measure frame times of the benchmark scenes and print them.
+          --show-fps           Show the frame rate in the corner while playing.
           --log-input          Write pointer clicks and key presses seen by the game to the log.
           --verbose            Write the log to the console as well.
 
@@ -54,6 +55,7 @@ sealed record CommandLine
     public bool Bench { get; init; }
     public bool LogInput { get; init; }
     public bool Verbose { get; init; }
+    public bool ShowFps { get; init; }
 
     /// <summary>
     /// Where saves and the log go. Trying a level out unlocks the levels before it, which must never touch the
@@ -113,6 +115,9 @@ sealed record CommandLine
                     break;
                 case "--verbose":
                     result = result with { Verbose = true };
+                    break;
+                case "--show-fps":
+                    result = result with { ShowFps = true };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) { error = "--data-dir needs a directory."; return null; }

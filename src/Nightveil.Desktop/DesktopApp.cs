@@ -22,6 +22,7 @@ sealed class DesktopApp : IDisposable
     const int FrameCap = 60;
 
     readonly CommandLine options;
+    GameOptions GameOptions => new() { ShowFrameRate = options.ShowFps };
     readonly Catalogues? catalogues;
     readonly World world;
     readonly KeyQueue keys = new();
@@ -42,7 +43,7 @@ sealed class DesktopApp : IDisposable
         world.App.ForceOffline = options.Offline;
         world.App.SystemMemoryOverrideMB = options.MemoryMB;
         world.InputSource = new WindowInput(keys);
-        GameScenes.Register(world, LevelLibrary.ShippedDirectory, ads);
+        GameScenes.Register(world, LevelLibrary.ShippedDirectory, ads, GameOptions);
     }
 
     /// <summary>Opens the window; a frame cap of 0 and no vsync let frames run as fast as they can.</summary>
@@ -66,7 +67,7 @@ sealed class DesktopApp : IDisposable
     {
         if (options.Scene != null)
         {
-            if (DevelopmentStart.OpenScene(world, options.Scene))
+            if (DevelopmentStart.OpenScene(world, options.Scene, GameOptions))
             {
                 world.EndFrame();
                 return true;
@@ -75,7 +76,7 @@ sealed class DesktopApp : IDisposable
             return false;
         }
         if (catalogues == null) throw new InvalidOperationException("The game needs its catalogues.");
-        if (options.Level is int level) DevelopmentStart.OpenLevel(world, level, catalogues);
+        if (options.Level is int level) DevelopmentStart.OpenLevel(world, level, catalogues, GameOptions);
         else GameStart.Open(world, catalogues);
         world.EndFrame();
         return true;

@@ -32,7 +32,7 @@ sealed class WindowPresenter : IPresenter, IDisposable
     {
         if (LogInput) InputLog.Write(world);
         Raylib.BeginDrawing();
-        Scene.Draw(world.Render, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Scene.Draw(world.Render, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), world.App.QualityLevel);
         Interface.Draw(UiSystem.Of(world));
         if (ScreenshotPath != null)
         {

@@ -6,7 +6,7 @@ public class CommandLineTests
     public void Options_are_read_with_their_values()
     {
         var options = CommandLine.Parse(new[] { "--window", "800x600", "--fullscreen", "--offline", "--frames", "12",
-            "--screenshot", "/tmp/a.png", "--data-dir", "/tmp/nv", "--scene", "Other" }, out string? error);
+            "--screenshot", "/tmp/a.png", "--data-dir", "/tmp/nv", "--scene", "Other", "--show-fps" }, out string? error);
         Assert.Null(error);
         Assert.NotNull(options);
         Assert.Equal((800, 600), (options.Width, options.Height));
@@ -15,6 +15,7 @@ public class CommandLineTests
         Assert.Equal("/tmp/a.png", options.Screenshot);
         Assert.Equal("/tmp/nv", options.DataDirectory);
         Assert.Equal("Other", options.Scene);
+        Assert.True(options.ShowFps);
     }
 
     [Fact]
@@ -35,6 +36,7 @@ public class CommandLineTests
         Assert.Null(options.Scene);
         Assert.Null(options.Level);
         Assert.Null(options.Frames);
+        Assert.False(options.ShowFps, "the frame rate is not shown unless asked for");
     }
 
     [Fact]

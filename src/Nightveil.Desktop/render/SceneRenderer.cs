@@ -32,6 +32,7 @@ sealed class SceneRenderer : IDisposable
     readonly List<GpuMesh>[] pools = { new(), new() };
     List<GpuMesh> pool = null!;
     int frameParity;
+    int qualityLevel = RenderQuality.Highest;
     int pointCount;
     Vector3 lightDirection, lightColor, ambient, fogColor;
     float fogDensity;
@@ -48,8 +49,10 @@ sealed class SceneRenderer : IDisposable
     /// <summary>Draw calls in the last frame, for the benchmark.</summary>
     public int DrawCalls { get; private set; }
 
-    public void Draw(RenderRegistry render, int width, int height)
+    /// <summary>Draws every camera; <paramref name="qualityLevel"/> (0 to 2) decides how many point lights and particles.</summary>
+    public void Draw(RenderRegistry render, int width, int height, int qualityLevel = RenderQuality.Highest)
     {
+        this.qualityLevel = qualityLevel;
         frameParity ^= 1;
         pool = pools[frameParity];
         poolNext = 0;
@@ -142,8 +145,9 @@ sealed class SceneRenderer : IDisposable
         fogColor = settings.FogColor.Rgb;
         fogDensity = MathF.Max(0f, settings.FogDensity);
 
-        // The few lights that reach the view, nearest the eye first.
+        // The few lights that reach the view, nearest the eye first; lower quality levels take fewer.
         int count = 0;
+        int limit = Math.Min(pointScores.Length, RenderQuality.PointLights(qualityLevel));
         var lights = render.PointLights;
         for (int i = 0; i < lights.Count; i++)
         {
@@ -151,8 +155,8 @@ sealed class SceneRenderer : IDisposable
             var position = light.Transform.Position;
             if (light.Range <= 0f || light.Intensity <= 0f || !frustum.Sees(position, light.Range)) continue;
             float score = Vector3.Distance(position, eye) - light.Range;
-            int at = count < pointScores.Length ? count : pointScores.Length - 1;
-            if (count == pointScores.Length && score >= pointScores[at]) continue;
+            int at = count < limit ? count : limit - 1;
+            if (count == limit && score >= pointScores[at]) continue;
             while (at > 0 && pointScores[at - 1] > score)
             {
                 pointScores[at] = pointScores[at - 1];
@@ -163,7 +167,7 @@ sealed class SceneRenderer : IDisposable
             pointScores[at] = score;
             pointPositions[at] = new Vector4(position, light.Range);
             pointColors[at] = light.Color.Rgb * light.Intensity;
-            if (count < pointScores.Length) count++;
+            if (count < limit) count++;
         }
         pointCount = count;
     }
@@ -304,6 +308,7 @@ sealed class SceneRenderer : IDisposable
         Vector3 normal = -cameraForward;
         for (int i = 0; i < particles.Length; i++)
         {
+            if (!RenderQuality.DrawsParticle(i, qualityLevel)) continue;
             ref readonly var p = ref particles[i];
             float half = p.Size * 0.5f;
             if (half <= 0f || !frustum.Sees(p.Position, half)) continue;

@@ -35,7 +35,7 @@ public sealed class LowPassFilter : Component
         if (LPFSlider == null) return;
         lowPassFilter = LPFSlider.Value;
         var label = LPFSlider.Transform.GetChild(2).GetChild(0).GetChild(0).SceneObject.GetComponent<Text>();
-        if (label != null) label.Value = lowPassFilter.ToString(CultureInfo.InvariantCulture);
+        if (label != null) label.Value = lowPassFilter.ToString("0.00", CultureInfo.InvariantCulture);
     }
 
     protected override void OnStart()

@@ -17,7 +17,8 @@ namespace Nightveil.Game.Scenes;
 /// <summary>
 /// The gameplay scene, built in code: the night's light, the sound table, the player, the follow camera tagged
 /// "MainCamera", the on-screen controls and the keys' router, the lock-puzzle overlay and the door prompt, the play area
-/// shown while no level is built, the bootstrap that builds the current level and the skip for its cutscenes.
+/// shown while no level is built, the bootstrap that builds the current level, the skip for its cutscenes and the
+/// frame-rate readout (if asked for).
 /// The game manager comes from the first scene and is kept across loads. Until the loading scene exists, this scene
 /// makes the kept ads object; a second copy made by a later load removes itself.
 /// </summary>
@@ -26,7 +27,7 @@ public static class GameplayScene
     public const string Name = "GameplayScene";
     static readonly Color Night = new(0.03f, 0.04f, 0.08f);
 
-    public static void Build(World world)
+    public static void Build(World world, GameOptions options)
     {
         // First, so a full-screen advert takes the input before the player's controls read it.
         AdsSetup.Create(world);
@@ -54,6 +55,7 @@ public static class GameplayScene
         ControlsPrompt.Create(world, controls);
         HitDirectionFlash.Create(world, player.SceneObject, camera);
         CutsceneSkip.Create(world, joystick.SceneObject.GetComponentInParent<Canvas>()?.SceneObject);
+        FrameRateReadout.Create(world, options.ShowFrameRate);
     }
 
     /// <summary>

@@ -126,12 +126,11 @@ public readonly struct ContentNode
 
     public Vector3 Vector3(Vector3 fallback) => IsPresent ? Vector3() : fallback;
 
-    /// <summary>One of the enumeration's names, letter for letter.</summary>
+    /// <summary>One of the enumeration's names, letter for letter: no number, no list of names, no spaces around it.</summary>
     public T Enum<T>() where T : struct, Enum
     {
-        if (element.ValueKind == JsonValueKind.String && System.Enum.TryParse<T>(element.GetString(), ignoreCase: false, out var value)
-            && System.Enum.IsDefined(value) && !int.TryParse(element.GetString(), out _))
-            return value;
+        if (element.ValueKind == JsonValueKind.String && Array.IndexOf(System.Enum.GetNames<T>(), element.GetString()) >= 0)
+            return System.Enum.Parse<T>(element.GetString()!);
         throw Refuse($"one of {string.Join(", ", System.Enum.GetNames<T>())}");
     }
 

@@ -26,6 +26,7 @@ sealed class AdsWorld : IDisposable
     ]);
 
     readonly List<string> rewards = new();
+    readonly ClassEventRecorder events = new();
 
     public AdsWorld(float fillRate = 1f, bool online = true, AdmobId? units = null, int? memoryMB = null)
     {
@@ -36,11 +37,11 @@ sealed class AdsWorld : IDisposable
         Host.World.App.SystemMemoryOverrideMB = memoryMB;
         var settings = new AdServiceSettings { FillRate = fillRate, MinLatencySeconds = Latency, MaxLatencySeconds = Latency, Seed = 11 };
         Manager = AdsSetup.Create(Host.World, new AdsConfiguration(settings, Inventory), units);
-        AdmobAdsManager.onRewardedFreeCash += FreeCash;
-        AdmobAdsManager.onRewardedTripleCash += TripleCash;
-        AdmobAdsManager.onRewardedSkipLevel += SkipLevel;
-        AdmobAdsManager.onRewardedFreeGrenades += FreeGrenades;
-        AdmobAdsManager.onRewardedFreeHealthPacks += FreeHealthPacks;
+        events.On(typeof(AdmobAdsManager), nameof(AdmobAdsManager.onRewardedFreeCash), FreeCash);
+        events.On(typeof(AdmobAdsManager), nameof(AdmobAdsManager.onRewardedTripleCash), TripleCash);
+        events.On(typeof(AdmobAdsManager), nameof(AdmobAdsManager.onRewardedSkipLevel), SkipLevel);
+        events.On(typeof(AdmobAdsManager), nameof(AdmobAdsManager.onRewardedFreeGrenades), FreeGrenades);
+        events.On(typeof(AdmobAdsManager), nameof(AdmobAdsManager.onRewardedFreeHealthPacks), FreeHealthPacks);
     }
 
     public HeadlessHost Host { get; }
@@ -89,11 +90,7 @@ sealed class AdsWorld : IDisposable
 
     public void Dispose()
     {
-        AdmobAdsManager.onRewardedFreeCash -= FreeCash;
-        AdmobAdsManager.onRewardedTripleCash -= TripleCash;
-        AdmobAdsManager.onRewardedSkipLevel -= SkipLevel;
-        AdmobAdsManager.onRewardedFreeGrenades -= FreeGrenades;
-        AdmobAdsManager.onRewardedFreeHealthPacks -= FreeHealthPacks;
+        events.Dispose();
         Host.Dispose();
     }
 }

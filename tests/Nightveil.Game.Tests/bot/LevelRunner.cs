@@ -64,7 +64,7 @@ public sealed class LevelRunner : IDisposable
 
     /// <summary>A shipped level, with the shipped catalogue and level files, as the game registers them.</summary>
     public static LevelRunner OpenShipped(int levelIndex) =>
-        new(levelIndex, GameScenes.Register, CatalogueLoader.Load(CatalogueLoader.ShippedContentDirectory));
+        new(levelIndex, world => GameScenes.Register(world), CatalogueLoader.Load(CatalogueLoader.ShippedContentDirectory));
 
     /// <summary>A level from a folder of level files, over the given catalogue.</summary>
     public static LevelRunner Open(int levelIndex, string levelFolder, Catalogues catalogues) =>

@@ -15,6 +15,7 @@ public sealed class CutsceneSystemTests : IDisposable
     readonly Camera playerCamera;
     readonly Image panel;
     readonly List<string> ends = new();
+    readonly ClassEventRecorder events = new();
 
     public CutsceneSystemTests()
     {
@@ -32,12 +33,12 @@ public sealed class CutsceneSystemTests : IDisposable
         flight.startPoint = start.Transform;
         flight.endPoint = end.Transform;
         flight.fadingPanel = panel;
-        CutsceneSystem.onCutsceneCompleted += RecordEnd;
+        events.On(typeof(CutsceneSystem), nameof(CutsceneSystem.onCutsceneCompleted), RecordEnd);
     }
 
     public void Dispose()
     {
-        CutsceneSystem.onCutsceneCompleted -= RecordEnd;
+        events.Dispose();
         host.Dispose();
     }
 

@@ -95,7 +95,7 @@ public sealed class FrameRateAndSmoothingTests : IDisposable
         slider.Value = 1;
         filter.changeLPFValue();
         Assert.Equal(1f, filter.lowPassFilter);
-        Assert.Equal("1", label.Value);
+        Assert.Equal("1.00", label.Value);
 
         for (int i = 1; i <= 5; i++)
         {

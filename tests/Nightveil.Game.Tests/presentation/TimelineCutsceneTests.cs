@@ -16,6 +16,7 @@ public sealed class TimelineCutsceneTests : IDisposable
     readonly HeadlessHost host = new(step: 0.05f);
     readonly TimelineCutscene cutscene;
     readonly Camera shot;
+    readonly ClassEventRecorder classEvents = new();
     readonly Image panel;
     readonly List<string> events = new();
 
@@ -31,13 +32,13 @@ public sealed class TimelineCutsceneTests : IDisposable
         root.AddComponent<TimelinePlayer>().Timeline = asset;
         cutscene = root.AddComponent<TimelineCutscene>();
         cutscene.fadingPanel = panel;
-        TimelineCutscene.OnCutsceneCompleted += Completed;
+        classEvents.On(typeof(TimelineCutscene), nameof(TimelineCutscene.OnCutsceneCompleted), Completed);
         host.RunFrames(1);
     }
 
     public void Dispose()
     {
-        TimelineCutscene.OnCutsceneCompleted -= Completed;
+        classEvents.Dispose();
         host.Dispose();
     }
 

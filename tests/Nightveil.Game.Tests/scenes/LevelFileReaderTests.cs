@@ -95,6 +95,19 @@ public class LevelFileReaderTests
     [InlineData("doors[0].at", "[0, 30]", "doors[0].at: expected a point inside the area (-10, -8) to (10, 8), found [0,30].")]
     [InlineData("doors[0].handle", "1", "doors[0]: expected only the fields id, at, yaw, width, height, hinge, status, lock, openYaw, found \"handle\".")]
     [InlineData("colour", "\"red\"", "(top level): expected only the fields theme, area, walls, props, spawn, end, popup, npcs, tasks, doors, cameras, healthPacks, timers, bagTriggers, cutscenes, development, found \"colour\".")]
+    // What the start-up check used to accept although the game could not survive or finish it.
+    [InlineData("walls[0].to", "[10000000, -8]", "walls[0].to: expected a point inside the area (-10, -8) to (10, 8), found [10000000,-8].")]
+    [InlineData("walls[0].from", "[-40, 0]", "walls[0].from: expected a point inside the area (-10, -8) to (10, 8), found [-40,0].")]
+    [InlineData("area", "{ \"min\": [2000, 0], \"max\": [2010, 10] }", "area.min: expected a point within 1000 units of the origin on both axes, found [2000,0].")]
+    [InlineData("bagTriggers[0].size", "[500, 1]", "bagTriggers[0].size: expected two sizes above 0 and at most 200, found [500,1].")]
+    [InlineData("npcs[0].template", "\"Levels/Level1\"", "npcs[0].template: expected one of NPC/Guard, NPC/Gunman, found \"Levels/Level1\".")]
+    [InlineData("npcs[0].template", "\"NPC/Nobody\"", "npcs[0].template: expected one of NPC/Guard, NPC/Gunman, found \"NPC/Nobody\".")]
+    [InlineData("npcs[1].template", "\"Effects/Blood\"", "npcs[1].template: expected one of NPC/Guard, NPC/Gunman, found \"Effects/Blood\".")]
+    [InlineData("tasks[1].targets", "[\"g1\", \"g1\"]", "tasks[1].targets[1]: expected an NPC this list has not named already, found \"g1\".")]
+    [InlineData("tasks[2].target", "\"g1\"", "tasks[2].target: expected an NPC that no earlier task kills, found \"g1\".")]
+    [InlineData("tasks[3].weaponIndex", "4", "tasks[3].weaponIndex: expected an index of that category's catalogue, 0 to 2, found 4.")]
+    [InlineData("theme", "\"Market, Warehouse\"", "theme: expected one of Docks, Warehouse, Market, Office, Casino, RailYard, Lab, Penthouse, Rooftop, found \"Market, Warehouse\".")]
+    [InlineData("theme", "\" Docks\"", "theme: expected one of Docks, Warehouse, Market, Office, Casino, RailYard, Lab, Penthouse, Rooftop, found \" Docks\".")]
     public void A_broken_field_is_refused_naming_the_file_the_field_and_what_was_expected(string field, string? value, string expected)
     {
         var root = Valid();

@@ -1,3 +1,4 @@
+using Nightveil.Game.Presentation;
 using System.Numerics;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Development;
@@ -266,6 +267,38 @@ public class SandboxSceneTests
         host.Drag(new Vector2(bounds.X + bounds.Width / 2, y), new Vector2(bounds.X + bounds.Width + 40, y));
         Assert.Equal(SandboxControls.MaxMoonlight, host.World.Render.Light!.Intensity, 3);
         Assert.Equal("Moonlight 100%", host.World.FindComponent<SandboxControls>()!.MoonLabel!.Value);
+    }
+
+    [Fact]
+    public void The_smoothing_slider_starts_off_and_tunes_the_follow_camera_s_low_pass_filter()
+    {
+        using var host = Open();
+        var filter = host.World.FindWithTag("MainCamera")!.GetComponent<LowPassFilter>()!;
+        Assert.Equal(1f, filter.lowPassFilter);
+        var slider = Widget(host.World, "Smoothing Slider");
+        var bounds = slider.PixelBounds;
+        float y = bounds.Y + bounds.Height / 2;
+        host.Drag(new Vector2(bounds.X + bounds.Width - 2, y), new Vector2(bounds.X - 40, y));
+
+        Assert.Equal(LowPassFilter.MinimumFilter, filter.lowPassFilter, 4);
+        var label = slider.Transform.GetChild(2).GetChild(0).GetChild(0).SceneObject.GetComponent<Text>()!;
+        Assert.Equal("0.01", label.Value);
+    }
+
+    [Fact]
+    public void The_camera_drone_runs_its_scripted_moves_round_and_round()
+    {
+        using var host = Open();
+        var drone = host.World.FindComponent<MMCameraAnim>()!;
+        var passes = 0;
+        int last = 0;
+        for (int i = 0; i < 60 * 40; i++)
+        {
+            host.RunFrames(1);
+            if (drone.noOfAnimCompleted < last) passes++;
+            last = drone.noOfAnimCompleted;
+        }
+        Assert.True(passes >= 2, $"the moves came round {passes} times in 40 s");
     }
 
     [Fact]

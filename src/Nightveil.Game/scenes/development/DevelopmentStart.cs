@@ -12,31 +12,30 @@ namespace Nightveil.Game.Scenes.Development;
 public static class DevelopmentStart
 {
     /// <summary>Adds the scenes only development opens, and puts the developer overlay on every gameplay scene from now on.</summary>
-    public static void Register(World world)
+    public static void Register(World world, GameOptions? options = null)
     {
+        options ??= new GameOptions();
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
-        world.Scenes.Register(GameplayScene.Name, BuildGameplayWithOverlay);
-    }
-
-    static void BuildGameplayWithOverlay(World world)
-    {
-        GameplayScene.Build(world);
-        DeveloperOverlay.Create(world);
+        world.Scenes.Register(GameplayScene.Name, w =>
+        {
+            GameplayScene.Build(w, options);
+            DeveloperOverlay.Create(w);
+        });
     }
 
     /// <summary>Opens the scene named <paramref name="name"/>; false when there is none.</summary>
-    public static bool OpenScene(World world, string name)
+    public static bool OpenScene(World world, string name, GameOptions? options = null)
     {
-        Register(world);
+        Register(world, options);
         if (!world.Scenes.Contains(name)) return false;
         world.LoadScene(name);
         return true;
     }
 
     /// <summary>Opens level <paramref name="levelIndex"/>, with the levels up to it unlocked as if they had been played, so the rules that depend on a level's place apply.</summary>
-    public static GameManager OpenLevel(World world, int levelIndex, Catalogues catalogues)
+    public static GameManager OpenLevel(World world, int levelIndex, Catalogues catalogues, GameOptions? options = null)
     {
-        Register(world);
+        Register(world, options);
         var manager = GameManagerSetup.Create(world, catalogues);
         SaveTroubleNotice.Create(world);
         var levels = manager.levelProperties;

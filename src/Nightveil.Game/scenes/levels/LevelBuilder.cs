@@ -82,8 +82,10 @@ public static class LevelBuilder
                     parent, collide: false);
             }
 
+        var props = new List<PropSpec>(file.Props.Count);
+        foreach (var prop in file.Props) props.Add(LevelObstacleLook.Raised(prop));
         foreach (var wall in file.Walls) BuildWall(world, parent, wall, palette);
-        foreach (var prop in file.Props) BuildProp(world, parent, prop, palette);
+        foreach (var prop in props) BuildProp(world, parent, prop, palette);
 
         // Nobody walks off the floor, even where the file has no wall.
         var edge = parent.SceneObject.AddChild("Edge").Transform;
@@ -94,7 +96,11 @@ public static class LevelBuilder
 
         var dressing = parent.SceneObject.AddChild("Dressing").Transform;
         foreach (var wall in file.Walls) LevelWallDressing.Dress(dressing, wall, palette);
-        foreach (var prop in file.Props) LevelPropDetails.Add(dressing, prop, palette);
+        foreach (var prop in props)
+        {
+            LevelPropDetails.Add(dressing, prop, palette);
+            LevelObstacleLook.Add(dressing, prop, palette);
+        }
         LevelWallDressing.EdgeLamps(dressing, min, max, palette);
         LevelBackdrop.Build(parent.SceneObject.AddChild("Backdrop").Transform, min, max, palette);
     }

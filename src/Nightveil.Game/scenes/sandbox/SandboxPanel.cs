@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Game.Presentation;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Ui;
@@ -6,8 +7,8 @@ using Nightveil.Platform.Ui;
 namespace Nightveil.Game.Scenes.Sandbox;
 
 /// <summary>
-/// The sandbox's interface: the panel whose button recolours the fire and whose slider sets the moonlight, the keys,
-/// the frame rate, the pause banner and the label that says what is in hand.
+/// The sandbox's interface: the panel whose button recolours the fire and whose sliders set the moonlight and the
+/// camera's smoothing, the keys, the frame rate, the pause banner and the label that says what is in hand.
 /// </summary>
 internal static class SandboxPanel
 {
@@ -45,12 +46,12 @@ internal static class SandboxPanel
     ];
 
     /// <summary>The panel, the keys, the frame rate and the pause banner; gives the label that says what is in hand.</summary>
-    public static Text Build(World world, SandboxControls controls)
+    public static Text Build(World world, SandboxControls controls, LowPassFilter cameraSmoothing)
     {
         var root = Canvas.Create(world, "Sandbox HUD").RectTransform;
 
         var panel = root.CreateChild("Panel");
-        panel.Place(new Vector2(0, 1), new Vector2(24, -24), new Vector2(380, 236));
+        panel.Place(new Vector2(0, 1), new Vector2(24, -24), new Vector2(380, 300));
         Panel(panel, PanelColour, 16);
         var title = panel.CreateChild("Title");
         title.Stretch(22, 0, 22, 18);
@@ -71,26 +72,21 @@ internal static class SandboxPanel
         var moonLabel = panel.CreateChild("Moon Label");
         moonLabel.Stretch(22, 0, 22, 168);
         controls.MoonLabel = Label(moonLabel, "Moonlight", 18, Muted, TextAlignment.UpperLeft);
-        var sliderRect = panel.CreateChild("Moon Slider");
-        sliderRect.Place(new Vector2(0, 1), new Vector2(22, -198), new Vector2(336, 22));
-        var slider = sliderRect.SceneObject.AddComponent<Slider>();
-        var track = sliderRect.CreateChild("Track");
-        track.Stretch(0, 7, 0, 7);
-        Panel(track, new Vector4(0.2f, 0.22f, 0.3f, 1f), 4);
-        var fill = track.CreateChild("Fill");
-        fill.Stretch();
-        Panel(fill, new Vector4(0.55f, 0.68f, 1f, 1f), 4);
-        var handle = track.CreateChild("Handle");
-        handle.SizeDelta = new Vector2(24, 24);
-        var knob = handle.SceneObject.AddComponent<Image>();
-        knob.Sprite = UiSprite.Circle;
-        knob.Color = TextColour;
-        slider.FillRect = fill;
-        slider.HandleRect = handle;
+        var slider = BuildSlider(panel, "Moon Slider", -198);
         float moon = controls.Moon!.Intensity / SandboxControls.MaxMoonlight;
         slider.Value = moon;
         controls.SetMoonlight(moon);
         slider.OnValueChanged.AddListener(controls.SetMoonlight);
+
+        var smoothingLabel = panel.CreateChild("Smoothing Label");
+        smoothingLabel.Stretch(22, 0, 22, 232);
+        Label(smoothingLabel, "Camera smoothing (1: off)", 18, Muted, TextAlignment.UpperLeft);
+        var smoothing = BuildSlider(panel, "Smoothing Slider", -262, withValue: true);
+        smoothing.MinValue = LowPassFilter.MinimumFilter;
+        smoothing.Value = 1;
+        cameraSmoothing.LPFSlider = smoothing;
+        cameraSmoothing.changeLPFValue();
+        smoothing.OnValueChanged.AddListener(_ => cameraSmoothing.changeLPFValue());
 
         var click = controls.SceneObject.AddComponent<AudioSource>();
         click.Clip = SoundBank.Shared.GetClip("UI_click");
@@ -106,8 +102,8 @@ internal static class SandboxPanel
         Panel(rateRect, PanelColour, 12);
         var rateValue = rateRect.CreateChild("Value");
         rateValue.Stretch();
-        Label(rateValue, "-- FPS", 22, new Vector4(0.55f, 1f, 0.65f, 1f), TextAlignment.MiddleCenter);
-        rateValue.SceneObject.AddComponent<FrameRateLabel>();
+        var rate = Label(rateValue, "FPS : --", 22, new Vector4(0.55f, 1f, 0.65f, 1f), TextAlignment.MiddleCenter);
+        rateValue.SceneObject.AddComponent<FPSCalculator>().fpsText = rate;
 
         var banner = root.CreateChild("Paused");
         banner.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 96));
@@ -129,6 +125,41 @@ internal static class SandboxPanel
         var inHandText = inHand.CreateChild("Label");
         inHandText.Stretch();
         return Label(inHandText, "", 20, TextColour, TextAlignment.MiddleCenter);
+    }
+
+    /// <summary>
+    /// A slider along the panel: child 0 its track (with the fill and the handle), child 1 nothing but a spacer, and
+    /// with a value, child 2 the box whose first child holds the value's text (where the smoothing's handler writes).
+    /// </summary>
+    static Slider BuildSlider(RectTransform panel, string name, float y, bool withValue = false)
+    {
+        var sliderRect = panel.CreateChild(name);
+        sliderRect.Place(new Vector2(0, 1), new Vector2(22, y), new Vector2(withValue ? 260 : 336, 22));
+        var slider = sliderRect.SceneObject.AddComponent<Slider>();
+        var track = sliderRect.CreateChild("Track");
+        track.Stretch(0, 7, 0, 7);
+        Panel(track, new Vector4(0.2f, 0.22f, 0.3f, 1f), 4);
+        var fill = track.CreateChild("Fill");
+        fill.Stretch();
+        Panel(fill, new Vector4(0.55f, 0.68f, 1f, 1f), 4);
+        var handle = track.CreateChild("Handle");
+        handle.SizeDelta = new Vector2(24, 24);
+        var knob = handle.SceneObject.AddComponent<Image>();
+        knob.Sprite = UiSprite.Circle;
+        knob.Color = TextColour;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        if (!withValue) return slider;
+        sliderRect.CreateChild("Spacer");
+        var valueRect = sliderRect.CreateChild("Value");
+        valueRect.Stretch();
+        var box = valueRect.CreateChild("Box");
+        box.Place(new Vector2(1, 0.5f), new Vector2(24, 0), new Vector2(64, 30));
+        box.Pivot = new Vector2(0, 0.5f);
+        var value = box.CreateChild("Label");
+        value.Stretch();
+        Label(value, "", 18, TextColour, TextAlignment.MiddleLeft);
+        return slider;
     }
 
     static void BuildKeyHelp(RectTransform root)

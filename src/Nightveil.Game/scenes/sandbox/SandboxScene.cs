@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Game.Presentation;
 using Nightveil.Game.Scenes.Yard;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Render;
@@ -7,8 +8,9 @@ namespace Nightveil.Game.Scenes.Sandbox;
 
 /// <summary>
 /// The development play area and the character kit's proving ground: the yard at night, the player on the kit's
-/// controls and follow camera, training dummies to shoot, and a watchman walking a loop by navigation; a panel whose
-/// button recolours the fire and whose slider sets the moonlight, and the keys. Built in code.
+/// controls and follow camera (with a low-pass filter the panel tunes), training dummies to shoot, a watchman walking
+/// a loop by navigation and a camera drone running the menu's scripted moves; a panel whose button recolours the fire
+/// and whose sliders set the moonlight and the camera's smoothing, and the keys. Built in code.
 /// </summary>
 public static class SandboxScene
 {
@@ -27,8 +29,11 @@ public static class SandboxScene
         camera.MinPitch = 5f;
         camera.TargetOffset = new Vector3(0, 2.2f, 0);
         camera.FollowSharpness = 8f;
+        // Added after the follow camera, so it smooths the pose the camera has just been given.
+        var smoothing = camera.SceneObject.AddComponent<LowPassFilter>();
         foreach (var fire in PlayArea.Build(world, new SceneObject(world, "Play Area").Transform)) controls.AddFire(fire);
-        var inHand = SandboxPanel.Build(world, controls);
+        var inHand = SandboxPanel.Build(world, controls, smoothing);
+        CameraDrone.Build(world, new Vector3(-7, 4, 1));
         SandboxCast.BuildPlayer(world, TrainingCourse.PlayerStart, camera, inHand);
         for (int i = 0; i < TrainingCourse.DummySpots.Length; i++)
             SandboxCast.BuildDummy(world, "Dummy " + (i + 1), TrainingCourse.DummySpots[i], TrainingCourse.DummyYaw);

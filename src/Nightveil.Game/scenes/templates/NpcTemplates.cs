@@ -47,6 +47,9 @@ public static class NpcTemplates
     public const string Gunman = "NPC/Gunman";
     public const string Blood = "Effects/Blood";
 
+    /// <summary>The templates a level's NPC spawner may name.</summary>
+    public static readonly IReadOnlyList<string> Characters = [Guard, Gunman];
+
     public const float GuardStoppingDistance = 1.4f;
     public const float GunmanStoppingDistance = 3f;
     /// <summary>How far behind its NPC the kill anchor stands.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Nightveil.Game.Game;
 using Nightveil.Game.Level;
 using Nightveil.Game.Puzzles;
+using Nightveil.Game.Scenes.Templates;
 using Nightveil.Platform.Content;
 
 namespace Nightveil.Game.Scenes.Levels.Format;
@@ -14,6 +16,8 @@ public static class LevelFileReader
     public const int MaxTasks = 8;
     public const int MaxNpcs = 64;
     const float MaxExtent = 200;
+    // Far from the origin a float cannot tell nearby points apart; no level needs to be there.
+    const float MaxDistanceFromOrigin = 1000;
 
     /// <summary>The top-level sections of a level file.</summary>
     public static readonly IReadOnlyList<string> Sections =
@@ -68,6 +72,12 @@ public static class LevelFileReader
         var max = area["max"].Vector2();
         if (max.X - min.X < 2 || max.Y - min.Y < 2) throw area["max"].Refuse("a point at least 2 units beyond min on both axes");
         if (max.X - min.X > MaxExtent || max.Y - min.Y > MaxExtent) throw area["max"].Refuse($"an area at most {MaxExtent} units across");
+        foreach (var corner in new[] { area["min"], area["max"] })
+        {
+            var p = corner.Vector2();
+            if (MathF.Abs(p.X) > MaxDistanceFromOrigin || MathF.Abs(p.Y) > MaxDistanceFromOrigin)
+                throw corner.Refuse($"a point within {MaxDistanceFromOrigin} units of the origin on both axes");
+        }
         var inside = new Area(min, max);
 
         var npcs = ReadNpcs(root["npcs"], inside);
@@ -79,7 +89,7 @@ public static class LevelFileReader
             root.File,
             root["theme"].Enum(LevelTheme.Docks),
             min, max,
-            root["walls"].OptionalRecords().ConvertAll(ReadWall),
+            root["walls"].OptionalRecords().ConvertAll(w => ReadWall(w, inside)),
             root["props"].OptionalRecords().ConvertAll(p => ReadProp(p, inside)),
             ReadPlacement(root["spawn"], inside),
             inside.Point(root["end"].OnlyFields("at")["at"]),
@@ -112,11 +122,11 @@ public static class LevelFileReader
         return new Placement(area.Point(node["at"]), node["yaw"].Float(0, -360, 360));
     }
 
-    static WallSpec ReadWall(ContentNode node)
+    static WallSpec ReadWall(ContentNode node, Area area)
     {
         node.OnlyFields("from", "to", "height", "thickness");
-        var from = node["from"].Vector2();
-        var to = node["to"].Vector2();
+        var from = area.Point(node["from"]);
+        var to = area.Point(node["to"]);
         if (Vector2.Distance(from, to) < 0.1f) throw node["to"].Refuse("a point at least 0.1 away from \"from\"");
         return new WallSpec(from, to, node["height"].Float(3f, 0.2f, 20), node["thickness"].Float(0.3f, 0.05f, 5));
     }
@@ -139,7 +149,10 @@ public static class LevelFileReader
             string id = node["id"].Text();
             if (npcs.Exists(n => n.Id == id)) throw node["id"].Refuse("a name no other NPC of the level has");
             var route = node["route"].List(min: 1).ConvertAll(area.Point);
-            npcs.Add(new NpcSpec(id, node["template"].Text(), new Placement(area.Point(node["at"]), node["yaw"].Float(0, -360, 360)),
+            var template = node["template"];
+            // Any other template would spawn whatever it names (a level, an effect) or nothing, and fail only in play.
+            if (!NpcTemplates.Characters.Contains(template.Text())) throw template.Refuse("one of " + string.Join(", ", NpcTemplates.Characters));
+            npcs.Add(new NpcSpec(id, template.Text(), new Placement(area.Point(node["at"]), node["yaw"].Float(0, -360, 360)),
                 route, node["showRoute"].Bool(false)));
         }
         return npcs;
@@ -166,6 +179,8 @@ public static class LevelFileReader
     static List<TaskSpec> ReadTasks(ContentNode list, Area area, List<NpcSpec> npcs, List<DoorSpec> doors)
     {
         var tasks = new List<TaskSpec>();
+        // An NPC killed by one task cannot die again for another, which would then never clear.
+        var killed = new HashSet<string>(StringComparer.Ordinal);
         foreach (var node in list.OptionalRecords(MaxTasks))
         {
             var type = node["type"];
@@ -173,13 +188,13 @@ public static class LevelFileReader
             {
                 "fight" => new FightTaskSpec(
                     area.Point(node.OnlyFields("type", "checkpoint", "targets", "startWithoutCheckpoint")["checkpoint"]),
-                    NpcNames(node["targets"].List(min: 1), npcs), node["startWithoutCheckpoint"].Bool(false)),
+                    KillTargets(node["targets"].List(min: 1), npcs, killed), node["startWithoutCheckpoint"].Bool(false)),
                 "interact" => new InteractTaskSpec(
                     area.Point(node.OnlyFields("type", "checkpoint", "targets")["checkpoint"]),
                     NpcNames(node["targets"].OptionalList(), npcs)),
                 "sneakKill" => new SneakKillTaskSpec(
                     area.Point(node.OnlyFields("type", "checkpoint", "target")["checkpoint"]),
-                    NpcName(node["target"], npcs)),
+                    KillTargets([node["target"]], npcs, killed)[0]),
                 "pickup" => ReadPickup(node, area),
                 "unlock" => new UnlockTaskSpec(node.OnlyFields("type", "doors")["doors"].Records(min: 1).ConvertAll(d => ReadDoorLock(d, doors))),
                 _ => throw type.Refuse("one of " + string.Join(", ", TaskTypes)),
@@ -193,8 +208,11 @@ public static class LevelFileReader
         node.OnlyFields("type", "checkpoint", "itemSet", "weaponCategory", "weaponIndex");
         int category = node["weaponCategory"].Int(-1, -1, 3);
         if (category == 0) throw node["weaponCategory"].Refuse("-1 (no weapon), 1 melee, 2 gun or 3 rifle");
-        int index = node["weaponIndex"].Int(-1, -1, 4);
-        if ((category == -1) != (index == -1)) throw node["weaponIndex"].Refuse("-1 exactly when weaponCategory is -1");
+        var weaponIndex = node["weaponIndex"];
+        int index = weaponIndex.Int(-1, -1, int.MaxValue);
+        if ((category == -1) != (index == -1)) throw weaponIndex.Refuse("-1 exactly when weaponCategory is -1");
+        if (category != -1 && index >= WeaponCategory.CatalogueSize(category))
+            throw weaponIndex.Refuse($"an index of that category's catalogue, 0 to {WeaponCategory.CatalogueSize(category) - 1}");
         return new PickupTaskSpec(area.Point(node["checkpoint"]), node["itemSet"].Int(0, 13), category, index);
     }
 
@@ -219,11 +237,32 @@ public static class LevelFileReader
     {
         node.OnlyFields("at", "size");
         var size = node["size"].Vector2();
-        if (size.X <= 0 || size.Y <= 0) throw node["size"].Refuse("two sizes above 0");
+        if (size.X <= 0 || size.Y <= 0 || size.X > MaxExtent || size.Y > MaxExtent)
+            throw node["size"].Refuse($"two sizes above 0 and at most {MaxExtent}");
         return new BagTriggerSpec(area.Point(node["at"]), size);
     }
 
-    static List<string> NpcNames(List<ContentNode> names, List<NpcSpec> npcs) => names.ConvertAll(n => NpcName(n, npcs));
+    /// <summary>The NPCs a list names, each once.</summary>
+    static List<string> NpcNames(List<ContentNode> names, List<NpcSpec> npcs)
+    {
+        var ids = new List<string>(names.Count);
+        foreach (var name in names)
+        {
+            string id = NpcName(name, npcs);
+            if (ids.Contains(id)) throw name.Refuse("an NPC this list has not named already");
+            ids.Add(id);
+        }
+        return ids;
+    }
+
+    /// <summary>The NPCs a task must kill: each once, and none that an earlier task kills.</summary>
+    static List<string> KillTargets(List<ContentNode> names, List<NpcSpec> npcs, HashSet<string> killed)
+    {
+        var ids = NpcNames(names, npcs);
+        for (int i = 0; i < ids.Count; i++)
+            if (!killed.Add(ids[i])) throw names[i].Refuse("an NPC that no earlier task kills");
+        return ids;
+    }
 
     static string NpcName(ContentNode node, List<NpcSpec> npcs)
     {
