@@ -61,6 +61,7 @@ public sealed class PuzzleUI : Component
         }
         shownPuzzle = lockSystems[index];
         shownPuzzle.SetActive(true);
+        World.Log.Info("Lock puzzle shown: " + shownPuzzle.Name);
     }
 
     void LockSystem_onSystemUnlocked(SceneObject lockSystem)
