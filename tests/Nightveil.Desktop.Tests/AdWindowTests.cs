@@ -5,7 +5,7 @@ public sealed class AdWindowTests : IClassFixture<VirtualDisplay>
 {
     // At 1280×720, in window pixels: the inspector's "Reward: grenades" button (second row, right column of its
     // button grid) and the full-screen card's close button (300 by 60, 30 in from the top-right corner).
-    const int GrenadesX = 16 + 20 + 245 + 235 / 2, GrenadesY = 720 - (15 + 16 + 3 * 56 + 23);
+    const int GrenadesX = 16 + 20 + 245 + 235 / 2, GrenadesY = 720 - (15 + 16 + 4 * 56 + 23);
     const int CloseX = 1280 - 30 - 150, CloseY = 30 + 30;
     const string Opened = "GG >> Admob:rad:opened", Closed = "GG >> Admob:rad:closed", Loaded = "GG >> Admob:rad:Loaded.";
     const string Paid = "GG >> Admob:rad:rewardgiven";

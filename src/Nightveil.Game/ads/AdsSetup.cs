@@ -75,5 +75,6 @@ public static class AdsSetup
         service.AddInspectorAction("Small banner: hide", manager.HideSmallBannerEvent);
         service.AddInspectorAction("Medium banner: show", manager.ShowMediumBanner);
         service.AddInspectorAction("Medium banner: hide", manager.hideMediumBanner);
+        service.AddInspectorAction("App open: show", manager.ShowAppOpenAd);
     }
 }

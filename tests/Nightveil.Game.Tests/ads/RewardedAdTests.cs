@@ -63,8 +63,13 @@ public class RewardedAdTests
         Assert.Contains("GG >> Admob:rad:closed", ads.AdLines());
     }
 
-    [Fact]
-    public void While_the_video_is_loading_a_request_does_nothing()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void While_the_video_is_loading_a_request_does_nothing(int kind)
     {
         using var ads = new AdsWorld();
         ads.RunUntilInitialized();
@@ -72,7 +77,7 @@ public class RewardedAdTests
         Assert.Equal(AdLoadingStatus.Loading, MediationHandler.rAdStatus);
         int mark = ads.LogMark;
 
-        ads.Manager.ShowRewardedAd(AdmobAdsManager.SkipLevel);
+        ads.Manager.ShowRewardedAd(kind);
         ads.Host.RunSeconds(AdsWorld.Latency + 6f);
 
         Assert.DoesNotContain(ads.AdLines(mark), l => l.Contains(":rad:", StringComparison.Ordinal) && l != "GG >> Admob:rad:Loaded.");
@@ -80,14 +85,19 @@ public class RewardedAdTests
         Assert.Null(ads.Service.Showing);
     }
 
-    [Fact]
-    public void Before_any_video_loaded_a_request_asks_for_one_and_shows_nothing()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Before_any_video_loaded_a_request_asks_for_one_and_shows_nothing(int kind)
     {
         using var ads = new AdsWorld();
         ads.RunUntilInitialized();
         int mark = ads.LogMark;
 
-        ads.Manager.ShowRewardedAd(AdmobAdsManager.TripleCash);
+        ads.Manager.ShowRewardedAd(kind);
         Assert.Equal(["GG >> Admob:rad:LoadRequest"], ads.AdLines(mark));
         Assert.Equal(AdLoadingStatus.Loading, MediationHandler.rAdStatus);
         ads.Host.RunSeconds(AdsWorld.Latency + 6f);
@@ -96,8 +106,13 @@ public class RewardedAdTests
         Assert.Equal(AdLoadingStatus.Loaded, MediationHandler.rAdStatus);
     }
 
-    [Fact]
-    public void After_a_failed_load_a_request_shows_nothing_and_asks_again_so_a_later_offer_can_play()
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void After_a_failed_load_a_request_shows_nothing_and_asks_again_so_a_later_offer_can_play(int kind)
     {
         using var ads = new AdsWorld(fillRate: 0f);
         ads.RunUntilAllLoaded();
@@ -106,15 +121,15 @@ public class RewardedAdTests
         ads.FillRate = 1f;
         int mark = ads.LogMark;
 
-        ads.Manager.ShowRewardedAd(AdmobAdsManager.FreeCash);
+        ads.Manager.ShowRewardedAd(kind);
         Assert.Equal(["GG >> Admob:rad:ShowCall", "GG >> Admob:rad:noinventory", "GG >> Admob:rad:LoadRequest"], ads.AdLines(mark));
         ads.Host.RunSeconds(AdsWorld.Latency + 0.1f);
         Assert.Equal(AdLoadingStatus.Loaded, MediationHandler.rAdStatus);
         Assert.Empty(ads.Rewards);
 
-        ads.Manager.ShowRewardedAd(AdmobAdsManager.FreeCash);
+        ads.Manager.ShowRewardedAd(kind);
         ads.Host.RunSeconds(0.6f + RewardedAd.VideoSeconds);
-        Assert.Equal([nameof(AdmobAdsManager.onRewardedFreeCash)], ads.Rewards);
+        Assert.Equal([Events[kind]], ads.Rewards);
     }
 
     [Fact]

@@ -13,8 +13,8 @@ sealed class AdInspector
 {
     const float RefreshSeconds = 0.25f;
     const float ButtonHeight = 46;
-    // Five rows of two fit between the status text and the foot of the panel.
-    const float ActionsTop = 16 + 4 * (ButtonHeight + 10);
+    // Six rows of two fit between the status text and the foot of the panel.
+    const float ActionsTop = 16 + 5 * (ButtonHeight + 10);
 
     readonly AdService service;
     readonly RectTransform panel;
@@ -36,7 +36,7 @@ sealed class AdInspector
         var (close, _) = AdWidgets.PillButton(panel, "Close", "Close", 22, AdWidgets.Paper, AdWidgets.Ink, Close);
         close.GetComponent<RectTransform>()!.Place(new Vector2(1, 1), new Vector2(-14, -12), new Vector2(110, 40));
         body = AdWidgets.Label(panel, "Status", 17, AdWidgets.Muted, TextAlignment.UpperLeft);
-        body.Rect().Stretch(left: 20, bottom: 300, right: 16, top: 64);
+        body.Rect().Stretch(left: 20, bottom: 356, right: 16, top: 64);
         panel.SceneObject.SetActive(false);
 
         // Once opened, closing leaves a tab at the window's edge to bring it back.

@@ -67,7 +67,7 @@ sealed class FullScreenCard
         countdown.Rect().Place(new Vector2(1, 1), new Vector2(-30, -96), new Vector2(420, 40));
         var track = AdWidgets.Panel(root, "Progress", new Vector4(1, 1, 1, 0.18f), UiSprite.RoundedRectangle(6));
         progress = track.Rect();
-        progress.Place(new Vector2(0.5f, 0f), new Vector2(0, 36), new Vector2(780, 14));
+        progress.Place(new Vector2(0.5f, 0f), new Vector2(0, 96), new Vector2(780, 14));
         progressFill = AdWidgets.Panel(progress, "Fill", AdWidgets.Paper, UiSprite.RoundedRectangle(6));
         progressFill.Rect().Stretch();
         progressFill.FillMethod = FillMethod.Horizontal;
