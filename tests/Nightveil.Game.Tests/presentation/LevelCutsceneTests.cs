@@ -99,7 +99,15 @@ public sealed class LevelCutsceneTests : IDisposable
         var panel = CutsceneObject("Fade").GetComponentInChildren<Nightveil.Platform.Ui.Image>()!;
         Assert.True(panel.Alpha > 0.9f, "the cutscene opens from black");
 
-        world.Host.RunSeconds(1);
+        world.Host.RunSeconds(0.8f);
+        var leg = actor.GetComponentInChildren<Nightveil.Platform.Kit.CharacterModel>()!.LeftLeg;
+        float widest = 0;
+        for (int i = 0; i < 12; i++)
+        {
+            world.Host.RunFrames(1);
+            widest = Math.Max(widest, MathF.Abs(Nightveil.Platform.Engine.EulerAngles.DeltaAngle(0, leg.LocalEulerAngles.X)));
+        }
+        Assert.True(widest > 10, $"Wren's legs swing as she walks on (widest {widest}°)");
         Assert.Equal("off", Music);
         Assert.True(actor.ActiveSelf);
         Assert.Equal(0f, panel.Alpha, 3);
