@@ -52,9 +52,9 @@ public static class GameplayScene
         settings.TestPlayGround = playGround;
 
         var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), player, door);
-        ControlsPrompt.Create(world, controls);
+        var prompt = ControlsPrompt.Create(world, controls);
         HitDirectionFlash.Create(world, player.SceneObject, camera);
-        CutsceneSkip.Create(world, joystick.SceneObject.GetComponentInParent<Canvas>()?.SceneObject);
+        CutsceneSkip.Create(world, joystick.SceneObject.GetComponentInParent<Canvas>()?.SceneObject, prompt.Line.SceneObject);
         FrameRateReadout.Create(world, options.ShowFrameRate);
     }
 

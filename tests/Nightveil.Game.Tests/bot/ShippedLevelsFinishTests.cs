@@ -32,6 +32,18 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
         _ => throw new InvalidOperationException($"Level {level} has no bot script yet."),
     };
 
+    [Fact]
+    public void The_bot_can_watch_Pier_Nine_s_fly_over_to_its_end_and_still_finish()
+    {
+        using var runner = LevelRunner.OpenShipped(0);
+
+        var report = runner.Run([WatchCutscene(), .. Script(0)[1..]]);
+
+        output.WriteLine($"Level 0, fly-over watched: {report}");
+        Assert.True(report.Completed, report.ToString());
+        Assert.Contains(report.Log, line => line.Contains("done: wait until the cutscene is over") && !line.StartsWith("   0.0"));
+    }
+
     [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void The_bot_finishes_the_level(int level)

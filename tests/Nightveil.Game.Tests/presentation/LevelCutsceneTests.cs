@@ -151,14 +151,38 @@ public sealed class LevelCutsceneTests : IDisposable
     }
 
     [Fact]
-    public void The_controls_are_away_while_a_cutscene_plays_and_come_back_at_its_end()
+    public void The_controls_and_the_keys_prompt_are_away_while_a_cutscene_plays_and_come_back_at_its_end()
     {
         var world = Open(2, Cutscene(CutsceneType.Pre_Level_Cutscene));
-        var controls = CutsceneSkip.instance!.playControls!;
+        var parts = CutsceneSkip.instance!.playInterface;
+        Assert.Equal(["Controls", "Line"], parts.Select(p => p.Name));
         world.Host.RunFrames(1);
-        Assert.False(controls.ActiveSelf);
+        Assert.All(parts, p => Assert.False(p.ActiveSelf));
 
         world.Host.RunSeconds(2.1f);
-        Assert.True(controls.ActiveSelf);
+        Assert.All(parts, p => Assert.True(p.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_playing_cutscene_allocates_nothing_frame_after_frame()
+    {
+        const string longCutscene = """
+            "cutscenes": [ { "kind": "Pre_Level_Cutscene", "timeline": { "duration": 20,
+                "shots": [ { "at": 0, "keys": [ { "t": 0, "position": [0, 4, -10], "lookAt": [0, 0, 0] }, { "t": 20, "position": [3, 3, -6], "lookAt": [0, 0, 0] } ] },
+                           { "at": 5, "keys": [ { "t": 5, "position": [6, 3, 0], "lookAt": [0, 0, 0] } ] } ],
+                "actors": [ { "look": "Guard", "keys": [ { "t": 0, "at": [0, -4] }, { "t": 20, "at": [0, 4], "yaw": 180 } ] } ],
+                "fades": [ { "t": 0, "alpha": 1 }, { "t": 20, "alpha": 0 } ],
+                "sounds": [ { "t": 3, "sound": "Police_Siren" } ]
+            } } ]
+            """;
+        var world = Open(2, longCutscene);
+        world.Host.RunSeconds(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Host.RunSeconds(5);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(CutsceneSkip.instance!.CutscenePlaying);
+        Assert.Equal(0, allocated);
     }
 }

@@ -10,8 +10,9 @@ namespace Nightveil.Game.Ui.Gameplay;
 
 /// <summary>
 /// Lets the player cut a playing cutscene short: Escape, Enter, a click (or a pad's Start or South button) ends it as
-/// its own end would. While one plays, a "Skip" hint shows in the bottom-right corner and the on-screen controls are
-/// put away, so the player neither walks nor fires behind it; they come back as it ends. The scene's keys ask
+/// its own end would. While one plays, a "Skip" hint shows in the bottom-right corner and the play's own interface
+/// (the on-screen controls, the keys' prompt) is put away, so the player neither walks nor fires behind it; what was
+/// showing comes back as it ends. The scene's keys ask
 /// <see cref="TookInput"/> before acting.
 /// </summary>
 public sealed class CutsceneSkip : Component
@@ -19,11 +20,13 @@ public sealed class CutsceneSkip : Component
     public const string HintText = "Skip";
 
     readonly List<ISkippableCutscene> cutscenes = new();
+    readonly List<SceneObject> putAway = new();
 
     public static CutsceneSkip? instance;
     public SceneObject hint = null!;
-    public SceneObject? playControls;
-    bool controlsPutAway;
+    /// <summary>The play's interface, put away while a cutscene plays.</summary>
+    public readonly List<SceneObject> playInterface = new();
+    bool interfaceAway;
 
     /// <summary>A cutscene was playing at this frame's input, so its keys and clicks were the skip's, not the game's.</summary>
     public bool TookInput { get; private set; }
@@ -31,7 +34,7 @@ public sealed class CutsceneSkip : Component
     /// <summary>A cutscene plays on after this frame's input.</summary>
     public bool CutscenePlaying { get; private set; }
 
-    public static CutsceneSkip Create(World world, SceneObject? playControls)
+    public static CutsceneSkip Create(World world, params SceneObject?[] playInterface)
     {
         var canvas = Canvas.Create(world, "Cutscene Skip", sortOrder: 60);
         var box = canvas.RectTransform.CreateChild("Hint");
@@ -49,7 +52,8 @@ public sealed class CutsceneSkip : Component
         box.SceneObject.SetActive(false);
         var skip = canvas.SceneObject.AddComponent<CutsceneSkip>();
         skip.hint = box.SceneObject;
-        skip.playControls = playControls;
+        foreach (var part in playInterface)
+            if (part != null) skip.playInterface.Add(part);
         return skip;
     }
 
@@ -83,7 +87,7 @@ public sealed class CutsceneSkip : Component
         }
         CutscenePlaying = playing;
         hint.SetActive(playing);
-        PutControlsAway(playing);
+        PutInterfaceAway(playing);
     }
 
     bool AnyPlaying()
@@ -100,12 +104,21 @@ public sealed class CutsceneSkip : Component
                || input.WasPressed(MouseButton.Left) || input.WasPressed(GamepadButton.Start) || input.WasPressed(GamepadButton.South);
     }
 
-    void PutControlsAway(bool away)
+    void PutInterfaceAway(bool away)
     {
-        if (playControls == null || away == controlsPutAway) return;
-        // Only controls that were showing come back.
-        if (away && !playControls.ActiveSelf) return;
-        playControls.SetActive(!away);
-        controlsPutAway = away;
+        if (away == interfaceAway) return;
+        interfaceAway = away;
+        if (away)
+        {
+            for (int i = 0; i < playInterface.Count; i++)
+            {
+                if (!playInterface[i].ActiveSelf) continue;
+                playInterface[i].SetActive(false);
+                putAway.Add(playInterface[i]);
+            }
+            return;
+        }
+        for (int i = 0; i < putAway.Count; i++) putAway[i].SetActive(true);
+        putAway.Clear();
     }
 }
