@@ -95,6 +95,7 @@ public class GameStartTests
     [InlineData("onPlayerInSilentKillRange", ControlsPrompt.KillKeys)]
     [InlineData("onLevelCompleted", ControlsPrompt.NextLevel)]
     [InlineData("onLevelFailed", ControlsPrompt.TryAgain)]
+    [InlineData("Escape", ControlsPrompt.PausedLine)]
     public void The_prompt_names_the_keys_that_act_just_now(string happening, string expected)
     {
         using var host = Open(development: false);
@@ -108,6 +109,10 @@ public class GameStartTests
                 break;
             case "onLevelFailed":
                 ClassEvents.Raise(typeof(LevelController), happening);
+                break;
+            case "Escape":
+                host.PressKey(Key.Escape); // skips Pier Nine's fly-over
+                host.PressKey(Key.Escape);
                 break;
         }
         host.RunFrames(1);

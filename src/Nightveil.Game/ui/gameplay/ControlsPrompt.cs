@@ -6,7 +6,7 @@ namespace Nightveil.Game.Ui.Gameplay;
 
 /// <summary>
 /// One line at the foot of the screen saying which keys do what just now: the kill keys while a guard can be taken,
-/// Enter once the level is over, the usual keys otherwise.
+/// Enter once the level is over, Escape while paused, the usual keys otherwise.
 /// </summary>
 public sealed class ControlsPrompt : Component
 {
@@ -14,6 +14,7 @@ public sealed class ControlsPrompt : Component
     public const string KillKeys = "Q or R: SILENT KILL";
     public const string NextLevel = "Enter: next level";
     public const string TryAgain = "Enter: try again";
+    public const string PausedLine = "Paused   Escape: play on";
 
     public GameplayControls Controls = null!;
     public Text Line = null!;
@@ -39,7 +40,7 @@ public sealed class ControlsPrompt : Component
         {
             LevelOutcome.Completed => NextLevel,
             LevelOutcome.Failed => TryAgain,
-            _ => Controls.KillOffered ? KillKeys : UsualKeys,
+            _ => Controls.Paused ? PausedLine : Controls.KillOffered ? KillKeys : UsualKeys,
         };
     }
 }

@@ -33,6 +33,8 @@ public sealed class GameplayControls : Component
     public LevelOutcome Outcome { get; private set; }
     /// <summary>True while a guard stands within a silent kill.</summary>
     public bool KillOffered { get; private set; }
+    /// <summary>True while Escape holds game time.</summary>
+    public bool Paused { get; private set; }
 
     public static GameplayControls AddTo(SceneObject obj, MainCharacter player, DoorControl? door = null)
     {
@@ -90,7 +92,11 @@ public sealed class GameplayControls : Component
         if (input.WasPressed(Key.H)) Player.GetComponent<MyHealth>()?.ControlsUI_onHealthSelected(100);
         if (input.WasPressed(Key.Enter)) GoOn();
         // The pause panel comes with the screens; until then Escape only stops game time.
-        if (input.WasPressed(Key.Escape)) World.Time.TimeScale = World.Time.TimeScale > 0 ? 0 : 1;
+        if (input.WasPressed(Key.Escape))
+        {
+            Paused = World.Time.TimeScale > 0;
+            World.Time.TimeScale = Paused ? 0 : 1;
+        }
     }
 
     /// <summary>What the touch controls' kill buttons do: start the move, and tell the player and every NPC.</summary>
