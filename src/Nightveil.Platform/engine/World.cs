@@ -16,7 +16,7 @@ public sealed class WorldOptions
 
 /// <summary>
 /// Everything that lives: scene objects, their components, the clocks, the schedulers and the services.
-/// One frame runs in the fixed order the Platform README gives.
+/// One frame runs its systems in the order of <see cref="Systems"/>, which the Platform README lists.
 /// </summary>
 public sealed class World : IDisposable
 {

@@ -20,10 +20,7 @@ public sealed class KitWorld
     internal KitWorld(World world)
     {
         this.world = world;
-        ControlsStep = new FrameStep(_ =>
-        {
-            for (int i = 0; i < controls.Count; i++) controls[i].Apply();
-        });
+        ControlsStep = new FrameStep(ApplyControls);
         LocomotionStep = new FrameStep(w =>
         {
             float deltaTime = w.Time.DeltaTime;
@@ -49,4 +46,20 @@ public sealed class KitWorld
     internal void Remove(KitCharacter character) => characters.Remove(character);
     internal void Add(PlayerControls playerControls) => controls.Add(playerControls);
     internal void Remove(PlayerControls playerControls) => controls.Remove(playerControls);
+
+    void ApplyControls(World w)
+    {
+        for (int i = 0; i < controls.Count; i++)
+        {
+            try
+            {
+                controls[i].Apply();
+            }
+            catch (Exception e)
+            {
+                // An ability started by the run input threw; the other controls and the frame go on.
+                w.Log.Exception(e, controls[i].SceneObject);
+            }
+        }
+    }
 }

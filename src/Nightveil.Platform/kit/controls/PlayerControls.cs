@@ -7,9 +7,10 @@ namespace Nightveil.Platform.Kit;
 /// Drives the player character's locomotion from the on-screen controls. Every frame, at the end of the input phase
 /// (after the pointer and the devices have set the controls, before the physics walks), the joystick's value, taken
 /// relative to the follow camera's view (up on the stick walks away from the camera), becomes the move input, and
-/// the touch pad's run starts and ends the run ability: what is held at the start of a frame moves the player in it. Fire pressed and released are the "Fire" input of the
-/// abilities, so the item-use ability goes on using the weapon in hand while fire is held. While the mouse aims
-/// (<see cref="DeviceBindings.AimPoint"/>) the character faces the floor point under the pointer.
+/// the touch pad's run starts and ends the run ability: what is held at the start of a frame moves the player in
+/// that frame. Fire pressed and released are the "Fire" input of the abilities, so the item-use ability goes on using
+/// the weapon in hand while fire is held. While the mouse aims (<see cref="DeviceBindings.AimPoint"/>) the character
+/// faces the floor point under the pointer.
 /// <para>The grenade events are left to the game, which equips and throws the grenade itself.</para>
 /// </summary>
 public sealed class PlayerControls : Component
