@@ -2,6 +2,8 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using Nightveil.Desktop.Input;
+using Nightveil.Desktop.Render;
+using Nightveil.Game.Ads;
 using Nightveil.Game.Game;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Development;
@@ -17,12 +19,18 @@ namespace Nightveil.Desktop;
 /// <summary>
 /// Frame times of the sandbox and the shipped levels in a real window at 1280×720, uncapped: each figure is one whole
 /// frame of the host loop the game runs (devices, world update, drawing of the scene and the interface, buffer swap)
-/// on fixed steps, printed as "name: value unit".
+/// on fixed steps, printed as "name: value unit". Every level is measured at render scale 1 and at the machine's
+/// default. Each set lets the world run past its opening, warms up for a fixed wall time, so the runtime has compiled the frame's code for good, then
+/// times several repeats and reports the median of their medians and of their 99th percentiles, which a busy moment
+/// of the machine moves less than one long run. Last comes the time from starting the game to its first frame.
 /// </summary>
 static class Bench
 {
-    const int WarmUpFrames = 120;
-    const int MeasuredFrames = 600;
+    const double WarmUpSeconds = 2;
+    const double SettleSeconds = 16;
+    const int Repeats = 5;
+    const int FramesPerRepeat = 200;
+    const int Starts = 5;
     const float Step = 1f / 60f;
 
     public static int Run()
@@ -31,26 +39,37 @@ static class Bench
         try
         {
             using var window = new WindowPresenter();
-            Measure(window, "empty", null, 0, 0, staticBoxes: false);
-            Measure(window, "sandbox", SandboxScene.Name, 0, 0, staticBoxes: false);
-            Measure(window, "sandbox-500-boxes-20-particles", SandboxScene.Name, 500, 20, staticBoxes: false);
-            Measure(window, "sandbox-500-static-boxes-20-particles", SandboxScene.Name, 500, 20, staticBoxes: true);
+            float defaultScale;
+            using (var probe = new World(new WorldOptions()))
+                defaultScale = RenderScale.Default(AdmobAdsManager.QualityLevelFor(probe.App.SystemMemoryMB), window.SoftwareRenderer);
+            Console.WriteLine($"renderer: {window.DriverName ?? "unknown"}; default render scale {defaultScale.ToString(CultureInfo.InvariantCulture)}");
+            Measure(window, "empty", 1f, null, 0, 0, staticBoxes: false);
+            Measure(window, "sandbox", 1f, SandboxScene.Name, 0, 0, staticBoxes: false);
+            Measure(window, "sandbox-500-boxes-20-particles", 1f, SandboxScene.Name, 500, 20, staticBoxes: false);
+            Measure(window, "sandbox-500-static-boxes-20-particles", 1f, SandboxScene.Name, 500, 20, staticBoxes: true);
             var catalogues = CatalogueLoader.Load(CatalogueLoader.ShippedContentDirectory);
             for (int level = 0; level < catalogues.Levels.Count; level++)
-                Measure(window, "level-" + level, GameplayScene.Name, 0, 0, staticBoxes: false, open: OpenLevel(level, catalogues));
+            {
+                Measure(window, $"level-{level}.scale-1", 1f, GameplayScene.Name, 0, 0, staticBoxes: false, open: OpenLevel(level, catalogues));
+                if (defaultScale < 1f)
+                    Measure(window, $"level-{level}.scale-default", defaultScale, GameplayScene.Name, 0, 0, staticBoxes: false,
+                        open: OpenLevel(level, catalogues));
+            }
         }
         finally
         {
             // The renderer's buffers go before the window that owns them.
             Raylib.CloseWindow();
         }
+        StartUp.Measure(Starts, Print);
         return ExitCode.Done;
     }
 
     /// <summary>One figure set; with no scene the world holds a lone camera, the cost of a cleared frame.</summary>
-    static void Measure(WindowPresenter window, string name, string? scene, int boxes,
+    static void Measure(WindowPresenter window, string name, float scale, string? scene, int boxes,
         int particleSystems, bool staticBoxes, Action<World>? open = null)
     {
+        window.RenderScaleOverride = scale;
         using var world = new World(new WorldOptions { Seed = 7 });
         GameScenes.Register(world);
         if (open != null)
@@ -68,27 +87,41 @@ static class Bench
         AddFires(world, particleSystems);
         var loop = new FrameLoop(world, new FixedClock(Step), new DesktopWindow(new KeyQueue()), window);
 
-        var times = new double[MeasuredFrames];
+        // The opening of a level (its briefing, the ad manager loading its ads over the first 15 s) is not its
+        // steady state: the world runs past it on its own, which is quick, before the frames are warmed up.
+        while (world.Time.Now < SettleSeconds) world.RunFrame(Step);
+        long warmUp = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(warmUp).TotalSeconds < WarmUpSeconds) loop.RunFrame();
+
+        var times = new double[FramesPerRepeat];
+        var medians = new double[Repeats];
+        var p99s = new double[Repeats];
         long allocated = 0;
         int drawCalls = 0, particles = 0;
-        for (int frame = 0; frame < WarmUpFrames + MeasuredFrames; frame++)
+        for (int repeat = 0; repeat < Repeats; repeat++)
         {
-            bool measured = frame >= WarmUpFrames;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            long start = Stopwatch.GetTimestamp();
-            loop.RunFrame();
-            if (!measured) continue;
-            times[frame - WarmUpFrames] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            for (int frame = 0; frame < FramesPerRepeat; frame++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                long start = Stopwatch.GetTimestamp();
+                loop.RunFrame();
+                times[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
             drawCalls = window.Scene.DrawCalls;
+            Array.Sort(times);
+            medians[repeat] = times[times.Length / 2];
+            p99s[repeat] = times[(int)(times.Length * 0.99)];
         }
         for (int i = 0; i < world.Render.ParticleSystems.Count; i++) particles += world.Render.ParticleSystems[i].ParticleCount;
 
-        Array.Sort(times);
+        Array.Sort(medians);
+        Array.Sort(p99s);
         string prefix = "desktop.frame." + name;
-        Print(prefix + ".median", times[times.Length / 2], "ms");
-        Print(prefix + ".p99", times[(int)(times.Length * 0.99)], "ms");
-        Print(prefix + ".alloc", allocated / (double)MeasuredFrames, "bytes/frame");
+        Print(prefix + ".median", medians[Repeats / 2], "ms");
+        Print(prefix + ".p99", p99s[Repeats / 2], "ms");
+        if (scale < 1f) Print(prefix + ".render-scale", scale, "");
+        Print(prefix + ".alloc", allocated / (double)(Repeats * FramesPerRepeat), "bytes/frame");
         Print(prefix + ".draw-calls", drawCalls, "calls");
         Print(prefix + ".particles", particles, "particles");
     }
@@ -96,7 +129,7 @@ static class Bench
     /// <summary>A shipped level as the game opens it, the player standing at its spawn point.</summary>
     static Action<World> OpenLevel(int level, Catalogues catalogues) => world => DevelopmentStart.OpenLevel(world, level, catalogues);
 
-    static void Print(string name, double value, string unit) =>
+    public static void Print(string name, double value, string unit) =>
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: {value:0.###} {unit}"));
 
     static void AddBoxes(World world, int count, bool isStatic)

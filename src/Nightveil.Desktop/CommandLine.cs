@@ -19,6 +19,9 @@ sealed record CommandLine
           --memory-mb N        Take the machine's memory as N MB (it picks the quality level).
           --window WxH         Open the window at this size (default 1280x720).
           --fullscreen         Start in fullscreen.
+          --render-scale F     Draw the 3D scene at F (0.25 to 1) of the window's resolution; the
+                               interface stays sharp. By default it follows the quality level, and
+                               is at most 0.75 on a software renderer.
           --level N            Development: play level N (0 is the first) with the levels before it
                                unlocked, keeping saves in a separate development folder unless
                                --data-dir is given.
@@ -47,6 +50,8 @@ sealed record CommandLine
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+    /// <summary>A render scale chosen by the player; null takes the default for the machine.</summary>
+    public float? RenderScale { get; init; }
     /// <summary>A scene to open instead of the game; null plays the game.</summary>
     public string? Scene { get; init; }
     public int? Level { get; init; }
@@ -146,6 +151,15 @@ sealed record CommandLine
                         return null;
                     }
                     result = result with { Frames = frames };
+                    break;
+                case "--render-scale":
+                    if (!float.TryParse(Value(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float scale)
+                        || scale < Render.RenderScale.Smallest || scale > 1f)
+                    {
+                        error = "--render-scale needs a number from 0.25 to 1, such as 0.75.";
+                        return null;
+                    }
+                    result = result with { RenderScale = scale };
                     break;
                 case "--screenshot":
                     if (Value() is not { Length: > 0 } file) { error = "--screenshot needs a file name."; return null; }

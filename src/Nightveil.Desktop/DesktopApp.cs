@@ -86,7 +86,8 @@ sealed class DesktopApp : IDisposable
     public int Run()
     {
         OpenWindow(options.Width, options.Height, options.Fullscreen, FrameCap);
-        presenter = new WindowPresenter { LogInput = options.LogInput };
+        presenter = new WindowPresenter { LogInput = options.LogInput, RenderScaleOverride = options.RenderScale };
+        world.Log.Info($"Renderer: {presenter.DriverName ?? "unknown"}{(presenter.SoftwareRenderer ? " (software)" : "")}");
         audio = DesktopAudio.Open(world.Log);
         world.Log.Info(presenter.Interface.FontSource is { } font ? $"Interface font: {font}" : "Interface font: built-in (no TrueType font found)");
         if (!Open()) return ExitCode.BadCommandLine;

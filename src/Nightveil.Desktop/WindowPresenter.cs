@@ -9,16 +9,28 @@ using Raylib_cs;
 namespace Nightveil.Desktop;
 
 /// <summary>
-/// Draws a frame in the window: the scene, then the interface over it. Asked to, it saves the picture of the frame it
-/// draws, and writes what the game saw of the keys and pointer to the log.
+/// Draws a frame in the window: the scene, at the render scale, then the interface over it at full resolution. Asked
+/// to, it saves the picture of the frame it draws, and writes what the game saw of the keys and pointer to the log.
+/// Make it once the window is open.
 /// </summary>
 sealed class WindowPresenter : IPresenter, IDisposable
 {
+    readonly ScaledTarget scaled = new();
+
     public WindowPresenter()
     {
         Scene = new SceneRenderer();
         Interface = new UiRenderer();
+        DriverName = GraphicsDriver.RendererName();
+        SoftwareRenderer = GraphicsDriver.IsSoftware(DriverName);
     }
+
+    public string? DriverName { get; }
+    public bool SoftwareRenderer { get; }
+    /// <summary>A scale chosen on the command line; null follows the world's quality level.</summary>
+    public float? RenderScaleOverride { get; set; }
+    /// <summary>The scale the last frame was drawn at.</summary>
+    public float RenderScaleUsed { get; private set; } = 1f;
 
     public SceneRenderer Scene { get; }
     public UiRenderer Interface { get; }
@@ -32,7 +44,7 @@ sealed class WindowPresenter : IPresenter, IDisposable
     {
         if (LogInput) InputLog.Write(world);
         Raylib.BeginDrawing();
-        Scene.Draw(world.Render, Raylib.GetRenderWidth(), Raylib.GetRenderHeight(), world.App.QualityLevel);
+        DrawScene(world);
         Interface.Draw(UiSystem.Of(world));
         if (ScreenshotPath != null)
         {
@@ -42,9 +54,27 @@ sealed class WindowPresenter : IPresenter, IDisposable
         Raylib.EndDrawing();
     }
 
+    void DrawScene(World world)
+    {
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        float scale = RenderScaleOverride ?? RenderScale.Default(world.App.QualityLevel, SoftwareRenderer);
+        RenderScaleUsed = scale;
+        if (scale >= 1f)
+        {
+            scaled.Dispose();
+            Scene.Draw(world.Render, width, height, world.App.QualityLevel);
+            return;
+        }
+        var (w, h) = RenderScale.Of(width, height, scale);
+        scaled.Begin(w, h);
+        Scene.Draw(world.Render, w, h, world.App.QualityLevel);
+        scaled.End(width, height);
+    }
+
     // The renderers' buffers go before the window that owns them.
     public void Dispose()
     {
+        scaled.Dispose();
         Interface.Dispose();
         Scene.Dispose();
     }

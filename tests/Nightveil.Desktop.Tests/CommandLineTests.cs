@@ -6,7 +6,8 @@ public class CommandLineTests
     public void Options_are_read_with_their_values()
     {
         var options = CommandLine.Parse(new[] { "--window", "800x600", "--fullscreen", "--offline", "--frames", "12",
-            "--screenshot", "/tmp/a.png", "--data-dir", "/tmp/nv", "--scene", "Other", "--show-fps" }, out string? error);
+            "--screenshot", "/tmp/a.png", "--data-dir", "/tmp/nv", "--scene", "Other", "--show-fps", "--render-scale", "0.6" },
+            out string? error);
         Assert.Null(error);
         Assert.NotNull(options);
         Assert.Equal((800, 600), (options.Width, options.Height));
@@ -15,6 +16,7 @@ public class CommandLineTests
         Assert.Equal("/tmp/a.png", options.Screenshot);
         Assert.Equal("/tmp/nv", options.DataDirectory);
         Assert.Equal("Other", options.Scene);
+        Assert.Equal(0.6f, options.RenderScale);
         Assert.True(options.ShowFps);
     }
 
@@ -39,6 +41,15 @@ public class CommandLineTests
         Assert.False(options.ShowFps, "the frame rate is not shown unless asked for");
     }
 
+    [Theory]
+    [InlineData(0, false, 0.5f)]
+    [InlineData(1, false, 0.75f)]
+    [InlineData(2, false, 1f)]
+    [InlineData(2, true, 0.75f)]
+    [InlineData(0, true, 0.5f)]
+    public void The_render_scale_follows_the_quality_level_and_is_capped_on_a_software_renderer(int quality, bool software, float scale) =>
+        Assert.Equal(scale, Render.RenderScale.Default(quality, software));
+
     [Fact]
     public void A_level_can_be_opened_for_trying_out_but_not_together_with_a_scene()
     {
@@ -58,6 +69,10 @@ public class CommandLineTests
     [InlineData("--colour", "blue")]
     [InlineData("--level", "-1")]
     [InlineData("--level", "one")]
+    [InlineData("--render-scale", "0.1")]
+    [InlineData("--render-scale", "1.5")]
+    [InlineData("--render-scale", "half")]
+    [InlineData("--render-scale", "-0.5")]
     [InlineData("--ad-fill", "1.5")]
     [InlineData("--ad-fill", "-0.1")]
     [InlineData("--ad-fill", "half")]
