@@ -21,7 +21,7 @@ public sealed class PreferenceStore
 
     readonly Dictionary<string, int> entries = new(StringComparer.Ordinal);
     readonly Log log;
-    // Null when nothing goes to disk: no directory was given, or an unreadable file could not be moved out of the way.
+    // Null when nothing goes to disk: no directory was given, or a file that could not be read stays in place.
     readonly string? path;
     bool saveFailureLogged;
 

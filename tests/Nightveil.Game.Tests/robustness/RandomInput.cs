@@ -11,6 +11,13 @@ namespace Nightveil.Game.Tests.Robustness;
 sealed class RandomInput(int seed)
 {
     static readonly Key[] Keys = Enum.GetValues<Key>();
+    // The keys the game answers to come up more often than the rest of the keyboard.
+    static readonly Key[] GameKeys =
+    [
+        Key.W, Key.A, Key.S, Key.D, Key.Up, Key.Down, Key.Left, Key.Right, Key.LeftShift, Key.Space, Key.G, Key.E, Key.Q,
+        Key.R, Key.H, Key.Digit0, Key.Digit1, Key.Digit2, Key.Digit3, Key.Enter, Key.Escape, Key.Digit4, Key.Digit5,
+    ];
+    const int OpeningChanges = 12;
     static readonly GamepadButton[] PadButtons = Enum.GetValues<GamepadButton>();
     static readonly MouseButton[] MouseButtons = Enum.GetValues<MouseButton>();
     static readonly GamepadStick[] Sticks = Enum.GetValues<GamepadStick>();
@@ -20,6 +27,7 @@ sealed class RandomInput(int seed)
     readonly List<int> touches = new();
     Vector2 window = WindowSizes[0];
     int nextTouchId;
+    bool opened;
 
     /// <summary>Changes a few things about what is held, as one frame of a restless player.</summary>
     public void Step(ScriptedInput input)
@@ -30,7 +38,9 @@ sealed class RandomInput(int seed)
             input.WindowSize = window;
         }
         if (random.Next(300) == 0) input.GamepadConnected = !input.GamepadConnected;
-        int changes = random.Next(4);
+        // A scene's first frames meet a handful of controls already held, as when a player mashes through a load.
+        int changes = opened ? random.Next(4) : OpeningChanges;
+        opened = true;
         for (int i = 0; i < changes; i++) Change(input);
         // Most presses are short: let go of everything now and then.
         if (random.Next(90) == 0) ReleaseAll(input);
@@ -42,7 +52,7 @@ sealed class RandomInput(int seed)
         {
             case 0:
             case 1:
-                var key = Keys[random.Next(Keys.Length)];
+                var key = random.Next(3) == 0 ? Keys[random.Next(Keys.Length)] : GameKeys[random.Next(GameKeys.Length)];
                 if (random.Next(2) == 0) input.Hold(key); else input.Release(key);
                 break;
             case 2:
