@@ -61,7 +61,8 @@ sealed class SceneRenderer : IDisposable
         statics.Refresh(render, builder);
         var cameras = render.Cameras;
         if (cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
-        for (int i = 0; i < cameras.Count; i++) DrawCamera(render, cameras[i], width, height);
+        // A cutscene's shot drawn over the player's view hides it: the hidden one costs nothing.
+        for (int i = render.FirstCameraSeen; i < cameras.Count; i++) DrawCamera(render, cameras[i], width, height);
         RestoreState();
     }
 

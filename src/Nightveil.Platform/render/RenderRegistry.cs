@@ -18,6 +18,20 @@ public sealed class RenderRegistry
     /// <summary>Enabled cameras, lowest <see cref="Camera.Depth"/> first (drawn first); equal depths keep enabling order.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
 
+    /// <summary>
+    /// The first of <see cref="Cameras"/> whose picture can be seen: a camera that clears to its colour hides every
+    /// camera drawn before it, so drawing starts at the last such camera (0 when there is none).
+    /// </summary>
+    public int FirstCameraSeen
+    {
+        get
+        {
+            for (int i = cameras.Count - 1; i > 0; i--)
+                if (cameras[i].Clear == CameraClear.Color) return i;
+            return 0;
+        }
+    }
+
     /// <summary>The scene's sun or moon: the first enabled directional light, or null for none.</summary>
     public DirectionalLight? Light => lights.Count > 0 ? lights[0] : null;
 

@@ -58,6 +58,25 @@ public class RenderRegistryTests
         Assert.Equal(new[] { overlay, ui }, host.World.Render.Cameras);
     }
 
+    [Fact]
+    public void Drawing_starts_at_the_last_camera_that_clears_to_its_colour()
+    {
+        using var host = new HeadlessHost();
+        var render = host.World.Render;
+        Assert.Equal(0, render.FirstCameraSeen);
+        var player = new SceneObject(host.World, "Player View").AddComponent<Camera>();
+        var shot = new SceneObject(host.World, "Cutscene Shot").AddComponent<Camera>();
+        shot.Depth = 10;
+        var overlay = new SceneObject(host.World, "Overlay").AddComponent<Camera>();
+        overlay.Depth = 20;
+        overlay.Clear = CameraClear.DepthOnly;
+
+        Assert.Equal(1, render.FirstCameraSeen);
+        shot.Enabled = false;
+        Assert.Equal(0, render.FirstCameraSeen);
+        Assert.Same(player, render.Cameras[render.FirstCameraSeen]);
+    }
+
     [Theory]
     [InlineData(Camera.Everything, 0, true)]
     [InlineData(Camera.Everything, 31, true)]
