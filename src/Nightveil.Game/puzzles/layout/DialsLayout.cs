@@ -39,7 +39,7 @@ static class DialsLayout
             for (int k = 0; k < 4; k++)
                 PuzzleStyle.Label(dial, "Label " + Compass[k], Compass[k], k == 0 ? 34 : 26, PuzzleStyle.TextColour,
                     new Vector2(0.5f, 0.5f), LabelAt[k], new Vector2(40, 40));
-            var pointer = PinLockLayout.Centred(dial, "Pointer", Vector2.Zero, new Vector2(0.5f, 0), new Vector2(8, 24));
+            var pointer = PinLockLayout.Centred(dial, "Pointer", Vector2.Zero, new Vector2(0.5f, 0), new Vector2(8, 30));
             PuzzleStyle.Fill(pointer, PuzzleStyle.TextColour).RaycastTarget = false;
 
             PuzzleStyle.Label(panel, $"Number {i + 1}", (i + 1).ToString(CultureInfo.InvariantCulture), 24, PuzzleStyle.Quiet,
