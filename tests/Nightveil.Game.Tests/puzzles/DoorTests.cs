@@ -157,7 +157,11 @@ public class DoorTests
         try
         {
             doors.StandAtDoor();
+            var prompt = doors.World.FindComponent<Nightveil.Game.Ui.Gameplay.DoorControl>()!.prompt;
+            Assert.True(prompt.SceneObject.ActiveInHierarchy);
+            Assert.StartsWith("Digit-wheel lock", prompt.Value);
             doors.Press(Key.F);
+            Assert.False(prompt.SceneObject.ActiveInHierarchy, "no door prompt over the puzzle");
             Assert.Equal([DoorLockType.LockSystem3], doors.Requests);
             Assert.True(hostActiveWhenAsked);
             Assert.True(doors.Puzzles.lockSystems[2].ActiveSelf);
