@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightveil.Game.Puzzles;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Input;
 using Nightveil.Platform.Navigation;
 using Nightveil.Platform.Physics;
@@ -152,25 +153,18 @@ public class DoorTests
     {
         using var doors = new DoorWorld("""{ "id": "d", "at": [0, 0], "yaw": 0, "lock": "LockSystem3" }""");
         bool hostActiveWhenAsked = false;
-        Nightveil.Game.Ui.Gameplay.ControlsUI.UnlockDoorAction check = _ => hostActiveWhenAsked = doors.Puzzles.SceneObject.ActiveInHierarchy;
-        Nightveil.Game.Ui.Gameplay.ControlsUI.onOpeningLockSystem += check;
-        try
-        {
-            doors.StandAtDoor();
-            var prompt = doors.World.FindComponent<Nightveil.Game.Ui.Gameplay.DoorControl>()!.prompt;
-            Assert.True(prompt.SceneObject.ActiveInHierarchy);
-            Assert.StartsWith("Digit-wheel lock", prompt.Value);
-            doors.Press(Key.F);
-            Assert.False(prompt.SceneObject.ActiveInHierarchy, "no door prompt over the puzzle");
-            Assert.Equal([DoorLockType.LockSystem3], doors.Requests);
-            Assert.True(hostActiveWhenAsked);
-            Assert.True(doors.Puzzles.lockSystems[2].ActiveSelf);
-            Assert.Equal(DoorStatus.Close, doors.Door.doorStatus);
-        }
-        finally
-        {
-            Nightveil.Game.Ui.Gameplay.ControlsUI.onOpeningLockSystem -= check;
-        }
+        doors.Events.On(typeof(ControlsUI), nameof(ControlsUI.onOpeningLockSystem),
+            (DoorLockType _) => hostActiveWhenAsked = doors.Puzzles.SceneObject.ActiveInHierarchy);
+        doors.StandAtDoor();
+        var prompt = doors.World.FindComponent<DoorControl>()!.prompt;
+        Assert.True(prompt.SceneObject.ActiveInHierarchy);
+        Assert.StartsWith("Digit-wheel lock", prompt.Value);
+        doors.Press(Key.F);
+        Assert.False(prompt.SceneObject.ActiveInHierarchy, "no door prompt over the puzzle");
+        Assert.Equal([DoorLockType.LockSystem3], doors.Requests);
+        Assert.True(hostActiveWhenAsked);
+        Assert.True(doors.Puzzles.lockSystems[2].ActiveSelf);
+        Assert.Equal(DoorStatus.Close, doors.Door.doorStatus);
     }
 
     [Fact]
