@@ -22,7 +22,10 @@ sealed class DesktopApp : IDisposable
     const int FrameCap = 60;
 
     readonly CommandLine options;
-    GameOptions GameOptions => new() { ShowFrameRate = options.ShowFps };
+    GameOptions GameOptions => new()
+    {
+        ShowFrameRate = options.ShowFps, CameraFollowsBehind = options.CameraBehind, MouseAim = options.MouseAim,
+    };
     readonly Catalogues? catalogues;
     readonly World world;
     readonly KeyQueue keys = new();
