@@ -31,7 +31,6 @@ sealed class DoorWorld : IDisposable
         completions = events.Record(typeof(PuzzleUI), nameof(PuzzleUI.onPuzzleCompleted));
     }
 
-    public LevelWorld Game => game;
     public HeadlessHost Host => game.Host;
     public World World => game.World;
     public Door Door => World.FindComponent<Door>()!;
