@@ -81,7 +81,8 @@ public sealed class GameplayControls : Component
 
     protected override void OnUpdate()
     {
-        if (CutsceneSkip.instance?.TookInput == true || Door is { PuzzleOpen: true }) return;
+        // A puzzle's keys are its own while the level is on; once it has ended, Enter goes on even over a puzzle.
+        if (CutsceneSkip.instance?.TookInput == true || Door is { PuzzleOpen: true } && Outcome == LevelOutcome.Playing) return;
         var input = World.Input;
         if (input.WasPressed(Key.E)) GameplayUI.InteractionComplete();
         if (input.WasPressed(Key.F) || input.WasPressed(GamepadButton.North)) Door?.Press();
