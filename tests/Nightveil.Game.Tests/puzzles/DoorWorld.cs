@@ -33,7 +33,7 @@ sealed class DoorWorld : IDisposable
     public HeadlessHost Host => game.Host;
     public World World => game.World;
     public Door Door => World.FindComponent<Door>()!;
-    public PuzzleUI Puzzles => World.FindComponent<DoorControl>()!.puzzleUI.GetComponent<PuzzleUI>()!;
+    public PuzzleUI Puzzles => World.FindComponent<ControlsUI>()!.puzzleUI.GetComponent<PuzzleUI>()!;
     public int Reaches { get; private set; }
     public int Leaves { get; private set; }
     public List<DoorLockType> Requests { get; } = new();
