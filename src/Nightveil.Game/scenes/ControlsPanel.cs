@@ -43,16 +43,17 @@ public static class ControlsPanel
         // The kit's grenade button moves into the grenade control, which adds its counter and cap.
         var grenade = root.CreateChild("Grenade");
         var grenadeButton = RectTransform.Of(pad.GrenadeButton!.SceneObject);
-        grenade.Place(BottomRight, grenadeButton.AnchoredPosition, grenadeButton.SizeDelta);
+        var (grenadeAt, grenadeSize) = (grenadeButton.AnchoredPosition, grenadeButton.SizeDelta);
+        grenade.Place(BottomRight, grenadeAt, grenadeSize);
         grenadeButton.SceneObject.Transform.SetParent(grenade.SceneObject.Transform, keepWorldPose: false);
         grenadeButton.Stretch();
         grenade.SceneObject.AddComponent<Button>();
         Counted(grenade);
         KeyCap(grenade, PanelControl.Grenade);
-        var disabler = Labelled(root, "Grenade Disabler", BottomRight, grenadeButton.AnchoredPosition, grenadeButton.SizeDelta, Greyed, "G",
+        var disabler = Labelled(root, "Grenade Disabler", BottomRight, grenadeAt, grenadeSize, Greyed, "G",
             PanelControl.Grenade, round: true);
         var offer = root.CreateChild("Grenade Offer");
-        offer.Place(BottomRight, grenadeButton.AnchoredPosition + new Vector2(0, 62), new Vector2(86, 26));
+        offer.Place(BottomRight, grenadeAt + new Vector2(0, 70), new Vector2(86, 26));
         Background(offer, new Vector4(0.95f, 0.7f, 0.15f, 0.9f), raycast: false);
         Label(offer, "+5 FREE", 15, CapText);
 
@@ -134,7 +135,7 @@ public static class ControlsPanel
     {
         var cap = control.CreateChild("Key Cap");
         string line = ControlBindings.Cap(which);
-        cap.Place(new Vector2(0.5f, 1), new Vector2(0, 2), new Vector2(10 + line.Length * 7.5f, 20));
+        cap.Place(new Vector2(0.5f, 1), new Vector2(0, 12), new Vector2(10 + line.Length * 7.5f, 20));
         Background(cap, CapPlate, raycast: false).Sprite = UiSprite.RoundedRectangle(5);
         Label(cap, line, 13, CapText);
     }
