@@ -1,4 +1,5 @@
 using Nightveil.Desktop;
+using Nightveil.Platform.Audio;
 
 var options = CommandLine.Parse(args, out string? error);
 if (options == null)
@@ -18,4 +19,6 @@ if (DisplayCheck.Problem() is { } noDisplay)
     return ExitCode.NoDisplay;
 }
 if (options.Bench) return Bench.Run();
+// The sounds are made while the window opens and the first scene is built; none of them waits for the others.
+SoundBank.StartSharedInBackground();
 return Launch.Run(options);

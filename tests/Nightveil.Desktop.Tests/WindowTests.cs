@@ -77,6 +77,40 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         Assert.Contains(InputLog.KeyLine(Key.G), game.Log);
     }
 
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Customs_hold_cell_door_opens_after_its_pin_lock_is_picked_with_real_keys_or_clicks(bool byMouse)
+    {
+        display.Require("xdotool");
+        // On the real clock, so the pin slides in real time as the pokes come.
+        using var game = new GameProcess(display.Display, "--level", "2", "--verbose");
+        game.WaitForLine("Level started: 3 \"Customs Hold\"");
+        string window = FindWindow();
+        // Into the door a few steps ahead (W is up the screen, the way the player faces at the start), then F until
+        // the puzzle shows (a slow machine may still be walking).
+        XDoTool("mousemove", "--window", window, "640", "600", "keydown", "w", "sleep", "2.5", "keyup", "w");
+        const string shown = "Lock puzzle shown: LockSystem1";
+        for (int press = 0; press < 10 && !game.Output.Contains(shown); press++)
+            XDoTool("keydown", "f", "sleep", "0.12", "keyup", "f", "sleep", "0.5");
+        game.WaitForLine(shown);
+        // A poke every 0.21 s, just past the lock's 0.2 s between taps: the pin sweeps 133 canvas units a second, so
+        // it moves 28 between pokes and each target takes it within 15 either side. Pokes come in bursts until the
+        // game says the lock is open.
+        const string solved = "Lock puzzle solved: LockSystem1";
+        for (int burst = 0; burst < 20 && !game.Output.Contains(solved); burst++)
+        {
+            var pokes = new List<string> { "mousemove", "--window", window, "640", "390" };
+            for (int i = 0; i < 10; i++)
+                pokes.AddRange(byMouse
+                    ? ["mousedown", "1", "sleep", "0.07", "mouseup", "1", "sleep", "0.14"]
+                    : ["keydown", "space", "sleep", "0.07", "keyup", "space", "sleep", "0.14"]);
+            XDoTool([.. pokes]);
+        }
+        game.WaitForLine(solved);
+        game.WaitForLine("Door cell opened");
+    }
+
     GameProcess StartAndWaitForFirstFrame()
     {
         var game = new GameProcess(display.Display, "--scene", "Sandbox", "--frames", "1800", "--log-input", "--verbose");

@@ -290,4 +290,27 @@ public sealed class AudioSourceTests : IDisposable
         }
         return sum;
     }
+
+    [Fact]
+    public void A_clip_still_being_made_skips_a_one_shot_and_holds_a_loop_until_it_is_ready()
+    {
+        var pending = new AudioClip("pending");
+        source.Clip = pending;
+        source.Play();
+        Assert.False(source.IsPlaying, "a one-shot asked for too early is skipped");
+        Assert.Equal(0f, pending.Length);
+
+        source.Loop = true;
+        source.Play();
+        host.RunSeconds(0.3f);
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0f, source.Position);
+
+        pending.Fill(OneSecond);
+        Assert.True(pending.IsReady);
+        Assert.Equal(1f, pending.Length);
+        host.RunSeconds(0.2f);
+        // The loop is where it would be had it been ready from the start.
+        Assert.Equal(0.5f, source.Position, 0.02f);
+    }
 }

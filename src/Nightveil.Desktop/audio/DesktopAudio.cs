@@ -55,7 +55,8 @@ sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
         for (int i = 0; i < sources.Count; i++)
         {
             var source = sources[i];
-            if (!source.IsPlaying || source.Clip is not { } clip) continue;
+            // A clip still being made is not heard yet; a loop on it starts where it should be once it is.
+            if (!source.IsPlaying || source.Clip is not { IsReady: true } clip) continue;
             if (!voices.TryGetValue(source.PlayId, out var voice))
             {
                 voice = Start(clip, source.Loop, source.Position);

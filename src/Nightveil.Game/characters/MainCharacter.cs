@@ -1,7 +1,7 @@
 using System.Numerics;
-using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Game.Game;
 using Nightveil.Game.Presentation;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Kit;
 using LevelController = Nightveil.Game.Level.Level;

@@ -1,5 +1,5 @@
-using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Game.Game;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Kit;
 using Nightveil.Platform.Render;

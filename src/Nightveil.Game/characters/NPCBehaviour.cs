@@ -1,6 +1,6 @@
 using System.Numerics;
-using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Game.Presentation;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Input;

@@ -83,6 +83,7 @@ public sealed class Door : Component
         doorStatus = DoorStatus.Open;
         enableDoorBlinking(false);
         audioSettings?.playGameSound(AudioSettings.SoundName.Door_Open, 1, 1, false);
+        World.Log.Info(Name + " opened");
     }
 
     public void closeDoor()

@@ -61,6 +61,7 @@ public sealed class PuzzleUI : Component
         }
         shownPuzzle = lockSystems[index];
         shownPuzzle.SetActive(true);
+        World.Log.Info("Lock puzzle shown: " + shownPuzzle.Name);
     }
 
     void LockSystem_onSystemUnlocked(SceneObject lockSystem)
@@ -74,6 +75,7 @@ public sealed class PuzzleUI : Component
     IEnumerator<Wait> closePuzzleUI(SceneObject lockSystem)
     {
         yield return Wait.ForSeconds(CloseDelaySeconds);
+        World.Log.Info("Lock puzzle solved: " + lockSystem.Name);
         onPuzzleCompleted?.Invoke();
         lockSystem.SetActive(false);
         Close();
@@ -83,7 +85,8 @@ public sealed class PuzzleUI : Component
     public void cancel()
     {
         if (!CanCancel) return;
-        shownPuzzle!.SetActive(false);
+        World.Log.Info("Lock puzzle left: " + shownPuzzle!.Name);
+        shownPuzzle.SetActive(false);
         Close();
     }
 

@@ -1,9 +1,13 @@
 namespace Nightveil.Platform.Audio;
 
-/// <summary>A named mono sound: float samples in -1..1 at a fixed sample rate. Immutable once made.</summary>
+/// <summary>
+/// A named mono sound: float samples in -1..1 at a fixed sample rate. Immutable once made. A clip of a bank made in
+/// the background may still be on its way: until then it is not <see cref="IsReady"/>, has no length and plays nothing.
+/// </summary>
 public sealed class AudioClip
 {
-    readonly float[] samples;
+    float[]? samples;
+    int sampleRate;
 
     /// <summary>Takes ownership of <paramref name="samples"/>; the caller must not change them afterwards.</summary>
     public AudioClip(string name, int sampleRate, float[] samples)
@@ -11,16 +15,36 @@ public sealed class AudioClip
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         if (samples.Length == 0) throw new ArgumentException($"The clip '{name}' has no samples.", nameof(samples));
         Name = name;
-        SampleRate = sampleRate;
+        this.sampleRate = sampleRate;
         this.samples = samples;
     }
 
+    /// <summary>A clip whose samples are still being made; <see cref="Fill"/> brings them.</summary>
+    internal AudioClip(string name) => Name = name;
+
+    /// <summary>Takes the samples of <paramref name="made"/>; from any thread, once.</summary>
+    internal void Fill(AudioClip made)
+    {
+        sampleRate = made.sampleRate;
+        // Published last: whoever sees the samples sees their rate too.
+        Volatile.Write(ref samples, made.samples);
+    }
+
     public string Name { get; }
-    public int SampleRate { get; }
-    public int SampleCount => samples.Length;
-    public ReadOnlySpan<float> Samples => samples;
-    /// <summary>Seconds the clip lasts at pitch 1.</summary>
-    public float Length => samples.Length / (float)SampleRate;
+    public bool IsReady => Volatile.Read(ref samples) != null;
+    public int SampleRate => IsReady ? sampleRate : 0;
+    public int SampleCount => Volatile.Read(ref samples)?.Length ?? 0;
+    public ReadOnlySpan<float> Samples => Volatile.Read(ref samples);
+
+    /// <summary>Seconds the clip lasts at pitch 1; 0 until it is ready.</summary>
+    public float Length
+    {
+        get
+        {
+            var made = Volatile.Read(ref samples);
+            return made == null ? 0f : made.Length / (float)sampleRate;
+        }
+    }
 
     public override string ToString() => $"{Name} ({Length:0.###} s at {SampleRate} Hz)";
 }

@@ -76,10 +76,14 @@ public sealed class AudioSource : Component
     /// <summary>What the host should play at: the volume under the world's master volume and mute.</summary>
     public float EffectiveVolume => system == null ? volume : system.Muted ? 0f : volume * system.MasterVolume;
 
-    /// <summary>Starts the clip from its beginning, restarting it if it already plays. Does nothing without a clip or while disabled or inactive.</summary>
+    /// <summary>
+    /// Starts the clip from its beginning, restarting it if it already plays. Does nothing without a clip or while
+    /// disabled or inactive. A one-shot whose clip is not made yet is skipped; a loop starts and is heard once it is.
+    /// </summary>
     public void Play()
     {
         if (clip == null || !IsActiveAndEnabled || system == null) return;
+        if (!clip.IsReady && !loop) return;
         playing = true;
         stretchStartedAt = World.Time.RealNow;
         stretchStartPosition = pitch < 0 ? clip.Length : 0;
@@ -122,6 +126,7 @@ public sealed class AudioSource : Component
     double PositionAt(double now)
     {
         double length = clip!.Length;
+        if (length <= 0) return 0;
         double position = stretchStartPosition + (now - stretchStartedAt) * pitch;
         if (!loop) return Math.Clamp(position, 0, length);
         position %= length;

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Nightveil.Game.Puzzles;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Input;
 using Nightveil.Platform.Navigation;
 using Nightveil.Platform.Physics;
 using Nightveil.Platform.Render;
+using Nightveil.Platform.Ui;
 
 namespace Nightveil.Game.Tests.Puzzles;
 
@@ -152,21 +154,18 @@ public class DoorTests
     {
         using var doors = new DoorWorld("""{ "id": "d", "at": [0, 0], "yaw": 0, "lock": "LockSystem3" }""");
         bool hostActiveWhenAsked = false;
-        Nightveil.Game.Ui.Gameplay.ControlsUI.UnlockDoorAction check = _ => hostActiveWhenAsked = doors.Puzzles.SceneObject.ActiveInHierarchy;
-        Nightveil.Game.Ui.Gameplay.ControlsUI.onOpeningLockSystem += check;
-        try
-        {
-            doors.StandAtDoor();
-            doors.Press(Key.F);
-            Assert.Equal([DoorLockType.LockSystem3], doors.Requests);
-            Assert.True(hostActiveWhenAsked);
-            Assert.True(doors.Puzzles.lockSystems[2].ActiveSelf);
-            Assert.Equal(DoorStatus.Close, doors.Door.doorStatus);
-        }
-        finally
-        {
-            Nightveil.Game.Ui.Gameplay.ControlsUI.onOpeningLockSystem -= check;
-        }
+        doors.Events.On(typeof(ControlsUI), nameof(ControlsUI.onOpeningLockSystem),
+            (DoorLockType _) => hostActiveWhenAsked = doors.Puzzles.SceneObject.ActiveInHierarchy);
+        doors.StandAtDoor();
+        var button = doors.World.FindComponent<ControlsUI>()!.doorBtn;
+        Assert.True(button.ActiveInHierarchy);
+        Assert.Equal("DIGIT WHEELS", button.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.Value);
+        doors.Press(Key.F);
+        doors.Press(Key.F); // over the puzzle the key is the puzzle's, not the door button's
+        Assert.Equal([DoorLockType.LockSystem3], doors.Requests);
+        Assert.True(hostActiveWhenAsked);
+        Assert.True(doors.Puzzles.lockSystems[2].ActiveSelf);
+        Assert.Equal(DoorStatus.Close, doors.Door.doorStatus);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ static class PinLockLayout
     // The carriage sweeps from +Sweep to -Sweep local x, a little past the end tumblers.
     const float Sweep = 200;
     const float CarriageY = -60;
+    const float TumblerHeight = 90;
     const float PinRestY = 60;
     const float PinPokeY = 90;
     // Up and back in 0.2 s, over by the time the lock takes taps again (0.1 s after one way): a tap never starts
@@ -31,7 +32,7 @@ static class PinLockLayout
             "Click or Space / A: poke the pin      \u2190 \u2192: mark a tumbler      Esc / B: leave");
 
         var mechanism = panel.CreateChild("Mechanism");
-        mechanism.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(600, 360));
+        mechanism.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(600, 400));
         PuzzleStyle.Fill(mechanism, PuzzleStyle.Inset, UiSprite.RoundedRectangle(14));
         var tapArea = mechanism.SceneObject.AddComponent<TapArea>();
 
@@ -40,17 +41,19 @@ static class PinLockLayout
         var lockSystem = root.SceneObject.AddComponent<LockSystem1>();
         keys.Lock = lockSystem;
 
-        var setLine = Centred(mechanism, "Set Line", new Vector2(0, LockSystem1.TumblerUpY), new Vector2(0.5f, 0.5f), new Vector2(470, 4));
+        // A pushed tumbler's top stands on this line.
+        float setY = LockSystem1.TumblerUpY + TumblerHeight;
+        var setLine = Centred(mechanism, "Set Line", new Vector2(0, setY), new Vector2(0.5f, 0.5f), new Vector2(470, 4));
         PuzzleStyle.Fill(setLine, PuzzleStyle.Quiet);
-        PuzzleStyle.Label(mechanism, "Set Caption", "SET", 16, PuzzleStyle.Quiet, new Vector2(0.5f, 0.5f), new Vector2(262, LockSystem1.TumblerUpY), new Vector2(44, 20));
+        PuzzleStyle.Label(mechanism, "Set Caption", "SET", 16, PuzzleStyle.Quiet, new Vector2(0.5f, 0.5f), new Vector2(262, setY), new Vector2(44, 20));
 
         for (int i = 0; i < Tumblers; i++)
         {
             float x = TumblerX(i);
-            var slot = Centred(mechanism, "Slot " + (i + 1), new Vector2(x, 0), new Vector2(0.5f, 0), new Vector2(58, 175));
+            var slot = Centred(mechanism, "Slot " + (i + 1), new Vector2(x, 0), new Vector2(0.5f, 0), new Vector2(58, setY + 6));
             PuzzleStyle.Fill(slot, new Vector4(0.05f, 0.06f, 0.09f, 1f), UiSprite.RoundedRectangle(6));
 
-            var tumbler = Centred(mechanism, "Tumbler " + (i + 1), new Vector2(x, LockSystem1.TumblerDownY), new Vector2(0.5f, 0), new Vector2(46, 100));
+            var tumbler = Centred(mechanism, "Tumbler " + (i + 1), new Vector2(x, LockSystem1.TumblerDownY), new Vector2(0.5f, 0), new Vector2(46, TumblerHeight));
             PuzzleStyle.Fill(tumbler, PuzzleStyle.Brass, UiSprite.RoundedRectangle(8));
             PuzzleStyle.Label(tumbler, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 28, new Vector4(0.12f, 0.1f, 0.06f, 1f));
             lockSystem.locks.Add(tumbler);
@@ -69,7 +72,7 @@ static class PinLockLayout
         tip.SizeDelta = new Vector2(18, 18);
         PuzzleStyle.Fill(tip, PuzzleStyle.Focus, UiSprite.Circle);
 
-        var marker = Centred(mechanism, "Marker", new Vector2(TumblerX(0), 200), new Vector2(0.5f, 0.5f), new Vector2(30, 22));
+        var marker = Centred(mechanism, "Marker", new Vector2(TumblerX(0), 190), new Vector2(0.5f, 0.5f), new Vector2(30, 22));
         PuzzleStyle.Fill(marker, PuzzleStyle.Focus, UiSprite.Triangle).RaycastTarget = false;
         marker.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
         keys.Marker = marker;

@@ -84,7 +84,7 @@ static class LevelDoors
     {
         var light = holder.AddChild(name, new Vector3(0, 0, z)).AddComponent<SpriteRenderer>();
         light.Color = LockLight;
-        light.Size = new Vector2(0.13f, 0.13f);
+        light.Size = new Vector2(0.2f, 0.2f);
         light.Shape = SpriteShape.Disc;
         light.Additive = true;
     }
