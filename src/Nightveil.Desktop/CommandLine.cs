@@ -30,6 +30,9 @@ sealed record CommandLine
           --screenshot FILE    With --frames: save the last frame as a PNG at FILE.
           --bench              Measure frame times of the benchmark scenes and print them.
           --show-fps           Show the frame rate in the corner while playing.
+          --camera-behind      The camera swings round behind the player as it walks (as on a phone)
+                               instead of keeping its direction until turned.
+          --mouse-aim          The player always faces the mouse pointer, not only while firing.
           --log-input          Write pointer clicks and key presses seen by the game to the log.
           --verbose            Write the log to the console as well.
 
@@ -61,6 +64,8 @@ sealed record CommandLine
     public bool LogInput { get; init; }
     public bool Verbose { get; init; }
     public bool ShowFps { get; init; }
+    public bool CameraBehind { get; init; }
+    public bool MouseAim { get; init; }
 
     /// <summary>
     /// Where saves and the log go. Trying a level out unlocks the levels before it, which must never touch the
@@ -123,6 +128,12 @@ sealed record CommandLine
                     break;
                 case "--show-fps":
                     result = result with { ShowFps = true };
+                    break;
+                case "--camera-behind":
+                    result = result with { CameraBehind = true };
+                    break;
+                case "--mouse-aim":
+                    result = result with { MouseAim = true };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) { error = "--data-dir needs a directory."; return null; }

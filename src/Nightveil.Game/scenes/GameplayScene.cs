@@ -36,7 +36,9 @@ public static class GameplayScene
         AudioSettings.AddTo(new SceneObject(world, "Sound Table"), SoundBank.Shared);
         var player = PlayerTemplate.Build(new SceneObject(world, "Player"));
         var camera = HighView(SceneSetUp.MainCamera(world, Night));
+        camera.FollowsBehind = options.CameraFollowsBehind;
         var (joystick, touchPad) = OnScreenControls.Build(world, camera);
+        joystick.SceneObject.GetComponentInParent<DeviceBindings>()!.MouseAim = options.MouseAim;
         var puzzles = PuzzleOverlay.Build(world, joystick.SceneObject.GetComponentInParent<DeviceBindings>());
         var canvas = joystick.SceneObject.GetComponentInParent<Canvas>()!;
         var panel = ControlsPanel.Build(canvas, joystick, touchPad, puzzles.SceneObject);

@@ -187,4 +187,20 @@ public class DoorTests
         doors.Press(Key.F);
         Assert.True(doors.Puzzles.lockSystems[1].ActiveSelf);
     }
+
+    [Fact]
+    public void Once_the_level_has_failed_Enter_tries_again_even_with_a_puzzle_open()
+    {
+        using var doors = new DoorWorld("""{ "id": "d", "at": [0, 0], "yaw": 0, "lock": "LockSystem2" }""", more: """, "timers": [ { "seconds": 10 } ]""");
+        doors.StandAtDoor();
+        doors.Press(Key.F);
+        doors.Host.RunSeconds(10.5f);
+        Assert.Equal(1, doors.Game.Failed);
+        Assert.True(doors.Puzzles.SceneObject.ActiveSelf);
+
+        doors.Press(Key.Enter);
+        doors.Host.RunFrames(2);
+        Assert.False(doors.Puzzles.SceneObject.ActiveSelf, "the scene was opened again, its puzzle host shut");
+        Assert.Equal(2, doors.Game.Started);
+    }
 }

@@ -19,11 +19,11 @@ sealed class DoorWorld : IDisposable
     readonly ClassEventRecorder events = new();
     readonly RecordedEvent reaches, leaves, requests, completions;
 
-    public DoorWorld(string door = """{ "id": "d", "at": [0, 0], "yaw": 0 }""", float step = HeadlessHost.DefaultStep)
+    public DoorWorld(string door = """{ "id": "d", "at": [0, 0], "yaw": 0 }""", float step = HeadlessHost.DefaultStep, string more = "")
     {
         game = new LevelWorld(2, step, Plain, Plain, LevelWorld.File_($$"""
             "walls": [ { "from": [-10, 0], "to": [-0.85, 0] }, { "from": [0.85, 0], "to": [10, 0] } ],
-            "doors": [ {{door}} ]
+            "doors": [ {{door}} ]{{more}}
             """));
         reaches = events.Record(typeof(Door), nameof(Door.onPlayerReachToDoor));
         leaves = events.Record(typeof(Door), nameof(Door.onPlayerGetsAwayFromDoor));

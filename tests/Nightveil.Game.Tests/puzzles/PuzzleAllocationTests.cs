@@ -20,4 +20,16 @@ public class PuzzleAllocationTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.True(rig.Open);
     }
+
+    [Fact]
+    public void A_blinking_locked_door_with_its_prompt_up_runs_without_allocating()
+    {
+        using var doors = new DoorWorld("""{ "id": "d", "at": [0, 0], "yaw": 0, "lock": "LockSystem5" }""");
+        doors.StandAtDoor();
+        doors.Host.RunSeconds(1);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        doors.Host.RunSeconds(3);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(doors.World.FindComponent<Nightveil.Game.Ui.Gameplay.ControlsUI>()!.doorBtn.ActiveInHierarchy);
+    }
 }

@@ -40,6 +40,8 @@ public sealed class ControlsPrompt : Component
         {
             LevelOutcome.Completed => NextLevel,
             LevelOutcome.Failed => TryAgain,
+            // An open lock puzzle has its own line of keys; these do nothing meanwhile.
+            _ when Controls.PuzzleOpen => "",
             _ => Controls.Paused ? PausedLine : Controls.KillOffered ? KillKeys : UsualKeys,
         };
     }

@@ -36,6 +36,9 @@ public sealed class GameplayControls : Component
     /// <summary>True while the panel offers a silent kill (even behind a cutscene, which puts the panel away).</summary>
     public bool KillOffered => Panel.Panel.stealthKill1Btn.ActiveSelf || Panel.Panel.stealthKill2Btn.ActiveSelf;
 
+    /// <summary>A lock puzzle is on screen: its keys are its own.</summary>
+    public bool PuzzleOpen => Panel.Panel.puzzleUI.ActiveInHierarchy;
+
     public static GameplayControls AddTo(SceneObject obj, PanelButtons panel)
     {
         var controls = obj.AddComponent<GameplayControls>();
@@ -70,11 +73,16 @@ public sealed class GameplayControls : Component
     void Level_onLevelCompleted(PopupUI popup) => Outcome = LevelOutcome.Completed;
     void Level_onLevelFailed() => Outcome = LevelOutcome.Failed;
 
-
     protected override void OnUpdate()
     {
-        if (CutsceneSkip.instance?.TookInput == true || Panel.Panel.puzzleUI.ActiveInHierarchy) return;
+        if (CutsceneSkip.instance?.TookInput == true) return;
         var input = World.Input;
+        // A puzzle's keys are its own; once the level has ended, Enter goes on even over a puzzle.
+        if (PuzzleOpen)
+        {
+            if (input.WasPressed(Key.Enter)) GoOn();
+            return;
+        }
         foreach (var control in PressedByKeys)
             if (ControlBindings.WasPressed(input, control)) Panel.Press(control);
         for (int slot = 0; slot < ControlBindings.WeaponSlotKeys.Length; slot++)
