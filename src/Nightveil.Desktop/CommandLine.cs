@@ -26,6 +26,7 @@ sealed record CommandLine
                                unlocked, keeping saves in a separate development folder unless
                                --data-dir is given.
           --scene NAME         Open this scene instead of the game (Sandbox: the development yard).
+          --fast-loading       Development: the loading screen waits a moment instead of 6 seconds.
           --frames N           Render N frames at a fixed 60 steps a second, then exit.
           --screenshot FILE    With --frames: save the last frame as a PNG at FILE.
           --bench              Measure frame times of the benchmark scenes and print them.
@@ -66,6 +67,7 @@ sealed record CommandLine
     public bool ShowFps { get; init; }
     public bool CameraBehind { get; init; }
     public bool MouseAim { get; init; }
+    public bool FastLoading { get; init; }
 
     /// <summary>
     /// Where saves and the log go. Trying a level out unlocks the levels before it, which must never touch the
@@ -134,6 +136,9 @@ sealed record CommandLine
                     break;
                 case "--mouse-aim":
                     result = result with { MouseAim = true };
+                    break;
+                case "--fast-loading":
+                    result = result with { FastLoading = true };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) { error = "--data-dir needs a directory."; return null; }

@@ -25,6 +25,7 @@ sealed class DesktopApp : IDisposable
     GameOptions GameOptions => new()
     {
         ShowFrameRate = options.ShowFps, CameraFollowsBehind = options.CameraBehind, MouseAim = options.MouseAim,
+        FastLoading = options.FastLoading,
     };
     readonly Catalogues? catalogues;
     readonly World world;
