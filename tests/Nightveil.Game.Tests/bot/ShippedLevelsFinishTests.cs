@@ -29,6 +29,8 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
         // Customs Hold: rifle up, pick the cell door's pin lock by keys, to the evidence locker, the officers from the
         // hall door, out by the dock.
         2 => [SwitchWeapon(3), GoTo(P(-9.7, -7.2)), OpenDoor(PuzzleHands.Keys), GoTo(P(-11, 7.3)), Interact(), GoTo(P(-4.6, 5)), FireUntilDead(1), GoTo(P(10.5, -8))],
+        // Container Maze: rifle up, through the lanes to the crane's foot, the three gunmen across the square, out by the gate.
+        3 => [SwitchWeapon(3), GoTo(P(-3, 1)), FireUntilDead(0), GoTo(P(13.5, 10))],
         _ => throw new InvalidOperationException($"Level {level} has no bot script yet."),
     };
 
