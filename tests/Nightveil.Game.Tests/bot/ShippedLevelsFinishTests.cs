@@ -1,4 +1,5 @@
 using Nightveil.Game.Game;
+using Nightveil.Game.Level;
 using Xunit.Abstractions;
 using Nightveil.Game.Tests.Bot.Puzzles;
 using static Nightveil.Game.Tests.Bot.Bot;
@@ -31,6 +32,9 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
         2 => [SwitchWeapon(3), GoTo(P(-9.7, -7.2)), OpenDoor(PuzzleHands.Keys), GoTo(P(-11, 7.3)), Interact(), GoTo(P(-4.6, 5)), FireUntilDead(1), GoTo(P(10.5, -8))],
         // Container Maze: rifle up, through the lanes to the crane's foot, the three gunmen across the square, out by the gate.
         3 => [SwitchWeapon(3), GoTo(P(-3, 1)), FireUntilDead(0), GoTo(P(13.5, 10))],
+        // Fish Market: round the west end into the service lane, up behind the handler to the crates, wait there for
+        // the moment, take him, out by the north door.
+        4 => [GoVia(P(-12, -1), P(-1, -1.1)), GoTo(P(1, 0.5), tolerance: CheckpointReach.DefaultDistance), WaitInAmbush(), SilentKill("handler"), GoTo(P(0, 9.5))],
         _ => throw new InvalidOperationException($"Level {level} has no bot script yet."),
     };
 
