@@ -35,6 +35,9 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
         // Fish Market: round the west end into the service lane, up behind the handler to the crates, wait there for
         // the moment, take him, out by the north door.
         4 => [GoVia(P(-12, -1), P(-1, -1.1)), GoTo(P(1, 0.5), tolerance: CheckpointReach.DefaultDistance), WaitInAmbush(), SilentKill("handler"), GoTo(P(0, 9.5))],
+        // Freight Office: the switch starts on the gun, one tap to the rifle; the two on guard from the reception desk,
+        // then the three called from the warehouse, met from the office side of the arch, out by the loading door.
+        5 => [SwitchWeapon(3), GoTo(P(-8, -4.5)), FireUntilDead(0), GoTo(P(-3, -1)), FireUntilDead(1), GoTo(P(-13.5, 9.5))],
         _ => throw new InvalidOperationException($"Level {level} has no bot script yet."),
     };
 
