@@ -37,6 +37,13 @@ public static class Bot
     public static BotStep FireUntilDead(int fightTask) =>
         new FireStep(view => view.FightTask(fightTask).Npcs, $"the targets of task {fightTask}", maxSeconds: 40);
 
+    /// <summary>One grenade (G held and let go) at the nearest standing target of the fight task at this list position.</summary>
+    public static BotStep ThrowGrenade(int fightTask) =>
+        new GrenadeStep(view => view.FightTask(fightTask).Npcs, $"the targets of task {fightTask}");
+
+    /// <summary>Walks onto a pick-up task's checkpoint and waits for the level to take the item.</summary>
+    public static BotStep PickUp(int task, Vector2 point) => new PickUpStep(task, point);
+
     public static BotStep Interact() => new InteractStep();
 
     /// <summary>The door button at the door the player stands at, and its lock's puzzle solved by clicks or keys.</summary>

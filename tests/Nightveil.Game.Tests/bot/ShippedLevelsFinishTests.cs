@@ -38,6 +38,9 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
         // Freight Office: the switch starts on the gun, one tap to the rifle; the two on guard from the reception desk,
         // then the three called from the warehouse, met from the office side of the arch, out by the loading door.
         5 => [SwitchWeapon(3), GoTo(P(-8, -4.5)), FireUntilDead(0), GoTo(P(-3, -1)), FireUntilDead(1), GoTo(P(-13.5, 9.5))],
+        // Crate Expectations: the grenades off the office desk, rifle up, to the end of the stacks, one grenade among
+        // the crew at the crates, the rifle up again (the throw leaves the hands empty), the rest shot, out by the bay door.
+        6 => [PickUp(0, P(-12, -7.5)), SwitchWeapon(3), GoTo(P(-2.5, -3)), ThrowGrenade(1), SwitchWeapon(3), FireUntilDead(1), GoTo(P(13.5, -3))],
         _ => throw new InvalidOperationException($"Level {level} has no bot script yet."),
     };
 
