@@ -22,7 +22,7 @@ sealed class DesktopApp : IDisposable
     const int FrameCap = 60;
 
     readonly CommandLine options;
-    GameOptions GameOptions => new() { ShowFrameRate = options.ShowFps };
+    GameOptions GameOptions => new() { ShowFrameRate = options.ShowFps, DeveloperReadout = options.Dev };
     readonly Catalogues? catalogues;
     readonly World world;
     readonly KeyQueue keys = new();

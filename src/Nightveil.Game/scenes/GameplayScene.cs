@@ -3,6 +3,7 @@ using Nightveil.Game.Ads;
 using Nightveil.Game.Level;
 using Nightveil.Game.Presentation;
 using Nightveil.Game.Puzzles.Layout;
+using Nightveil.Game.Scenes.Screens;
 using Nightveil.Game.Scenes.Templates;
 using Nightveil.Game.Scenes.Yard;
 using Nightveil.Game.Ui.Gameplay;
@@ -16,7 +17,8 @@ namespace Nightveil.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene, built in code: the night's light, the sound table, the player, the follow camera tagged
-/// "MainCamera", the on-screen controls and the keys' router, the lock-puzzle overlay and the door prompt, the play area
+/// "MainCamera", the on-screen controls and the keys' router, the lock-puzzle overlay and the door prompt, the gameplay
+/// screen (briefing, heads-up display, end and pause panels), the play area
 /// shown while no level is built, the bootstrap that builds the current level, the skip for its cutscenes and the
 /// frame-rate readout (if asked for).
 /// The game manager comes from the first scene and is kept across loads. Until the loading scene exists, this scene
@@ -39,6 +41,8 @@ public static class GameplayScene
         var puzzles = PuzzleOverlay.Build(world, joystick.SceneObject.GetComponentInParent<DeviceBindings>());
         var door = DoorControl.Create(world, puzzles.SceneObject);
         PlayerTemplate.Connect(player, joystick, touchPad, camera);
+        // Before the level, so the screen hears of its cutscenes and its start.
+        var screen = GameplayScreens.Build(world, joystick.SceneObject.GetComponentInParent<Canvas>()!.SceneObject, puzzles.SceneObject);
         var playGround = new SceneObject(world, "TestPlayGround");
         PlayArea.Build(world, playGround.Transform);
 
@@ -54,7 +58,8 @@ public static class GameplayScene
         var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), player, door);
         var prompt = ControlsPrompt.Create(world, controls);
         HitDirectionFlash.Create(world, player.SceneObject, camera);
-        CutsceneSkip.Create(world, joystick.SceneObject.GetComponentInParent<Canvas>()?.SceneObject, prompt.Line.SceneObject);
+        // A fly-over says nothing to the screen, so the skip puts the briefing and the display away while one plays.
+        CutsceneSkip.Create(world, prompt.Line.SceneObject, screen.gameInfoUI, screen.monitors);
         FrameRateReadout.Create(world, options.ShowFrameRate);
     }
 
