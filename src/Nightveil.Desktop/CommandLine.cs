@@ -32,6 +32,9 @@ sealed record CommandLine
           --screenshot FILE    With --frames: save the last frame as a PNG at FILE.
           --bench              Measure frame times of the benchmark scenes and print them.
           --show-fps           Show the frame rate in the corner while playing.
+          --camera-behind      The camera swings round behind the player as it walks (as on a phone)
+                               instead of keeping its direction until turned.
+          --mouse-aim          The player always faces the mouse pointer, not only while firing.
           --log-input          Write pointer clicks and key presses seen by the game to the log.
           --verbose            Write the log to the console as well.
 
@@ -64,6 +67,8 @@ sealed record CommandLine
     public bool LogInput { get; init; }
     public bool Verbose { get; init; }
     public bool ShowFps { get; init; }
+    public bool CameraBehind { get; init; }
+    public bool MouseAim { get; init; }
     public bool Dev { get; init; }
 
     /// <summary>
@@ -127,6 +132,12 @@ sealed record CommandLine
                     break;
                 case "--show-fps":
                     result = result with { ShowFps = true };
+                    break;
+                case "--camera-behind":
+                    result = result with { CameraBehind = true };
+                    break;
+                case "--mouse-aim":
+                    result = result with { MouseAim = true };
                     break;
                 case "--dev":
                     result = result with { Dev = true };

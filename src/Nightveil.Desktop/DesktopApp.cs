@@ -22,12 +22,17 @@ sealed class DesktopApp : IDisposable
     const int FrameCap = 60;
 
     readonly CommandLine options;
-    GameOptions GameOptions => new() { ShowFrameRate = options.ShowFps, DeveloperReadout = options.Dev };
+    GameOptions GameOptions => new()
+    {
+        ShowFrameRate = options.ShowFps, CameraFollowsBehind = options.CameraBehind, MouseAim = options.MouseAim,
+        DeveloperReadout = options.Dev,
+    };
     readonly Catalogues? catalogues;
     readonly World world;
     readonly KeyQueue keys = new();
     WindowPresenter? presenter;
     DesktopAudio? audio;
+    readonly ScreenSaverGuard screenSaver = new();
 
     /// <summary>A window on <paramref name="dataFolder"/>; the game needs its <paramref name="catalogues"/>, a scene of its own does not.</summary>
     public DesktopApp(CommandLine options, string dataFolder, Catalogues? catalogues, AdsConfiguration ads)
@@ -100,6 +105,7 @@ sealed class DesktopApp : IDisposable
             bool lastFrame = options.Frames is int limit && loop.Frames + 1 >= limit;
             if (lastFrame) presenter.ScreenshotPath = options.Screenshot;
             loop.RunFrame();
+            screenSaver.Tick(world.App.ScreenSleepTimeout == AppServices.NeverSleep && !window.IsAway);
             if (presenter.ScreenshotFailed)
             {
                 Console.Error.WriteLine($"Could not save the screenshot to {options.Screenshot}.");
@@ -115,6 +121,7 @@ sealed class DesktopApp : IDisposable
     {
         audio?.Dispose();
         presenter?.Dispose();
+        screenSaver.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
         world.Dispose();
     }

@@ -6,8 +6,8 @@ public class CommandLineTests
     public void Options_are_read_with_their_values()
     {
         var options = CommandLine.Parse(new[] { "--window", "800x600", "--fullscreen", "--offline", "--frames", "12",
-            "--screenshot", "/tmp/a.png", "--data-dir", "/tmp/nv", "--scene", "Other", "--show-fps", "--render-scale", "0.6" },
-            out string? error);
+            "--screenshot", "/tmp/a.png", "--data-dir", "/tmp/nv", "--scene", "Other", "--show-fps", "--render-scale", "0.6",
+            "--camera-behind", "--mouse-aim" }, out string? error);
         Assert.Null(error);
         Assert.NotNull(options);
         Assert.Equal((800, 600), (options.Width, options.Height));
@@ -18,6 +18,7 @@ public class CommandLineTests
         Assert.Equal("Other", options.Scene);
         Assert.Equal(0.6f, options.RenderScale);
         Assert.True(options.ShowFps);
+        Assert.True(options.CameraBehind && options.MouseAim);
     }
 
     [Fact]

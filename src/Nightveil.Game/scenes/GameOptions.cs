@@ -5,6 +5,10 @@ public sealed record GameOptions
 {
     /// <summary>The frame-rate readout in the gameplay scene's corner; off unless asked for.</summary>
     public bool ShowFrameRate { get; init; }
+    /// <summary>The camera swings round behind the walking player, as on a phone, instead of keeping its yaw.</summary>
+    public bool CameraFollowsBehind { get; init; }
+    /// <summary>The player always faces the mouse pointer, not only while the mouse fires.</summary>
+    public bool MouseAim { get; init; }
 
     /// <summary>Development runs: the developer readout shows from the start (F3 toggles it either way).</summary>
     public bool DeveloperReadout { get; init; }

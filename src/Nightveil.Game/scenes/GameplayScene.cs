@@ -7,6 +7,7 @@ using Nightveil.Game.Scenes.Screens;
 using Nightveil.Game.Scenes.Templates;
 using Nightveil.Game.Scenes.Yard;
 using Nightveil.Game.Ui.Gameplay;
+using Nightveil.Game.Ui.Gameplay.Controls;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Kit;
@@ -37,12 +38,17 @@ public static class GameplayScene
         AudioSettings.AddTo(new SceneObject(world, "Sound Table"), SoundBank.Shared);
         var player = PlayerTemplate.Build(new SceneObject(world, "Player"));
         var camera = HighView(SceneSetUp.MainCamera(world, Night));
+        camera.FollowsBehind = options.CameraFollowsBehind;
         var (joystick, touchPad) = OnScreenControls.Build(world, camera);
+        joystick.SceneObject.GetComponentInParent<DeviceBindings>()!.MouseAim = options.MouseAim;
         var puzzles = PuzzleOverlay.Build(world, joystick.SceneObject.GetComponentInParent<DeviceBindings>());
-        var door = DoorControl.Create(world, puzzles.SceneObject);
+        var canvas = joystick.SceneObject.GetComponentInParent<Canvas>()!;
+        var panel = ControlsPanel.Build(canvas, joystick, touchPad, puzzles.SceneObject);
+        var fade = canvas.SceneObject.AddComponent<ControlsFade>();
+        fade.Add(joystick.SceneObject);
+        fade.Add(touchPad.SceneObject);
+        fade.Add(touchPad.GrenadeButton!.SceneObject);
         PlayerTemplate.Connect(player, joystick, touchPad, camera);
-        // Before the level, so the screen hears of its cutscenes and its start.
-        var screen = GameplayScreens.Build(world, joystick.SceneObject.GetComponentInParent<Canvas>()!.SceneObject, puzzles.SceneObject);
         var playGround = new SceneObject(world, "TestPlayGround");
         PlayArea.Build(world, playGround.Transform);
 
@@ -55,7 +61,9 @@ public static class GameplayScene
         settings.player = player.SceneObject;
         settings.TestPlayGround = playGround;
 
-        var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), player, door);
+        // After the level: the controls hear the level start before the screen's own start puts them away.
+        var screen = GameplayScreens.Build(world, canvas.SceneObject, puzzles.SceneObject);
+        var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), panel.GetComponent<PanelButtons>()!);
         var prompt = ControlsPrompt.Create(world, controls);
         HitDirectionFlash.Create(world, player.SceneObject, camera);
         // A fly-over says nothing to the screen, so the skip puts the briefing and the display away while one plays.

@@ -73,13 +73,6 @@ public sealed class SystemRegistry
         throw new InvalidOperationException($"The world has no {typeof(T).Name}; register it before the first frame.");
     }
 
-    public bool TryGet<T>(out T system) where T : class
-    {
-        int key = Key<T>.Index;
-        system = key < services.Length ? (services[key] as T)! : null!;
-        return system != null;
-    }
-
     internal void Close() => IsClosed = true;
 
     internal void Run(FramePhase phase, World world)

@@ -61,7 +61,7 @@ public class AdScreensTests
     }
 
     [Fact]
-    public void The_interstitial_takes_every_input_and_only_escape_after_two_seconds_closes_it()
+    public void The_interstitial_takes_every_input_and_only_escape_or_pad_b_after_two_seconds_close_it()
     {
         using var ads = new AdsWorld();
         ads.RunUntilAllLoaded();
@@ -78,7 +78,9 @@ public class AdScreensTests
         ads.Host.RunSeconds(InterstitialAd.CloseAfterSeconds);
         Assert.True(CloseButton(ads).SceneObject.ActiveInHierarchy);
         ads.Host.Input.Hold(Key.W);
-        ads.Host.PressKey(Key.Escape);
+        ads.Host.Input.Hold(GamepadButton.East);
+        ads.Host.RunFrames(1);
+        ads.Host.Input.Release(GamepadButton.East);
         Assert.Null(ads.Service.Showing);
         // W was held through the close: it is not a fresh press once the card has gone.
         ads.Host.RunFrames(3);

@@ -93,34 +93,27 @@ public class CodeLockTests
         using var rig = new PuzzleRig(DoorLockType.LockSystem3);
         var wheels = rig.Lock<LockSystem3>();
         int touched = 0;
-        LockSystem3.LockSystemTutorialAction onTouched = () => touched++;
-        LockSystem3.OnSystemTouched += onTouched;
-        try
-        {
-            var first = wheels.locks[0];
-            Assert.Equal(("0", false, true), (first.inputText.Value, first.lessBtn.Interactable, first.moreBtn.Interactable));
-            PuzzleRig.Hush();
-            wheels.decreaseInputValue(0);
-            Assert.Equal(("0", 0), (first.inputText.Value, touched));
-            Assert.True(PuzzleRig.Playing(SoundName.Lock_Button_Click));
+        using var events = new ClassEventRecorder();
+        events.On(typeof(LockSystem3), nameof(LockSystem3.OnSystemTouched), () => touched++);
+        var first = wheels.locks[0];
+        Assert.Equal(("0", false, true), (first.inputText.Value, first.lessBtn.Interactable, first.moreBtn.Interactable));
+        PuzzleRig.Hush();
+        wheels.decreaseInputValue(0);
+        Assert.Equal(("0", 0), (first.inputText.Value, touched));
+        Assert.True(PuzzleRig.Playing(SoundName.Lock_Button_Click));
 
-            for (int i = 0; i < 9; i++) wheels.increaseInputValue(0);
-            Assert.Equal(("9", true, false, 9), (first.inputText.Value, first.lessBtn.Interactable, first.moreBtn.Interactable, touched));
-            wheels.increaseInputValue(0);
-            Assert.Equal(("9", 10), (first.inputText.Value, touched));
-            wheels.decreaseInputValue(0);
-            Assert.Equal(("8", 10, true), (first.inputText.Value, touched, first.moreBtn.Interactable));
+        for (int i = 0; i < 9; i++) wheels.increaseInputValue(0);
+        Assert.Equal(("9", true, false, 9), (first.inputText.Value, first.lessBtn.Interactable, first.moreBtn.Interactable, touched));
+        wheels.increaseInputValue(0);
+        Assert.Equal(("9", 10), (first.inputText.Value, touched));
+        wheels.decreaseInputValue(0);
+        Assert.Equal(("8", 10, true), (first.inputText.Value, touched, first.moreBtn.Interactable));
 
-            PuzzleRig.Hush();
-            wheels.increaseInputValue(5);
-            wheels.decreaseInputValue(-1);
-            Assert.Equal(10, touched);
-            Assert.True(PuzzleRig.Playing(SoundName.Lock_Button_Click));
-        }
-        finally
-        {
-            LockSystem3.OnSystemTouched -= onTouched;
-        }
+        PuzzleRig.Hush();
+        wheels.increaseInputValue(5);
+        wheels.decreaseInputValue(-1);
+        Assert.Equal(10, touched);
+        Assert.True(PuzzleRig.Playing(SoundName.Lock_Button_Click));
     }
 
     [Fact]

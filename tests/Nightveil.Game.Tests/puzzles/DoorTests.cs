@@ -1,9 +1,11 @@
 using System.Numerics;
 using Nightveil.Game.Puzzles;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Input;
 using Nightveil.Platform.Navigation;
 using Nightveil.Platform.Physics;
 using Nightveil.Platform.Render;
+using Nightveil.Platform.Ui;
 
 namespace Nightveil.Game.Tests.Puzzles;
 
@@ -152,21 +154,18 @@ public class DoorTests
     {
         using var doors = new DoorWorld("""{ "id": "d", "at": [0, 0], "yaw": 0, "lock": "LockSystem3" }""");
         bool hostActiveWhenAsked = false;
-        Nightveil.Game.Ui.Gameplay.ControlsUI.UnlockDoorAction check = _ => hostActiveWhenAsked = doors.Puzzles.SceneObject.ActiveInHierarchy;
-        Nightveil.Game.Ui.Gameplay.ControlsUI.onOpeningLockSystem += check;
-        try
-        {
-            doors.StandAtDoor();
-            doors.Press(Key.F);
-            Assert.Equal([DoorLockType.LockSystem3], doors.Requests);
-            Assert.True(hostActiveWhenAsked);
-            Assert.True(doors.Puzzles.lockSystems[2].ActiveSelf);
-            Assert.Equal(DoorStatus.Close, doors.Door.doorStatus);
-        }
-        finally
-        {
-            Nightveil.Game.Ui.Gameplay.ControlsUI.onOpeningLockSystem -= check;
-        }
+        doors.Events.On(typeof(ControlsUI), nameof(ControlsUI.onOpeningLockSystem),
+            (DoorLockType _) => hostActiveWhenAsked = doors.Puzzles.SceneObject.ActiveInHierarchy);
+        doors.StandAtDoor();
+        var button = doors.World.FindComponent<ControlsUI>()!.doorBtn;
+        Assert.True(button.ActiveInHierarchy);
+        Assert.Equal("DIGIT WHEELS", button.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.Value);
+        doors.Press(Key.F);
+        doors.Press(Key.F); // over the puzzle the key is the puzzle's, not the door button's
+        Assert.Equal([DoorLockType.LockSystem3], doors.Requests);
+        Assert.True(hostActiveWhenAsked);
+        Assert.True(doors.Puzzles.lockSystems[2].ActiveSelf);
+        Assert.Equal(DoorStatus.Close, doors.Door.doorStatus);
     }
 
     [Fact]
@@ -187,5 +186,21 @@ public class DoorTests
         // The door can be tried again.
         doors.Press(Key.F);
         Assert.True(doors.Puzzles.lockSystems[1].ActiveSelf);
+    }
+
+    [Fact]
+    public void Once_the_level_has_failed_Enter_tries_again_even_with_a_puzzle_open()
+    {
+        using var doors = new DoorWorld("""{ "id": "d", "at": [0, 0], "yaw": 0, "lock": "LockSystem2" }""", more: """, "timers": [ { "seconds": 10 } ]""");
+        doors.StandAtDoor();
+        doors.Press(Key.F);
+        doors.Host.RunSeconds(10.5f);
+        Assert.Equal(1, doors.Game.Failed);
+        Assert.True(doors.Puzzles.SceneObject.ActiveSelf);
+
+        doors.Press(Key.Enter);
+        doors.Host.RunFrames(2);
+        Assert.False(doors.Puzzles.SceneObject.ActiveSelf, "the scene was opened again, its puzzle host shut");
+        Assert.Equal(2, doors.Game.Started);
     }
 }

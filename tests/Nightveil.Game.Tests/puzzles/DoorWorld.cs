@@ -16,33 +16,31 @@ sealed class DoorWorld : IDisposable
 {
     static readonly string Plain = LevelWorld.File_();
     readonly LevelWorld game;
+    readonly ClassEventRecorder events = new();
+    readonly RecordedEvent reaches, leaves, requests, completions;
 
-    public DoorWorld(string door = """{ "id": "d", "at": [0, 0], "yaw": 0 }""", float step = HeadlessHost.DefaultStep)
+    public DoorWorld(string door = """{ "id": "d", "at": [0, 0], "yaw": 0 }""", float step = HeadlessHost.DefaultStep, string more = "")
     {
         game = new LevelWorld(2, step, Plain, Plain, LevelWorld.File_($$"""
             "walls": [ { "from": [-10, 0], "to": [-0.85, 0] }, { "from": [0.85, 0], "to": [10, 0] } ],
-            "doors": [ {{door}} ]
+            "doors": [ {{door}} ]{{more}}
             """));
-        Door.onPlayerReachToDoor += Reached;
-        Door.onPlayerGetsAwayFromDoor += Left;
-        ControlsUI.onOpeningLockSystem += Opening;
-        PuzzleUI.onPuzzleCompleted += Completed;
+        reaches = events.Record(typeof(Door), nameof(Door.onPlayerReachToDoor));
+        leaves = events.Record(typeof(Door), nameof(Door.onPlayerGetsAwayFromDoor));
+        requests = events.Record(typeof(ControlsUI), nameof(ControlsUI.onOpeningLockSystem));
+        completions = events.Record(typeof(PuzzleUI), nameof(PuzzleUI.onPuzzleCompleted));
     }
 
     public LevelWorld Game => game;
     public HeadlessHost Host => game.Host;
     public World World => game.World;
     public Door Door => World.FindComponent<Door>()!;
-    public PuzzleUI Puzzles => World.FindComponent<DoorControl>()!.puzzleUI.GetComponent<PuzzleUI>()!;
-    public int Reaches { get; private set; }
-    public int Leaves { get; private set; }
-    public List<DoorLockType> Requests { get; } = new();
-    public int Completions { get; private set; }
-
-    void Reached(Door door) => Reaches++;
-    void Left(Door door) => Leaves++;
-    void Opening(DoorLockType lockType) => Requests.Add(lockType);
-    void Completed() => Completions++;
+    public PuzzleUI Puzzles => ControlsUI.Instance!.puzzleUI.GetComponent<PuzzleUI>()!;
+    public ClassEventRecorder Events => events;
+    public int Reaches => reaches.Count;
+    public int Leaves => leaves.Count;
+    public List<DoorLockType> Requests => requests.Calls.Select(call => (DoorLockType)call[0]!).ToList();
+    public int Completions => completions.Count;
 
     public void PutPlayerAt(Vector3 at) => game.PutPlayerAt(at.X, at.Z);
 
@@ -57,10 +55,7 @@ sealed class DoorWorld : IDisposable
 
     public void Dispose()
     {
-        Door.onPlayerReachToDoor -= Reached;
-        Door.onPlayerGetsAwayFromDoor -= Left;
-        ControlsUI.onOpeningLockSystem -= Opening;
-        PuzzleUI.onPuzzleCompleted -= Completed;
+        events.Dispose();
         game.Dispose();
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nightveil.Game.Puzzles;
 using Nightveil.Game.Puzzles.Layout;
+using Nightveil.Platform.Hosting;
 
 namespace Nightveil.Game.Tests.Puzzles;
 
@@ -31,6 +32,27 @@ public class PinLockTests
         Assert.Equal(pushed, pins.unlockedIndices.Contains(2));
         rig.Host.RunSeconds(0.15f);
         Assert.Equal(pushed ? LockSystem1.TumblerUpY : LockSystem1.TumblerDownY, pins.locks[2].AnchoredPosition.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1920, 1080)]
+    public void A_pointer_press_is_the_tap_and_the_reach_is_in_canvas_units_at_any_window_size(int width, int height)
+    {
+        using var rig = new PuzzleRig(DoorLockType.LockSystem1);
+        rig.Host.Input.WindowSize = new Vector2(width, height);
+        var pins = rig.Lock<LockSystem1>();
+        rig.Host.RunFrames(2);
+        var mechanism = pins.locks[0].Transform.Parent!.SceneObject.GetComponent<Nightveil.Platform.Ui.RectTransform>()!;
+        Hold(rig, pins, 1, 15);
+        rig.Host.Input.PointerDown(rig.Host.PixelCenter(mechanism));
+        rig.Host.RunFrames(1);
+        Assert.Equal([1], pins.unlockedIndices);
+        rig.Host.Input.PointerUp();
+        rig.Host.RunSeconds(0.25f);
+        Hold(rig, pins, 3, 15.02f);
+        rig.Host.Tap(mechanism);
+        Assert.Equal([1], pins.unlockedIndices);
     }
 
     [Fact]

@@ -105,4 +105,28 @@ public class GameplayControlsTests
         Assert.False(fade.IsFaded(wall), "solid again once the player has walked away from it");
         Assert.Equal(1f, wall.Material.Alpha);
     }
+
+    [Fact]
+    public void The_mouse_aims_the_player_while_it_fires_and_never_turns_the_camera()
+    {
+        using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), LevelWorld.File_());
+        game.Host.RunFrames(3);
+        var follow = game.World.FindWithTag("MainCamera")!.GetComponent<FollowCamera>()!;
+        var camera = follow.GetComponent<Camera>()!;
+        float yaw = follow.Yaw;
+        var input = game.Host.Input;
+        // The pointer over the floor three units to the player's right, as the camera sees it.
+        Vector3 target = game.Player.Transform.Position + follow.PlanarRight * 3;
+        Vector3 seen = camera.WorldToViewport(target, input.WindowSize.X / input.WindowSize.Y);
+        var pixel = new Vector2((seen.X + 1) / 2 * input.WindowSize.X, (1 - seen.Y) / 2 * input.WindowSize.Y);
+        input.PointerDown(pixel);
+        game.Host.RunSeconds(0.6f);
+        input.MovePointer(pixel + new Vector2(0, 40));
+        game.Host.RunFrames(2);
+        input.PointerUp();
+
+        Vector3 toTarget = Vector3.Normalize(target - game.Player.Transform.Position);
+        Assert.True(Vector3.Dot(game.Player.Transform.Forward, toTarget) > 0.97f, "the player faces the pointer's point on the floor");
+        Assert.Equal(yaw, follow.Yaw);
+    }
 }

@@ -31,13 +31,17 @@ public sealed class GameplayScreenTests : IDisposable
     [InlineData(0, true)]
     [InlineData(1, true)]
     [InlineData(2, false)]
-    public void The_first_two_positions_keep_the_scene_s_panels_and_later_ones_show_only_the_briefing(int position, bool displayKept)
+    public void The_first_two_positions_keep_the_scene_s_panels_and_later_ones_show_only_the_briefing(int position, bool sceneKept)
     {
         var screen = Open(position);
 
         Assert.True(screen.gameInfoUI.ActiveSelf, "the briefing shows");
-        Assert.Equal(displayKept, screen.monitors.ActiveSelf);
-        Assert.False(screen.virtualControls.ActiveSelf, "no controls until the start button");
+        Assert.Equal(sceneKept, screen.monitors.ActiveSelf);
+        Assert.Equal(sceneKept, screen.virtualControls.ActiveSelf);
+        Assert.False(screen.Playing, "no play until the start button");
+        world!.Host.Input.Hold(Key.W);
+        world.Host.RunFrames(10);
+        Assert.Equal(-8, world.Player.Transform.Position.Z, 0.01f);
     }
 
     [Fact]

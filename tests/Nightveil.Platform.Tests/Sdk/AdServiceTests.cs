@@ -134,4 +134,20 @@ public class AdServiceTests
         host.RunSeconds(1.1f);
         Assert.Equal(["The ad service is not initialised.", "No network connection."], errors);
     }
+
+    [Fact]
+    public void An_interstitial_destroyed_while_up_leaves_the_window_at_once()
+    {
+        var (host, service) = Open(new AdServiceSettings());
+        using var _ = host;
+        InterstitialAd? ad = null;
+        InterstitialAd.Load(service, "unit", new AdRequest(), (loaded, _) => ad = loaded);
+        Assert.True(host.RunUntil(() => ad != null, 2f));
+        ad!.Show();
+        host.RunFrames(1);
+        Assert.False(service.CloseShowingAd());
+        ad.Destroy();
+        Assert.Null(service.Showing);
+        Assert.False(ad.CanShowAd());
+    }
 }

@@ -32,9 +32,13 @@ static class DialsLayout
             PuzzleStyle.Fill(notch, PuzzleStyle.TextColour, UiSprite.Triangle).RaycastTarget = false;
             notch.Transform.LocalEulerAngles = new Vector3(0, 0, 180);
 
+            // The face stays still and the dial turns over it: a turned circle would be drawn by its wider bounds.
+            var face = PinLockLayout.Centred(panel, $"Face {i + 1}", at, new Vector2(0.5f, 0.5f), new Vector2(140, 140));
+            var faceImage = PuzzleStyle.Fill(face, new Vector4(0.24f, 0.26f, 0.34f, 1f), UiSprite.Circle);
             var dial = PinLockLayout.Centred(panel, $"Dial {i + 1}", at, new Vector2(0.5f, 0.5f), new Vector2(140, 140));
-            PuzzleStyle.Fill(dial, new Vector4(0.24f, 0.26f, 0.34f, 1f), UiSprite.Circle);
+            PuzzleStyle.Fill(dial, new Vector4(0, 0, 0, 0), UiSprite.Circle);
             var button = dial.SceneObject.AddComponent<Button>();
+            button.TargetGraphic = faceImage;
             button.OnClick.AddListener(() => lockSystem.rotateLock(index));
             for (int k = 0; k < 4; k++)
                 PuzzleStyle.Label(dial, "Label " + Compass[k], Compass[k], k == 0 ? 34 : 26, PuzzleStyle.TextColour,

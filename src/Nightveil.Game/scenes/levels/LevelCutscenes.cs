@@ -117,12 +117,13 @@ static class LevelCutscenes
     static void BuildActor(SceneObject root, int index, ActorSpec spec, TimelineAsset asset, float duration)
     {
         var actor = root.AddChild($"Actor {index} {spec.Look}");
-        CharacterModel.Build(actor, spec.Look switch
+        var figure = CharacterModel.Build(actor, spec.Look switch
         {
             ActorLook.Guard => CharacterLook.Guard,
             ActorLook.Gunman => Templates.NpcTemplates.GunmanLook,
             _ => CharacterLook.Player,
         });
+        actor.AddComponent<CutsceneActorGait>().model = figure;
         var moves = asset.Add(new TransformTrack(actor.Transform));
         foreach (var key in spec.Keys)
         {

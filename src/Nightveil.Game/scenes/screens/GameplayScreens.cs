@@ -9,7 +9,7 @@ namespace Nightveil.Game.Scenes.Screens;
 /// <summary>
 /// Builds the gameplay screen: the heads-up display under the controls, and over them the briefing, the prompts,
 /// the offers, the popups and the end and pause panels, with the keys' focus ring on top. The scene opens on the
-/// briefing with the heads-up display under it and the controls put away.
+/// briefing over the heads-up display and the controls, which stand still until its start button.
 /// </summary>
 public static class GameplayScreens
 {
@@ -31,6 +31,7 @@ public static class GameplayScreens
         screen.tutorialUI = TutorialOverlay(canvas, screen, out var tutorialPanel);
         PlayPanels.Interact(canvas, screen);
         var briefing = PlayPanels.Briefing(canvas, screen);
+        briefing.SceneObject.AddComponent<BriefingHold>().joystick = virtualControls.GetComponentInChildren<Nightveil.Platform.Kit.Joystick>(includeInactive: true);
         var grenades = PlayPanels.GrenadeOffer(canvas, screen);
         var health = PlayPanels.HealthOffer(canvas, screen);
         var complete = EndPanels.Complete(canvas, screen);
@@ -42,7 +43,6 @@ public static class GameplayScreens
         keys.panels.AddRange([reward, rateUs, pause, failed, complete, health, grenades, briefing, tutorialPanel]);
         keys.focusRing = FocusRing(canvas);
 
-        virtualControls.SetActive(false);
         foreach (var panel in keys.panels)
             if (panel != briefing) panel.SceneObject.SetActive(false);
         screen.interactUI.SetActive(false);

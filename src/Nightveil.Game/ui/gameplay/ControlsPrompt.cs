@@ -35,6 +35,7 @@ public sealed class ControlsPrompt : Component
     protected override void OnUpdate()
     {
         bool playing = GameplayUI.Instance is not { } screen || (screen.Playing && !screen.levelPauseUI.ActiveSelf);
-        Line.Value = !playing ? "" : Controls.KillOffered ? KillKeys : UsualKeys;
+        // An open lock puzzle has its own line of keys; these do nothing meanwhile.
+        Line.Value = !playing || Controls.PuzzleOpen ? "" : Controls.KillOffered ? KillKeys : UsualKeys;
     }
 }

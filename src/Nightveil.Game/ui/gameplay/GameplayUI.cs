@@ -59,6 +59,8 @@ public sealed partial class GameplayUI : Component
     public bool tutorialShown;
     public bool postCutsceneAvailable;
     public PopupUI levelCompletePopupUI;
+    // An opening cutscene has started up and not yet ended: the briefing waits for its end.
+    bool preCutsceneRunning;
 
     public static event GameplayUIAction? onLevelRestart;
     public static event RewardCollectAction? onHealthCollected;
@@ -73,8 +75,8 @@ public sealed partial class GameplayUI : Component
     /// <summary>Which end reached the screen first; the other is ignored from then on.</summary>
     public LevelOutcome Outcome { get; private set; }
 
-    /// <summary>The heads-up displays and the controls are up: the player is playing.</summary>
-    public bool Playing => virtualControls.ActiveSelf && Outcome == LevelOutcome.Playing;
+    /// <summary>The controls are up and no briefing is over them: the player is playing.</summary>
+    public bool Playing => virtualControls.ActiveSelf && !gameInfoUI.ActiveSelf && Outcome == LevelOutcome.Playing;
 
     /// <summary>Raises <see cref="onInteractionComplete"/>: the interact prompt's button, and the interact key.</summary>
     public static void InteractionComplete() => onInteractionComplete?.Invoke();
@@ -103,7 +105,7 @@ public sealed partial class GameplayUI : Component
         tutorial = tutorialUI.GetComponent<TutorialUI>();
         if (currentLevel < 2) return;
         disableAllUIs();
-        gameInfoUI.SetActive(true);
+        gameInfoUI.SetActive(!preCutsceneRunning);
     }
 
     protected override void OnEnabled()
@@ -180,18 +182,24 @@ public sealed partial class GameplayUI : Component
         if (type == CutsceneType.Pre_Level_Cutscene)
         {
             gameInfoUI.SetActive(false);
+            preCutsceneRunning = true;
             return;
         }
         gameInfoUI.SetActive(true);
         postCutsceneAvailable = true;
     }
 
-    void TimelineCutscene_OnCutsceneStarted(CutsceneType type) => disableAllUIs();
+    void TimelineCutscene_OnCutsceneStarted(CutsceneType type)
+    {
+        disableAllUIs();
+        if (type == CutsceneType.Pre_Level_Cutscene) preCutsceneRunning = true;
+    }
 
     void TimelineCutscene_OnCutsceneCompleted(CutsceneType type)
     {
         if (type == CutsceneType.Pre_Level_Cutscene)
         {
+            preCutsceneRunning = false;
             gameInfoUI.SetActive(true);
             return;
         }

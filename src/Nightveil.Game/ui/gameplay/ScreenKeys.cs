@@ -52,8 +52,9 @@ public sealed class ScreenKeys : Component
     protected override void OnUpdate()
     {
         var input = World.Input;
-        bool keysElsewhere = CutsceneSkip.instance?.TookInput == true || puzzleWasOpen;
         var top = TopPanel;
+        // A panel over an open puzzle (the level failed meanwhile) takes the keys from it.
+        bool keysElsewhere = CutsceneSkip.instance?.TookInput == true || (puzzleWasOpen && top == null);
         if (top != focusedPanel)
         {
             focusedPanel = top;

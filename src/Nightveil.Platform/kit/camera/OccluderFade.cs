@@ -29,8 +29,19 @@ public sealed class OccluderFade : Component
         public bool Active;
     }
 
+    struct Candidate
+    {
+        public MeshRenderer Renderer;
+        public Vector3 Min, Max;
+    }
+
     readonly Dictionary<MeshRenderer, Faded> known = new();
     readonly List<Faded> fading = new();
+    // The shapes that can stand in the way, with their boxes: static shapes do not move, so the list is made again
+    // only when the set of static shapes changes (as it does when a shape starts or ends fading).
+    Candidate[] candidates = new Candidate[64];
+    int candidateCount;
+    int candidatesVersion = -1;
 
     /// <summary>Whose view must stay clear; by default the target of the <see cref="FollowCamera"/> on this object.</summary>
     public Transform? Target { get; set; }
@@ -40,18 +51,6 @@ public sealed class OccluderFade : Component
     public float HoldSeconds { get; set; } = 0.35f;
     /// <summary>Shapes whose top is below this height stay solid.</summary>
     public float MinimumTop { get; set; } = 0.45f;
-
-    /// <summary>The shapes faded or fading now.</summary>
-    public int FadedCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < fading.Count; i++)
-                if (fading[i].Active) n++;
-            return n;
-        }
-    }
 
     /// <summary>Whether this renderer is drawn see-through (or on its way there or back) now.</summary>
     public bool IsFaded(MeshRenderer renderer) => known.TryGetValue(renderer, out var entry) && entry.Active;
@@ -65,15 +64,15 @@ public sealed class OccluderFade : Component
         float dt = World.Time.DeltaTime;
 
         for (int i = 0; i < fading.Count; i++) fading[i].ClearFor += dt;
-        var renderers = World.Render.MeshRenderers;
-        for (int i = 0; i < renderers.Count; i++)
+        GatherCandidates();
+        SightBox(eye, feet, out Vector3 sightMin, out Vector3 sightMax);
+        for (int i = 0; i < candidateCount; i++)
         {
-            var renderer = renderers[i];
-            known.TryGetValue(renderer, out var entry);
-            bool ours = entry is { Active: true };
-            if (!ours && (!renderer.IsStatic || renderer.Material.IsTranslucent)) continue;
-            if (!Crosses(renderer, eye, feet)) continue;
-            entry ??= Remember(renderer);
+            ref readonly var candidate = ref candidates[i];
+            if (candidate.Max.X < sightMin.X || candidate.Min.X > sightMax.X || candidate.Max.Y < sightMin.Y
+                || candidate.Min.Y > sightMax.Y || candidate.Max.Z < sightMin.Z || candidate.Min.Z > sightMax.Z) continue;
+            if (candidate.Renderer.IsDestroyed || !Crosses(candidate.Min, candidate.Max, eye, feet)) continue;
+            if (!known.TryGetValue(candidate.Renderer, out var entry)) entry = Remember(candidate.Renderer);
             if (!entry.Active) Begin(entry);
             entry.ClearFor = 0;
         }
@@ -138,12 +137,34 @@ public sealed class OccluderFade : Component
         entry.Renderer.IsStatic = entry.WasStatic;
     }
 
-    /// <summary>Whether the shape's box crosses a line from the eye to any of the target's sight points.</summary>
-    bool Crosses(MeshRenderer renderer, Vector3 eye, Vector3 feet)
+    void GatherCandidates()
     {
-        if (!Bounds(renderer, out Vector3 min, out Vector3 max) || max.Y < MinimumTop) return false;
-        min -= new Vector3(Margin);
-        max += new Vector3(Margin);
+        var render = World.Render;
+        if (render.StaticVersion == candidatesVersion) return;
+        candidatesVersion = render.StaticVersion;
+        candidateCount = 0;
+        var renderers = render.MeshRenderers;
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            bool ours = known.TryGetValue(renderer, out var entry) && entry.Active;
+            if (!ours && (!renderer.IsStatic || renderer.Material.IsTranslucent)) continue;
+            if (!Bounds(renderer, out Vector3 min, out Vector3 max) || max.Y < MinimumTop) continue;
+            if (candidateCount == candidates.Length) Array.Resize(ref candidates, candidates.Length * 2);
+            candidates[candidateCount++] = new Candidate { Renderer = renderer, Min = min - new Vector3(Margin), Max = max + new Vector3(Margin) };
+        }
+    }
+
+    static void SightBox(Vector3 eye, Vector3 feet, out Vector3 min, out Vector3 max)
+    {
+        Vector3 low = feet + new Vector3(0, SightHeights[0], 0), high = feet + new Vector3(0, SightHeights[^1], 0);
+        min = Vector3.Min(eye, Vector3.Min(low, high));
+        max = Vector3.Max(eye, Vector3.Max(low, high));
+    }
+
+    /// <summary>Whether a box crosses a line from the eye to any of the target's sight points.</summary>
+    static bool Crosses(Vector3 min, Vector3 max, Vector3 eye, Vector3 feet)
+    {
         for (int i = 0; i < SightHeights.Length; i++)
             if (SegmentHitsBox(eye, feet + new Vector3(0, SightHeights[i], 0), min, max)) return true;
         return false;

@@ -17,16 +17,6 @@ public sealed class AdCover : IFrameSystem
     internal void Add(AdService service) => services.Add(service);
     internal void Remove(AdService service) => services.Remove(service);
 
-    public bool IsCovering
-    {
-        get
-        {
-            for (int i = 0; i < services.Count; i++)
-                if (services[i].Showing != null) return true;
-            return false;
-        }
-    }
-
     void IFrameSystem.Step(World world)
     {
         var input = world.Input;

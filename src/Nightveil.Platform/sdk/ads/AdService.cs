@@ -113,8 +113,6 @@ public sealed partial class AdService : Component
 
     /// <summary>Opens the inspector panel over the game.</summary>
     public void OpenAdInspector() => Screens.Inspector.Open();
-    public void CloseAdInspector() => Screens.Inspector.Close();
-    public bool IsAdInspectorOpen => Screens.Inspector.IsOpen;
 
     /// <summary>Adds a button to the inspector, for paths the game wants to try from it.</summary>
     public Button AddInspectorAction(string words, Action action) => Screens.Inspector.AddAction(words, action);
@@ -141,6 +139,12 @@ public sealed partial class AdService : Component
         Showing = null;
         ad.Closed();
         return true;
+    }
+
+    /// <summary>A destroyed ad leaves the window at once, closable or not, and says nothing more.</summary>
+    internal void TakeDown(FullScreenAd ad)
+    {
+        if (Showing == ad) Showing = null;
     }
 
     protected internal override void OnCreated()

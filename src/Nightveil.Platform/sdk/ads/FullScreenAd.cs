@@ -45,7 +45,7 @@ public abstract class FullScreenAd
         if (IsDestroyed) return;
         IsDestroyed = true;
         Service.FullScreenAds.Remove(this);
-        if (Service.Showing == this) Service.CloseShowingAd();
+        Service.TakeDown(this);
     }
 
     /// <summary>Whether the player may close it after this many real seconds.</summary>

@@ -47,7 +47,6 @@ sealed class AdInspector
     }
 
     public bool IsOpen => panel.SceneObject.ActiveSelf;
-    public RectTransform Panel => panel;
 
     public void Open()
     {

@@ -76,7 +76,7 @@ sealed class FullScreenCard
         root.SceneObject.SetActive(false);
     }
 
-    public RectTransform Root => backdrop.Rect();
+    RectTransform Root => backdrop.Rect();
     public Button CloseButton => close;
 
     public void Sync()
