@@ -85,6 +85,9 @@ public sealed class Level : Component
         Timer.onTimeCompleted += Timer_onTimeCompleted;
         FightTask.onTaskCheckpointCleared += TaskCleared;
         InteractTask.onTaskCheckpointCleared += TaskCleared;
+        SneakKillTask.onTaskCheckpointCleared += TaskCleared;
+        UnlockTask.onTaskCheckpointCleared += TaskCleared;
+        PickUpTask.onTaskCheckpointCleared += PickUpTaskCleared;
         MainCharacter.onPlayerDied += MainCharacter_onPlayerDied;
         SecurityCamera.onPlayerDetectedByCamera += SecurityCamera_onPlayerDetectedByCamera;
     }
@@ -94,6 +97,9 @@ public sealed class Level : Component
         Timer.onTimeCompleted -= Timer_onTimeCompleted;
         FightTask.onTaskCheckpointCleared -= TaskCleared;
         InteractTask.onTaskCheckpointCleared -= TaskCleared;
+        SneakKillTask.onTaskCheckpointCleared -= TaskCleared;
+        UnlockTask.onTaskCheckpointCleared -= TaskCleared;
+        PickUpTask.onTaskCheckpointCleared -= PickUpTaskCleared;
         MainCharacter.onPlayerDied -= MainCharacter_onPlayerDied;
         SecurityCamera.onPlayerDetectedByCamera -= SecurityCamera_onPlayerDetectedByCamera;
     }

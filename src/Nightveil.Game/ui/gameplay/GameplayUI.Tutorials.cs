@@ -50,18 +50,18 @@ public sealed partial class GameplayUI
     }
 
     /// <summary>A sneak-kill checkpoint reached: the checkpoint sound on every level, the ambush page on level index 4.</summary>
-    public void SneakKillTask_onTaskCheckpointReached(int index)
+    void SneakKillTask_onTaskCheckpointReached(int index)
     {
         Play(SoundName.checkpoint);
         if (currentLevel == 4) showTutorial(true);
     }
 
-    public void SneakKillTask_onTaskCheckpointCleared(int index)
+    void SneakKillTask_onTaskCheckpointCleared(int index)
     {
         if (currentLevel == 4) showTutorial(false);
     }
 
-    public void PickUpTask_onTaskCheckpointCleared(int index, int itemInventopryIndex, int weaponCategory, int weaponIndex)
+    void PickUpTask_onTaskCheckpointCleared(int index, int itemInventopryIndex, int weaponCategory, int weaponIndex)
     {
         if (currentLevel == 6) showTutorial(true);
     }

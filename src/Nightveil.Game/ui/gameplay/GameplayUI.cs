@@ -116,6 +116,9 @@ public sealed partial class GameplayUI : Component
         FightTask.onTaskCheckpointReached += FightTask_onTaskCheckpointReached;
         FightTask.onTaskCheckpointCleared += FightTask_onTaskCheckpointCleared;
         InteractTask.onTaskCheckpointReached += InteractTask_onTaskCheckpointReached;
+        SneakKillTask.onTaskCheckpointReached += SneakKillTask_onTaskCheckpointReached;
+        SneakKillTask.onTaskCheckpointCleared += SneakKillTask_onTaskCheckpointCleared;
+        PickUpTask.onTaskCheckpointCleared += PickUpTask_onTaskCheckpointCleared;
         LevelCompleteUI.onShowingRewardResult += LevelCompleteUI_onShowingRewardResult;
         LevelFailedUI.onShowingRewardResult += LevelFailedUI_onShowingRewardResult;
         TouchPad.onGrenadeReleased += TouchPad_onGrenadeReleased;
@@ -139,6 +142,9 @@ public sealed partial class GameplayUI : Component
         FightTask.onTaskCheckpointReached -= FightTask_onTaskCheckpointReached;
         FightTask.onTaskCheckpointCleared -= FightTask_onTaskCheckpointCleared;
         InteractTask.onTaskCheckpointReached -= InteractTask_onTaskCheckpointReached;
+        SneakKillTask.onTaskCheckpointReached -= SneakKillTask_onTaskCheckpointReached;
+        SneakKillTask.onTaskCheckpointCleared -= SneakKillTask_onTaskCheckpointCleared;
+        PickUpTask.onTaskCheckpointCleared -= PickUpTask_onTaskCheckpointCleared;
         LevelCompleteUI.onShowingRewardResult -= LevelCompleteUI_onShowingRewardResult;
         LevelFailedUI.onShowingRewardResult -= LevelFailedUI_onShowingRewardResult;
         TouchPad.onGrenadeReleased -= TouchPad_onGrenadeReleased;
