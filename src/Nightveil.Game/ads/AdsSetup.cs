@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Sdk.Ads;
+using Nightveil.Platform.Sdk.Consent;
 
 namespace Nightveil.Game.Ads;
 
@@ -16,8 +17,8 @@ public sealed record AdsConfiguration(AdServiceSettings Service, HouseAdInventor
 }
 
 /// <summary>
-/// Builds the kept ads object: the ad service, the network gate, the analytics start-up and the ad manager, the last
-/// two disabled until the gate sees a network.
+/// Builds the kept ads object: the ad and consent services, the network gate, the analytics start-up, the ad manager
+/// and the consent script, the last three disabled until the gate sees a network.
 /// </summary>
 public static class AdsSetup
 {
@@ -28,10 +29,13 @@ public static class AdsSetup
     public static void Configure(World world, AdsConfiguration configuration) => Configurations.AddOrUpdate(world, configuration);
 
     /// <summary>Makes the ads object as configured for the world; with no configuration, an empty inventory.</summary>
-    public static AdmobAdsManager Create(World world) =>
-        Create(world, Configurations.TryGetValue(world, out var configuration)
+    public static AdmobAdsManager Create(World world) => Create(world, ConfigurationOf(world));
+
+    /// <summary>How this world's ads are made; with no configuration, an empty inventory.</summary>
+    public static AdsConfiguration ConfigurationOf(World world) =>
+        Configurations.TryGetValue(world, out var configuration)
             ? configuration
-            : new AdsConfiguration(new AdServiceSettings(), HouseAdInventory.Empty));
+            : new AdsConfiguration(new AdServiceSettings(), HouseAdInventory.Empty);
 
     // The offline service's units; any non-empty id is served.
     static AdmobId OfflineUnits() => new()
@@ -53,10 +57,15 @@ public static class AdsSetup
         service.Inventory = configuration.Inventory;
         obj.AddComponent<Ads_Active>();
         obj.AddComponent<AnalyticsStartup>().Enabled = false;
+        var consent = obj.AddComponent<ConsentService>();
         var manager = obj.AddComponent<AdmobAdsManager>();
         manager.Enabled = false;
         manager.adService = service;
+        manager.consent = consent;
         manager.AndroidAdmob_ID = units ?? OfflineUnits();
+        var gdpr = obj.AddComponent<GDPRScript>();
+        gdpr.Enabled = false;
+        gdpr.consent = consent;
         AddInspectorActions(service, manager);
         if (configuration.OpenInspector) service.OpenAdInspector();
         return manager;
