@@ -5,8 +5,12 @@ using Nightveil.Platform.Sdk.Consent;
 
 namespace Nightveil.Game.Ads;
 
-/// <summary>How the ads object is made: the offline service's behaviour and inventory, and whether the inspector opens.</summary>
-public sealed record AdsConfiguration(AdServiceSettings Service, HouseAdInventory Inventory, bool OpenInspector = false)
+/// <summary>
+/// How the ads object is made: the offline service's behaviour and inventory, whether the inspector opens, and the
+/// device's hashed id for the consent service (the consent request's debug settings apply only to a listed test device).
+/// </summary>
+public sealed record AdsConfiguration(AdServiceSettings Service, HouseAdInventory Inventory, bool OpenInspector = false,
+    string? ConsentDeviceId = null)
 {
     public const string InventoryFileName = "houseads.json";
 
@@ -58,6 +62,7 @@ public static class AdsSetup
         obj.AddComponent<Ads_Active>();
         obj.AddComponent<AnalyticsStartup>().Enabled = false;
         var consent = obj.AddComponent<ConsentService>();
+        consent.DeviceHashedId = configuration.ConsentDeviceId;
         var manager = obj.AddComponent<AdmobAdsManager>();
         manager.Enabled = false;
         manager.adService = service;

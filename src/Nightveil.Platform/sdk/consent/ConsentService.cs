@@ -25,6 +25,12 @@ public sealed class ConsentService : Component
     /// <summary>The service of this world, if one was made.</summary>
     public static ConsentService? Of(World world) => Services.TryGetValue(world, out var service) ? service : null;
 
+    /// <summary>
+    /// This device's hashed id (a setting). As on the real service, a request's debug settings apply only when it
+    /// lists this device among its test devices; otherwise the offline service, which cannot tell where a device is,
+    /// takes it to be outside the EEA, where no consent is asked.
+    /// </summary>
+    public string? DeviceHashedId { get; set; }
     /// <summary>The page the form's "Privacy policy" link opens (a setting).</summary>
     public string PrivacyPolicyAddress { get; set; } = DefaultPrivacyPolicyAddress;
     public ConsentStatus ConsentStatus { get; private set; } = ConsentStatus.Unknown;
@@ -57,7 +63,8 @@ public sealed class ConsentService : Component
     public void Update(ConsentRequestParameters parameters, Action<FormError?> onComplete)
     {
         var debug = parameters.ConsentDebugSettings;
-        bool inEea = debug?.DebugGeography == DebugGeography.EEA;
+        bool testDevice = debug != null && DeviceHashedId != null && debug.TestDeviceHashedIds.Contains(DeviceHashedId);
+        bool inEea = testDevice && debug!.DebugGeography == DebugGeography.EEA;
         bool asked = inEea && !parameters.TagForUnderAgeOfConsent;
         bool reachable = World.App.Reachability != NetworkReachability.NotReachable;
         Post(() =>

@@ -45,12 +45,12 @@ sealed class ConsentFormScreen
         root.Stretch();
 
         var panel = AdWidgets.Panel(root, "Panel", Panel, UiSprite.RoundedRectangle(20), takesPointer: true).Rect();
-        panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 520));
+        panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 470));
         var title = AdWidgets.Label(panel, "Title", 40, AdWidgets.Paper, TextAlignment.UpperLeft);
-        title.Rect().Stretch(left: 50, bottom: 430, right: 50, top: 40);
+        title.Rect().Stretch(left: 50, bottom: 380, right: 50, top: 40);
         title.Value = Title;
         var body = AdWidgets.Label(panel, "Body", 24, AdWidgets.Muted, TextAlignment.UpperLeft);
-        body.Rect().Stretch(left: 50, bottom: 190, right: 50, top: 110);
+        body.Rect().Stretch(left: 50, bottom: 175, right: 50, top: 110);
         body.Value = Body;
 
         rings = new Image[3];
