@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Sdk.Consent.Screens;
+using Nightveil.Platform.Ui;
 
 namespace Nightveil.Platform.Sdk.Consent;
 
@@ -143,6 +144,13 @@ public sealed class ConsentService : Component
     internal void Post(Action callback) => pending.Add((callback, World.Time.FrameCount));
 
     internal ConsentFormScreen Screen => screen!;
+
+    /// <summary>The form's buttons, where the user taps them: consent, do not consent, privacy policy.</summary>
+    public Button FormConsentButton => Screen.ConsentButton;
+    public Button FormRefuseButton => Screen.RefuseButton;
+    public Button FormPolicyButton => Screen.PolicyButton;
+    /// <summary>Which of the three buttons has the keyboard and pad focus.</summary>
+    public int FormFocus => Screen.Focused;
 
     protected internal override void OnUpdate()
     {
