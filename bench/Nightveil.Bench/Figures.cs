@@ -11,5 +11,6 @@ public static class Figures
         foreach (var f in NavigationFigures.All()) yield return f;
         foreach (var f in NpcFigures.All(guardCounts)) yield return f;
         foreach (var f in KitFigures.All()) yield return f;
+        foreach (var f in CameraFigures.All()) yield return f;
     }
 }

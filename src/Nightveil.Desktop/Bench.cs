@@ -88,8 +88,10 @@ static class Bench
         var loop = new FrameLoop(world, new FixedClock(Step), new DesktopWindow(new KeyQueue()), window);
 
         // The opening of a level (its briefing, the ad manager loading its ads over the first 15 s) is not its
-        // steady state: the world runs past it on its own, which is quick, before the frames are warmed up.
-        while (world.Time.Now < SettleSeconds) world.RunFrame(Step);
+        // steady state: the world runs past it on the host loop without drawing, which is quick, before the frames
+        // are warmed up.
+        var settling = new FrameLoop(world, new FixedClock(Step));
+        while (world.Time.Now < SettleSeconds) settling.RunFrame();
         long warmUp = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(warmUp).TotalSeconds < WarmUpSeconds) loop.RunFrame();
 

@@ -30,6 +30,8 @@ sealed record CommandLine
           --frames N           Render N frames at a fixed 60 steps a second, then exit.
           --screenshot FILE    With --frames: save the last frame as a PNG at FILE.
           --bench              Measure frame times of the benchmark scenes and print them.
+          --map N FILE         Draw the top-down map of level N (0 is the first) with its legend and
+                               save it as a PNG at FILE.
           --show-fps           Show the frame rate in the corner while playing.
           --camera-behind      The camera swings round behind the player as it walks (as on a phone)
                                instead of keeping its direction until turned.
@@ -62,6 +64,8 @@ sealed record CommandLine
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
+    /// <summary>The level whose map to draw, and the picture to save it to.</summary>
+    public (int Level, string File)? Map { get; init; }
     public bool LogInput { get; init; }
     public bool Verbose { get; init; }
     public bool ShowFps { get; init; }
@@ -120,6 +124,14 @@ sealed record CommandLine
                     break;
                 case "--bench":
                     result = result with { Bench = true };
+                    break;
+                case "--map":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int mapLevel) || Value() is not { Length: > 0 } mapFile)
+                    {
+                        error = "--map needs a level number from 0 and a file name, such as --map 3 map.png.";
+                        return null;
+                    }
+                    result = result with { Map = (mapLevel, Path.GetFullPath(mapFile)) };
                     break;
                 case "--log-input":
                     result = result with { LogInput = true };

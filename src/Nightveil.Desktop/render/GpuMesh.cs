@@ -53,6 +53,9 @@ sealed unsafe class GpuMesh : IDisposable
         Rlgl.EnableVertexAttribute(location);
     }
 
+    /// <summary>Whether the builder's chunk fits.</summary>
+    public bool Holds(GeometryBuilder builder) => builder.VertexCount <= vertexCapacity && builder.IndexCount <= indexCapacity;
+
     /// <summary>Replaces the contents with the builder's chunk.</summary>
     public void Upload(GeometryBuilder builder)
     {

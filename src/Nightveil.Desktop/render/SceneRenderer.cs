@@ -328,13 +328,28 @@ sealed class SceneRenderer : IDisposable
     void Flush()
     {
         if (builder.IsEmpty) return;
-        if (poolNext == pool.Count) pool.Add(GpuMesh.Dynamic(GeometryBuilder.MaxVertices, GeometryBuilder.MaxIndices));
-        var mesh = pool[poolNext++];
+        if (poolNext == pool.Count) pool.Add(Batch(builder));
+        var mesh = pool[poolNext];
+        if (!mesh.Holds(builder))
+        {
+            mesh.Dispose();
+            pool[poolNext] = mesh = Batch(builder);
+        }
+        poolNext++;
         mesh.Upload(builder);
         mesh.Draw();
         DrawCalls++;
         builder.Clear();
     }
+
+    /// <summary>
+    /// A batch buffer with room for what the builder holds, rounded up: a full-size one is several megabytes that a
+    /// software renderer keeps in memory, and most batches are a few thousand vertices. Buffers only grow.
+    /// </summary>
+    static GpuMesh Batch(GeometryBuilder builder) =>
+        GpuMesh.Dynamic(Room(builder.VertexCount, GeometryBuilder.MaxVertices), Room(builder.IndexCount, GeometryBuilder.MaxIndices));
+
+    static int Room(int needed, int most) => Math.Min(most, Math.Max(4096, (int)BitOperations.RoundUpToPowerOf2((uint)needed)));
 
     static void RestoreState()
     {

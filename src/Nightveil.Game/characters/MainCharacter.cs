@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nightveil.Game.Game;
 using Nightveil.Game.Presentation;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Kit;
 using LevelController = Nightveil.Game.Level.Level;
@@ -58,6 +59,9 @@ public sealed class MainCharacter : Component
         TouchPad.onGrenadeReleased += TouchPad_onGrenadeReleased;
         LevelController.onItemPickedUp += Level_onItemPickedUp;
         NPCBehaviour.onPlayerInSilentKillActive += NPCBehaviour_onPlayerInSilentKillActive;
+        ControlsUI.onSilentKill1 += ControlsUI_onSilentKill1;
+        ControlsUI.onSilentKill2 += ControlsUI_onSilentKill2;
+        ControlsUI.onWeaponSwitched += ControlsUI_onWeaponSwitched;
         KitEvents.Register(SceneObject, KitEvents.OnDeath, KitEvents_OnDeath);
         KitEvents.Register(SceneObject, KitEvents.OnCharacterMoving, KitEvents_OnCharacterMoving);
     }
@@ -69,6 +73,9 @@ public sealed class MainCharacter : Component
         TouchPad.onGrenadeReleased -= TouchPad_onGrenadeReleased;
         LevelController.onItemPickedUp -= Level_onItemPickedUp;
         NPCBehaviour.onPlayerInSilentKillActive -= NPCBehaviour_onPlayerInSilentKillActive;
+        ControlsUI.onSilentKill1 -= ControlsUI_onSilentKill1;
+        ControlsUI.onSilentKill2 -= ControlsUI_onSilentKill2;
+        ControlsUI.onWeaponSwitched -= ControlsUI_onWeaponSwitched;
         KitEvents.Unregister(SceneObject, KitEvents.OnDeath, KitEvents_OnDeath);
         KitEvents.Unregister(SceneObject, KitEvents.OnCharacterMoving, KitEvents_OnCharacterMoving);
     }

@@ -1,4 +1,5 @@
 using Nightveil.Game.Game;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Kit;
 using Nightveil.Platform.Render;
@@ -24,9 +25,17 @@ public sealed class MyHealth : CharacterHealth
     public int totalHealthPacks;
     GameManager mgr = null!;
 
-    protected override void OnEnabled() => HealthPack.onHealthCollected += HealthPack_onHealthCollected;
+    protected override void OnEnabled()
+    {
+        HealthPack.onHealthCollected += HealthPack_onHealthCollected;
+        ControlsUI.onHealthSelected += ControlsUI_onHealthSelected;
+    }
 
-    protected override void OnDisabled() => HealthPack.onHealthCollected -= HealthPack_onHealthCollected;
+    protected override void OnDisabled()
+    {
+        HealthPack.onHealthCollected -= HealthPack_onHealthCollected;
+        ControlsUI.onHealthSelected -= ControlsUI_onHealthSelected;
+    }
 
     protected override void OnStart()
     {

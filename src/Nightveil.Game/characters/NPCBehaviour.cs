@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightveil.Game.Presentation;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Input;
@@ -99,6 +100,8 @@ public sealed class NPCBehaviour : Component
     protected override void OnEnabled()
     {
         MainCharacter.onPlayerUsedShootabeWeapon += MainCharacter_onPlayerUsedShootabeWeapon;
+        ControlsUI.onSilentKill1 += ControlsUI_onSilentKill1;
+        ControlsUI.onSilentKill2 += ControlsUI_onSilentKill2;
         KitEvents.Register(SceneObject, KitEvents.OnDeath, deathHandler);
         KitEvents.Register(SceneObject, KitEvents.OnHealthDamage, damageHandler);
         KitEvents.Register(SceneObject, KitEvents.OnCharacterMoving, movingHandler);
@@ -107,6 +110,8 @@ public sealed class NPCBehaviour : Component
     protected override void OnDisabled()
     {
         MainCharacter.onPlayerUsedShootabeWeapon -= MainCharacter_onPlayerUsedShootabeWeapon;
+        ControlsUI.onSilentKill1 -= ControlsUI_onSilentKill1;
+        ControlsUI.onSilentKill2 -= ControlsUI_onSilentKill2;
         KitEvents.Unregister(SceneObject, KitEvents.OnDeath, deathHandler);
         KitEvents.Unregister(SceneObject, KitEvents.OnHealthDamage, damageHandler);
         KitEvents.Unregister(SceneObject, KitEvents.OnCharacterMoving, movingHandler);

@@ -76,6 +76,9 @@ public sealed class Level : Component
         Timer.onTimeCompleted += Fail;
         FightTask.onTaskCheckpointCleared += TaskCleared;
         InteractTask.onTaskCheckpointCleared += TaskCleared;
+        SneakKillTask.onTaskCheckpointCleared += TaskCleared;
+        UnlockTask.onTaskCheckpointCleared += TaskCleared;
+        PickUpTask.onTaskCheckpointCleared += PickUpTaskCleared;
         MainCharacter.onPlayerDied += Fail;
         SecurityCamera.onPlayerDetectedByCamera += Fail;
     }
@@ -85,6 +88,9 @@ public sealed class Level : Component
         Timer.onTimeCompleted -= Fail;
         FightTask.onTaskCheckpointCleared -= TaskCleared;
         InteractTask.onTaskCheckpointCleared -= TaskCleared;
+        SneakKillTask.onTaskCheckpointCleared -= TaskCleared;
+        UnlockTask.onTaskCheckpointCleared -= TaskCleared;
+        PickUpTask.onTaskCheckpointCleared -= PickUpTaskCleared;
         MainCharacter.onPlayerDied -= Fail;
         SecurityCamera.onPlayerDetectedByCamera -= Fail;
     }

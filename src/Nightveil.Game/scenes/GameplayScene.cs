@@ -6,6 +6,7 @@ using Nightveil.Game.Puzzles.Layout;
 using Nightveil.Game.Scenes.Templates;
 using Nightveil.Game.Scenes.Yard;
 using Nightveil.Game.Ui.Gameplay;
+using Nightveil.Game.Ui.Gameplay.Controls;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Kit;
@@ -39,7 +40,12 @@ public static class GameplayScene
         var (joystick, touchPad) = OnScreenControls.Build(world, camera);
         joystick.SceneObject.GetComponentInParent<DeviceBindings>()!.MouseAim = options.MouseAim;
         var puzzles = PuzzleOverlay.Build(world, joystick.SceneObject.GetComponentInParent<DeviceBindings>());
-        var door = DoorControl.Create(world, puzzles.SceneObject);
+        var canvas = joystick.SceneObject.GetComponentInParent<Canvas>()!;
+        var panel = ControlsPanel.Build(canvas, joystick, touchPad, puzzles.SceneObject);
+        var fade = canvas.SceneObject.AddComponent<ControlsFade>();
+        fade.Add(joystick.SceneObject);
+        fade.Add(touchPad.SceneObject);
+        fade.Add(touchPad.GrenadeButton!.SceneObject);
         PlayerTemplate.Connect(player, joystick, touchPad, camera);
         var playGround = new SceneObject(world, "TestPlayGround");
         PlayArea.Build(world, playGround.Transform);
@@ -53,10 +59,10 @@ public static class GameplayScene
         settings.player = player.SceneObject;
         settings.TestPlayGround = playGround;
 
-        var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), player, door);
+        var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), panel.GetComponent<PanelButtons>()!);
         var prompt = ControlsPrompt.Create(world, controls);
         HitDirectionFlash.Create(world, player.SceneObject, camera);
-        CutsceneSkip.Create(world, joystick.SceneObject.GetComponentInParent<Canvas>()?.SceneObject, prompt.Line.SceneObject);
+        CutsceneSkip.Create(world, canvas.SceneObject, prompt.Line.SceneObject);
         FrameRateReadout.Create(world, options.ShowFrameRate);
     }
 

@@ -1,5 +1,6 @@
 using Nightveil.Game.Characters;
 using Nightveil.Game.Level;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Input;
 using TaskStatus = Nightveil.Game.Level.TaskStatus;
 
@@ -93,8 +94,12 @@ public sealed class SilentKillStep(string? target) : BotStep
         var view = bot.View;
         if (pressedAt < 0)
         {
+            var panel = view.World.FindComponent<ControlsUI>()!;
             if (!ButtonShown(view)) return StepResult.Running;
-            bot.Controls.Tap(Key.Q);
+            // The panel offers the kill that suits what is in hand; a key presses only the button that shows.
+            if (panel.stealthKill1Btn.ActiveInHierarchy) bot.Controls.Tap(Key.Q);
+            else if (panel.stealthKill2Btn.ActiveInHierarchy) bot.Controls.Tap(Key.R);
+            else return StepResult.Running;
             pressedAt = view.Now;
             return StepResult.Running;
         }

@@ -26,10 +26,10 @@ public sealed class OpenDoorStep(PuzzleHands hands) : BotStep
     protected override StepResult OnAct(BotContext bot)
     {
         bot.Controls.StandStill();
-        var button = bot.View.World.FindComponent<DoorControl>()!;
-        var door = button.nearbyDoor;
-        if (door is { doorStatus: DoorStatus.Open } && !button.PuzzleOpen) return StepResult.Done;
-        var host = button.puzzleUI;
+        var panel = bot.View.World.FindComponent<ControlsUI>()!;
+        var door = panel.nearbyDoor;
+        var host = panel.puzzleUI;
+        if (door is { doorStatus: DoorStatus.Open } && !host.ActiveSelf) return StepResult.Done;
         if (host.ActiveSelf)
         {
             var shown = host.GetComponent<PuzzleUI>()!.lockSystems.Find(p => p.ActiveSelf);
@@ -38,7 +38,7 @@ public sealed class OpenDoorStep(PuzzleHands hands) : BotStep
             solver.Act(bot, new SceneObjectView(shown));
             return StepResult.Running;
         }
-        if (!button.Offered || pressed && door is { doorLockType: DoorLockType.None } || !bot.Controls.HandsFree) return StepResult.Running;
+        if (!panel.doorBtn.ActiveInHierarchy || pressed && door is { doorLockType: DoorLockType.None } || !bot.Controls.HandsFree) return StepResult.Running;
         bot.Controls.Tap(Key.F);
         pressed = door is { doorLockType: DoorLockType.None };
         return StepResult.Running;
@@ -46,7 +46,8 @@ public sealed class OpenDoorStep(PuzzleHands hands) : BotStep
 
     protected override string Waiting(BotContext bot)
     {
-        var button = bot.View.World.FindComponent<DoorControl>()!;
-        return button.PuzzleOpen ? "the puzzle is still open" : button.Offered ? "the door did not open" : "no door button: the player is not at a door";
+        var panel = bot.View.World.FindComponent<ControlsUI>()!;
+        return panel.puzzleUI.ActiveSelf ? "the puzzle is still open"
+            : panel.doorBtn.ActiveInHierarchy ? "the door did not open" : "no door button: the player is not at a door";
     }
 }

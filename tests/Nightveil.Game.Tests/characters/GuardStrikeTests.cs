@@ -62,4 +62,33 @@ public class GuardStrikeTests
         float along = MathF.Abs(Vector2.Dot(Vector2.Normalize(new Vector2(up.X, up.Z)), Vector2.Normalize(new Vector2(view.X, view.Z))));
         Assert.True(along < 0.3f, $"it lies across the camera's view ({along})");
     }
+
+    [Fact]
+    public void The_players_rifle_marks_and_hits_a_guard_12_degrees_off_and_passes_over_one_40_degrees_off()
+    {
+        static float[] Off(float degrees, float distance) =>
+            [distance * MathF.Sin(degrees * MathF.PI / 180f), -4 + distance * MathF.Cos(degrees * MathF.PI / 180f)];
+        float[] near = Off(12, 7), wide = Off(-40, 5);
+        string level = LevelWorld.File_(FormattableString.Invariant($$"""
+            "npcs": [
+              { "id": "near", "template": "NPC/Guard", "at": [{{near[0]}}, {{near[1]}}], "yaw": 90, "route": [[{{near[0]}}, {{near[1]}}]] },
+              { "id": "wide", "template": "NPC/Guard", "at": [{{wide[0]}}, {{wide[1]}}], "yaw": 90, "route": [[{{wide[0]}}, {{wide[1]}}]] }
+            ],
+            "development": { "activateAI": true }
+            """));
+        using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), level);
+        game.Host.RunSeconds(1.5f);
+        game.PutPlayerAt(0, -4);
+        game.Player.GetComponent<MainCharacter>()!.ControlsUI_onWeaponSwitched(3);
+        game.Host.RunSeconds(0.6f);
+        var marker = game.Player.GetComponent<AimIndicator>()!;
+        Assert.Same(game.Npc(0).GetComponent<KitCharacter>(), marker.Target);
+
+        game.Host.Input.Hold(Nightveil.Platform.Input.Key.Space);
+        game.Host.RunFrames(2);
+        game.Host.Input.Release(Nightveil.Platform.Input.Key.Space);
+        game.Host.RunSeconds(0.3f);
+        Assert.True(game.Npc(0).health!.Value < 100f, "the shot went to the guard 12° off");
+        Assert.Equal(100f, game.Npc(1).health!.Value);
+    }
 }

@@ -5,6 +5,7 @@ using Nightveil.Platform.Input;
 using Nightveil.Platform.Navigation;
 using Nightveil.Platform.Physics;
 using Nightveil.Platform.Render;
+using Nightveil.Platform.Ui;
 
 namespace Nightveil.Game.Tests.Puzzles;
 
@@ -156,11 +157,11 @@ public class DoorTests
         doors.Events.On(typeof(ControlsUI), nameof(ControlsUI.onOpeningLockSystem),
             (DoorLockType _) => hostActiveWhenAsked = doors.Puzzles.SceneObject.ActiveInHierarchy);
         doors.StandAtDoor();
-        var prompt = doors.World.FindComponent<DoorControl>()!.prompt;
-        Assert.True(prompt.SceneObject.ActiveInHierarchy);
-        Assert.StartsWith("Digit-wheel lock", prompt.Value);
+        var button = doors.World.FindComponent<ControlsUI>()!.doorBtn;
+        Assert.True(button.ActiveInHierarchy);
+        Assert.Equal("DIGIT WHEELS", button.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.Value);
         doors.Press(Key.F);
-        Assert.False(prompt.SceneObject.ActiveInHierarchy, "no door prompt over the puzzle");
+        doors.Press(Key.F); // over the puzzle the key is the puzzle's, not the door button's
         Assert.Equal([DoorLockType.LockSystem3], doors.Requests);
         Assert.True(hostActiveWhenAsked);
         Assert.True(doors.Puzzles.lockSystems[2].ActiveSelf);

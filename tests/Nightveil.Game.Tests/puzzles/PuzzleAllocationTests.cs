@@ -30,6 +30,6 @@ public class PuzzleAllocationTests
         long before = GC.GetAllocatedBytesForCurrentThread();
         doors.Host.RunSeconds(3);
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.True(doors.World.FindComponent<Nightveil.Game.Ui.Gameplay.DoorControl>()!.Offered);
+        Assert.True(doors.World.FindComponent<Nightveil.Game.Ui.Gameplay.ControlsUI>()!.doorBtn.ActiveInHierarchy);
     }
 }

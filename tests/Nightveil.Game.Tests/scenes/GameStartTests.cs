@@ -102,6 +102,7 @@ public class GameStartTests
         switch (happening)
         {
             case "onPlayerInSilentKillRange":
+                host.PressKey(Key.Escape); // the fly-over puts the controls away; they hear the guard once it is over
                 ClassEvents.Raise(typeof(NPCBehaviour), happening, host.World.FindWithTag("Player"), false);
                 break;
             case "onLevelCompleted":

@@ -8,13 +8,13 @@ namespace Nightveil.Game.Scenes.Levels;
 /// <summary>
 /// The floor disc of an end point or a task checkpoint, drawn exactly as wide as the spot that counts: a bright rim at
 /// <see cref="Reach"/> around a dimmer fill. It shows while the spot's beacon plays, pulses while the player is within
-/// <see cref="NearDistance"/>, and when the player stands in it while it is live (or as the beacon is put out under the
+/// <see cref="NearDistance"/>, quicker the closer the player comes (the body hides the disc's far half), and when the player stands in it while it is live (or as the beacon is put out under the
 /// player's feet, which is how a task takes its checkpoint) it flashes, bursts and chimes once.
 /// </summary>
 public sealed class ReachMarker : Component
 {
     public const float NearDistance = 3f;
-    const float PulsePerSecond = 6f;
+    const float SlowPulse = 5f, QuickPulse = 20f;
     const float FlashSeconds = 0.6f;
     const int BurstParticles = 30;
     const float RimGlow = 1.2f;
@@ -29,7 +29,6 @@ public sealed class ReachMarker : Component
     public MeshRenderer Rim = null!;
     public MeshRenderer Fill = null!;
     public float Reach;
-    public Color Colour;
 
     /// <summary>Times the player has reached the spot.</summary>
     public int Reached { get; private set; }
@@ -51,7 +50,6 @@ public sealed class ReachMarker : Component
         marker.Rim = rim;
         marker.Fill = fill;
         marker.Reach = reach;
-        marker.Colour = colour;
         return marker;
     }
 
@@ -80,7 +78,8 @@ public sealed class ReachMarker : Component
         float glow = RimGlow;
         if (distance <= NearDistance && live)
         {
-            pulse = (pulse + World.Time.DeltaTime * PulsePerSecond) % MathF.Tau;
+            float closeness = 1f - distance / NearDistance;
+            pulse = (pulse + World.Time.DeltaTime * (SlowPulse + (QuickPulse - SlowPulse) * closeness)) % MathF.Tau;
             glow += 0.9f * (0.5f + 0.5f * MathF.Sin(pulse));
         }
         if (flashLeft > 0f)

@@ -42,7 +42,7 @@ internal static class SandboxPanel
         ("Space, left mouse", "shoot, strike"),
         ("G: hold, let go", "throw a grenade"),
         ("0  1  2  3", "hands, katana, pistol, rifle"),
-        ("Right mouse drag", "turn the camera"),
+        ("Z, C, right mouse drag", "turn the camera"),
     ];
 
     /// <summary>The panel, the keys, the frame rate and the pause banner; gives the label that says what is in hand.</summary>

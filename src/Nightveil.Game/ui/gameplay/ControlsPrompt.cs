@@ -41,7 +41,7 @@ public sealed class ControlsPrompt : Component
             LevelOutcome.Completed => NextLevel,
             LevelOutcome.Failed => TryAgain,
             // An open lock puzzle has its own line of keys; these do nothing meanwhile.
-            _ when Controls.Door is { PuzzleOpen: true } => "",
+            _ when Controls.PuzzleOpen => "",
             _ => Controls.Paused ? PausedLine : Controls.KillOffered ? KillKeys : UsualKeys,
         };
     }

@@ -25,6 +25,14 @@ public sealed class DeviceBindings : Component
 {
     const int NoTouch = int.MinValue;
 
+    // The keys and pad buttons that hold each of the touch pad's controls; the game's key caps quote them.
+    public static readonly Key[] RunKeys = [Key.LeftShift, Key.RightShift];
+    public static readonly GamepadButton[] RunButtons = [GamepadButton.LeftStick];
+    public static readonly Key[] FireKeys = [Key.Space];
+    public static readonly GamepadButton[] FireButtons = [GamepadButton.RightTrigger];
+    public static readonly Key[] GrenadeKeys = [Key.G];
+    public static readonly GamepadButton[] GrenadeButtons = [GamepadButton.LeftShoulder, GamepadButton.RightShoulder];
+
     readonly int[] orbitTouches = new int[InputState.MaxTouches + 1];
     bool mouseFire;
     Render.Camera? view;
@@ -68,12 +76,9 @@ public sealed class DeviceBindings : Component
         else if (!input.IsHeld(MouseButton.Left)) mouseFire = false;
         if (TouchPad != null)
         {
-            TouchPad.SetDeviceHeld(TouchPadControl.Run, input.IsHeld(Key.LeftShift) || input.IsHeld(Key.RightShift)
-                                                        || input.IsHeld(GamepadButton.LeftStick));
-            TouchPad.SetDeviceHeld(TouchPadControl.Fire, mouseFire || input.IsHeld(Key.Space)
-                                                         || input.IsHeld(GamepadButton.RightTrigger));
-            TouchPad.SetDeviceHeld(TouchPadControl.Grenade, input.IsHeld(Key.G) || input.IsHeld(GamepadButton.LeftShoulder)
-                                                            || input.IsHeld(GamepadButton.RightShoulder));
+            TouchPad.SetDeviceHeld(TouchPadControl.Run, AnyHeld(input, RunKeys, RunButtons));
+            TouchPad.SetDeviceHeld(TouchPadControl.Fire, mouseFire || AnyHeld(input, FireKeys, FireButtons));
+            TouchPad.SetDeviceHeld(TouchPadControl.Grenade, AnyHeld(input, GrenadeKeys, GrenadeButtons));
         }
         Vector2 drag = FreeDrag(input, ui);
         Vector2 stick = input.GetStick(GamepadStick.Right);
@@ -121,6 +126,15 @@ public sealed class DeviceBindings : Component
             }
         }
         return pixels / input.CanvasScale;
+    }
+
+    static bool AnyHeld(InputState input, Key[] keys, GamepadButton[] buttons)
+    {
+        foreach (var key in keys)
+            if (input.IsHeld(key)) return true;
+        foreach (var button in buttons)
+            if (input.IsHeld(button)) return true;
+        return false;
     }
 
     static bool OverWidget(UiSystem ui, Vector2 canvasPoint) => ui.HitTest(canvasPoint) != null;
