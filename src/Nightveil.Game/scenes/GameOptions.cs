@@ -9,6 +9,9 @@ public sealed record GameOptions
     public bool CameraFollowsBehind { get; init; }
     /// <summary>The player always faces the mouse pointer, not only while the mouse fires.</summary>
     public bool MouseAim { get; init; }
+
+    /// <summary>Development runs: the developer readout shows from the start (F3 toggles it either way).</summary>
+    public bool DeveloperReadout { get; init; }
     /// <summary>Development only: the loading scene waits a moment instead of its full wait.</summary>
     public bool FastLoading { get; init; }
 }
