@@ -53,12 +53,9 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
     {
         display.Require("xdotool");
         using var game = StartAndWaitForFirstFrame();
-        string window = FindWindow();
-        // The button must be held a while or the window never sees it down.
-        XDoTool("mousemove", "--window", window, ButtonX.ToString(), ButtonY.ToString(), "sleep", "0.15",
-            "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+        display.Click(game, FindWindow(), ButtonX, ButtonY);
         game.WaitForLine(SandboxControls.ClickedLine);
-        Assert.Contains($"Input: pointer pressed at {ButtonX},{ButtonY}", game.Output);
+        Assert.Contains($"{InputLog.PointerPressedLine}{ButtonX},{ButtonY}", game.Output);
         Assert.Contains(SandboxControls.ClickedLine, game.Log);
     }
 
