@@ -25,10 +25,15 @@ sealed record CommandLine
           --level N            Development: play level N (0 is the first) with the levels before it
                                unlocked, keeping saves in a separate development folder unless
                                --data-dir is given.
-          --scene NAME         Open this scene instead of the game (Sandbox: the development yard).
+          --scene NAME         Open this scene instead of the game (Sandbox: the development yard;
+                               AdsTest: the test panel of the standalone ad manager).
+          --dev                Development: show the developer readout over the gameplay scene from
+                               the start (F3 shows and hides it in a --level or --scene run).
           --frames N           Render N frames at a fixed 60 steps a second, then exit.
           --screenshot FILE    With --frames: save the last frame as a PNG at FILE.
           --bench              Measure frame times of the benchmark scenes and print them.
+          --map N FILE         Draw the top-down map of level N (0 is the first) with its legend and
+                               save it as a PNG at FILE.
           --show-fps           Show the frame rate in the corner while playing.
           --camera-behind      The camera swings round behind the player as it walks (as on a phone)
                                instead of keeping its direction until turned.
@@ -39,7 +44,8 @@ sealed record CommandLine
         Controls: WASD or arrows move, Shift runs, Space or the left mouse button fires (the mouse also
         aims), G holds and throws a grenade, Z and C or right-drag turn the camera; E interacts, F opens,
         closes or picks a door, Q and R are the silent kills, 0-3 switch weapons, H uses a health pack,
-        Enter goes on after a level ends. In a lock puzzle: the mouse, or the keys on its bottom line;
+        Escape or a pad's Start pauses; on a panel the arrows or d-pad choose, Enter or A presses, Escape
+        or B goes back. In a lock puzzle: the mouse, or the keys on its bottom line;
         Escape leaves it.
         F11 or Alt+Enter toggles fullscreen; Escape pauses.
         """;
@@ -61,11 +67,14 @@ sealed record CommandLine
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
+    /// <summary>The level whose map to draw, and the picture to save it to.</summary>
+    public (int Level, string File)? Map { get; init; }
     public bool LogInput { get; init; }
     public bool Verbose { get; init; }
     public bool ShowFps { get; init; }
     public bool CameraBehind { get; init; }
     public bool MouseAim { get; init; }
+    public bool Dev { get; init; }
 
     /// <summary>
     /// Where saves and the log go. Trying a level out unlocks the levels before it, which must never touch the
@@ -120,6 +129,14 @@ sealed record CommandLine
                 case "--bench":
                     result = result with { Bench = true };
                     break;
+                case "--map":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int mapLevel) || Value() is not { Length: > 0 } mapFile)
+                    {
+                        error = "--map needs a level number from 0 and a file name, such as --map 3 map.png.";
+                        return null;
+                    }
+                    result = result with { Map = (mapLevel, Path.GetFullPath(mapFile)) };
+                    break;
                 case "--log-input":
                     result = result with { LogInput = true };
                     break;
@@ -134,6 +151,9 @@ sealed record CommandLine
                     break;
                 case "--mouse-aim":
                     result = result with { MouseAim = true };
+                    break;
+                case "--dev":
+                    result = result with { Dev = true };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) { error = "--data-dir needs a directory."; return null; }

@@ -19,6 +19,7 @@ if (DisplayCheck.Problem() is { } noDisplay)
     return ExitCode.NoDisplay;
 }
 if (options.Bench) return Bench.Run();
+if (options.Map is var (mapLevel, mapFile)) return MapPicture.Run(mapLevel, mapFile);
 // The sounds are made while the window opens and the first scene is built; none of them waits for the others.
 SoundBank.StartSharedInBackground();
 return Launch.Run(options);

@@ -139,9 +139,6 @@ public readonly struct ContentNode
     /// <summary>Refuses this value with a reason of the caller's (for rules across fields, such as a name that must exist).</summary>
     public ContentFormatException Refuse(string expected) => Refuse(expected, Describe());
 
-    /// <summary>Refuses a value the format describes but the game cannot use yet: <c>file: path: "value" is not supported yet</c>.</summary>
-    public ContentFormatException NotSupportedYet(string? what = null) => new($"{File}: {Path}: {what ?? Describe()} is not supported yet");
-
     internal void Expect(JsonValueKind kind, string expected)
     {
         if (element.ValueKind != kind) throw Refuse(expected);

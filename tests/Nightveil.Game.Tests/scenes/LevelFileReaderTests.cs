@@ -44,7 +44,7 @@ public class LevelFileReaderTests
     [Fact]
     public void A_valid_file_reads_every_section_in_order()
     {
-        var level = LevelFileReader.ParseFormat(Path, Valid().ToJsonString());
+        var level = LevelFileReader.Parse(Path, Valid().ToJsonString());
         Assert.Equal(LevelTheme.Warehouse, level.Theme);
         Assert.Equal(PopupUI.RateUs, level.Popup);
         Assert.Equal(new[] { "g1", "g2" }, level.Npcs.Select(n => n.Id));
@@ -66,12 +66,12 @@ public class LevelFileReaderTests
     {
         var root = Valid();
         Set(root, "doors[0].yaw", "30");
-        var left = LevelFileReader.ParseFormat(Path, root.ToJsonString()).Doors[0];
+        var left = LevelFileReader.Parse(Path, root.ToJsonString()).Doors[0];
         Assert.Equal(new DoorSpec("d1", new Vector2(0, 2), 30, 1.4f, 2.2f, DoorHinge.Left, DoorStatus.Close, DoorLockType.None, -60), left);
         Set(root, "doors[0].hinge", "\"Right\"");
         Set(root, "doors[0].lock", "\"LockSystem5\"");
         Set(root, "doors[0].status", "\"Open\"");
-        var right = LevelFileReader.ParseFormat(Path, root.ToJsonString()).Doors[0];
+        var right = LevelFileReader.Parse(Path, root.ToJsonString()).Doors[0];
         Assert.Equal((120f, DoorLockType.LockSystem5, DoorStatus.Open), (right.OpenYaw, right.Lock, right.Status));
     }
 

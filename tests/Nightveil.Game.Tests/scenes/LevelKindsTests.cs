@@ -98,19 +98,12 @@ public class LevelKindsTests
 
     [Theory]
     [MemberData(nameof(KindNames))]
-    public void Every_kind_is_built_into_the_level_or_the_file_is_refused_naming_it(string name)
+    public void Every_kind_is_built_into_the_level(string name)
     {
         var kind = Kinds.Single(k => k.Name == name);
         var variant = Baseline();
         foreach (var (field, value) in JsonNode.Parse("{" + kind.Sections + "}")!.AsObject().ToList()) variant[field] = value?.DeepClone();
 
-        if (LevelFileReader.NotBuiltYet.Contains(name))
-        {
-            var error = Assert.Throws<ContentFormatException>(() => LevelFileReader.Parse(Path, variant.ToJsonString()));
-            string at = LevelFileReader.TaskTypes.Contains(name) ? "tasks[0].type" : name;
-            Assert.Equal($"{Path}: {at}: \"{name}\" is not supported yet", error.Message);
-            return;
-        }
         int without = Build(Baseline(), kind.Probe);
         int with = Build(variant, kind.Probe);
         Assert.True(with != without, $"the level builder makes nothing for \"{name}\"");

@@ -49,7 +49,8 @@ public static class LevelBuilder
         LevelTriggers.Build(root.AddChild("Triggers").Transform, file.BagTriggers);
         LevelHealthPacks.Build(root.AddChild("HealthPacks").Transform, file.HealthPacks);
         LevelCutscenes.Build(root.AddChild("Cutscenes").Transform, file.Cutscenes, palette.Fog);
-        LevelDoors.Build(root.AddChild("Doors").Transform, file.Doors, palette);
+        var doors = LevelDoors.Build(root.AddChild("Doors").Transform, file.Doors, palette);
+        for (int i = 0; i < file.Tasks.Count; i++) LevelTasks.LinkDoors(level.tasks[i].levelTask, file.Tasks[i], doors);
         ReachMarker.Build(root.AddChild("EndMarker", level.lastCheckpoint.Transform.Position), level.lastCheckpoint,
             LevelController.EndPointReach, EndColour);
         if (file.DevelopmentActivateAI) root.AddComponent<PerceptionFromStart>().Level = level;

@@ -22,12 +22,15 @@ static class LevelDoors
     const float LockPointFromHinge = 0.35f;
     static readonly Color LockLight = new(1f, 0.18f, 0.12f);
 
-    public static void Build(Transform parent, IReadOnlyList<DoorSpec> doors, LevelPalette palette)
+    /// <summary>Builds the doors; returns them by id, with what the file said of each.</summary>
+    public static Dictionary<string, (Door Door, DoorSpec Spec)> Build(Transform parent, IReadOnlyList<DoorSpec> doors, LevelPalette palette)
     {
-        foreach (var spec in doors) Build(parent, spec, palette);
+        var built = new Dictionary<string, (Door, DoorSpec)>();
+        foreach (var spec in doors) built[spec.Id] = (Build(parent, spec, palette), spec);
+        return built;
     }
 
-    static void Build(Transform parent, DoorSpec spec, LevelPalette palette)
+    static Door Build(Transform parent, DoorSpec spec, LevelPalette palette)
     {
         var world = parent.SceneObject.World;
         var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spec.Yaw * MathF.PI / 180f);
@@ -78,6 +81,7 @@ static class LevelDoors
         door.doorStatus = spec.Status;
         door.doorLockType = spec.Lock;
         door.rotAmount = spec.OpenYaw;
+        return door;
     }
 
     static void Light(SceneObject holder, string name, float z)

@@ -1,4 +1,5 @@
 using Nightveil.Game.Level;
+using Nightveil.Game.Puzzles;
 using Nightveil.Game.Scenes.Levels.Format;
 using Nightveil.Platform.Engine;
 
@@ -24,6 +25,43 @@ static class LevelTasks
                 interactTask.checkpoint = checkpoint;
                 interactTask.targets = Markers(interact.Targets, spawnMarkers);
                 break;
+            case SneakKillTaskSpec sneakKill:
+                var sneakKillTask = task.AddComponent<SneakKillTask>();
+                sneakKillTask.taskIndex = index;
+                sneakKillTask.checkpoint = checkpoint;
+                sneakKillTask.target = spawnMarkers[sneakKill.Target];
+                break;
+            case PickupTaskSpec pickup:
+                var pickUpTask = task.AddComponent<PickUpTask>();
+                pickUpTask.taskIndex = index;
+                pickUpTask.checkpoint = checkpoint;
+                pickUpTask.item = PickupItems.Build(checkpoint.SceneObject, pickup.ItemSet);
+                pickUpTask.itemInventoryIndex = pickup.ItemSet;
+                pickUpTask.weaponCategory = pickup.WeaponCategory;
+                pickUpTask.weaponIndex = pickup.WeaponIndex;
+                break;
+            case UnlockTaskSpec:
+                task.AddComponent<UnlockTask>().taskIndex = index;
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Once the doors are built: an unlock task's records, naming its doors by id. A record's open angle is the swing
+    /// from shut, the way the door's hinge swings it, turned here into the open yaw the door takes.
+    /// </summary>
+    public static void LinkDoors(SceneObject task, TaskSpec spec, IReadOnlyDictionary<string, (Door Door, DoorSpec Spec)> doors)
+    {
+        if (spec is not UnlockTaskSpec unlock) return;
+        var records = task.GetComponent<UnlockTask>()!.doorProperties;
+        foreach (var record in unlock.Doors)
+        {
+            var (door, doorSpec) = doors[record.Door];
+            float swing = doorSpec.Hinge == DoorHinge.Left ? -record.OpenAngle : record.OpenAngle;
+            records.Add(new UnlockTask.DoorProperties
+            {
+                door = door, doorStatus = record.Status, doorLockType = record.Lock, rotationAmount = doorSpec.Yaw + swing,
+            });
         }
     }
 

@@ -29,7 +29,6 @@ public sealed class ReachMarker : Component
     public MeshRenderer Rim = null!;
     public MeshRenderer Fill = null!;
     public float Reach;
-    public Color Colour;
 
     /// <summary>Times the player has reached the spot.</summary>
     public int Reached { get; private set; }
@@ -51,7 +50,6 @@ public sealed class ReachMarker : Component
         marker.Rim = rim;
         marker.Fill = fill;
         marker.Reach = reach;
-        marker.Colour = colour;
         return marker;
     }
 

@@ -52,18 +52,6 @@ public sealed class OccluderFade : Component
     /// <summary>Shapes whose top is below this height stay solid.</summary>
     public float MinimumTop { get; set; } = 0.45f;
 
-    /// <summary>The shapes faded or fading now.</summary>
-    public int FadedCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < fading.Count; i++)
-                if (fading[i].Active) n++;
-            return n;
-        }
-    }
-
     /// <summary>Whether this renderer is drawn see-through (or on its way there or back) now.</summary>
     public bool IsFaded(MeshRenderer renderer) => known.TryGetValue(renderer, out var entry) && entry.Active;
 

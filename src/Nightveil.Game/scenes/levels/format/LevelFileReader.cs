@@ -29,42 +29,11 @@ public static class LevelFileReader
     /// <summary>The task types, as a task's "type" names them.</summary>
     public static readonly IReadOnlyList<string> TaskTypes = ["fight", "interact", "sneakKill", "pickup", "unlock"];
 
-    /// <summary>
-    /// Sections and task types the format describes but the level builder does not build yet. A level holding one is
-    /// refused whole rather than built without it (a task with no component would stall the level for ever).
-    /// Building a kind takes its line out of this list.
-    /// </summary>
-    public static readonly IReadOnlyList<string> NotBuiltYet =
-    [
-        "sneakKill",
-        "pickup",
-        "unlock",
-    ];
-
     public static LevelFile Read(string path) => Read(ContentFile.Open(path));
 
     public static LevelFile Parse(string path, string text) => Read(ContentFile.Parse(path, text));
 
-    /// <summary>The file as the format reads it, with the kinds nothing builds yet: for checking the format itself.</summary>
-    internal static LevelFile ParseFormat(string path, string text) => ReadFormat(ContentFile.Parse(path, text));
-
     static LevelFile Read(ContentNode root)
-    {
-        var file = ReadFormat(root);
-        RefuseWhatIsNotBuilt(root);
-        return file;
-    }
-
-    // After the whole file has been checked, so a broken file hears of its fault first.
-    static void RefuseWhatIsNotBuilt(ContentNode root)
-    {
-        foreach (var task in root["tasks"].OptionalRecords(MaxTasks))
-            if (NotBuiltYet.Contains(task["type"].Text())) throw task["type"].NotSupportedYet();
-        foreach (var section in Sections)
-            if (NotBuiltYet.Contains(section) && root[section].OptionalRecords().Count > 0) throw root[section].NotSupportedYet($"\"{section}\"");
-    }
-
-    static LevelFile ReadFormat(ContentNode root)
     {
         root.OnlyFields([.. Sections]);
         var area = root["area"].OnlyFields("min", "max");
