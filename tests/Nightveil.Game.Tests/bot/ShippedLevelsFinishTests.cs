@@ -29,6 +29,17 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
         // Customs Hold: rifle up, pick the cell door's pin lock by keys, to the evidence locker, the officers from the
         // hall door, out by the dock.
         2 => [SwitchWeapon(3), GoTo(P(-9.7, -7.2)), OpenDoor(PuzzleHands.Keys), GoTo(P(-11, 7.3)), Interact(), GoTo(P(-4.6, 5)), FireUntilDead(1), GoTo(P(10.5, -8))],
+        // Paper Trail: past the fly-over, across the floor to the records room's keypad, the bug on the ledger, out by
+        // the fire stair.
+        7 => [SkipCutscene(), GoTo(P(10.7, 2.2)), OpenDoor(PuzzleHands.Keys), GoTo(P(12.5, 5)), Interact(), GoTo(P(-13, 9))],
+        // Night Shift: across the hall to the passage, through it once the first camera has turned away, the drive in
+        // the server room, along the aisle, out by the loading door
+        // while its camera looks into the corner.
+        8 => [GoTo(P(11, -2)), WaitForCameraAway(0, P(13.5, 0)), RunVia(P(13.5, 1.5), P(14, 4.5)), GoTo(P(15, 7)), Interact(),
+              GoTo(P(-6, 7)), WaitForCameraAway(1, P(-16, 9)), RunTo(P(-16, 9))],
+        // Cold Storage: rifle up, along the quay to the vault door, its dials by the mouse, in to the checkpoint and the
+        // crew from the door, out by the quay gate.
+        9 => [SwitchWeapon(3), GoTo(P(-2.7, 2.6)), OpenDoor(PuzzleHands.Mouse), GoTo(P(1, 3)), FireUntilDead(1), GoTo(P(-16, -2))],
         _ => throw new InvalidOperationException($"Level {level} has no bot script yet."),
     };
 
