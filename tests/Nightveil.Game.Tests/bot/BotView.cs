@@ -38,6 +38,8 @@ public sealed class BotView
     public bool SkipHintShown => CutsceneSkip.instance?.hint.ActiveInHierarchy == true;
 
     public Vector2 PlayerAt => Flat(Player.Position);
+    /// <summary>The game has taken the stick away (an ambush holds the player at its checkpoint).</summary>
+    public bool StickTaken => ControlsUI.Instance?.joyStick.GetComponent<Joystick>() is { Stop: true };
     public Vector2 PlayerFacing => Flat(Player.Transform.Forward);
     public float PlayerHealth => Player.Health?.Value ?? 0;
 

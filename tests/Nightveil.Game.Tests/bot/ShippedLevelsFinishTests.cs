@@ -40,6 +40,9 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
         // Cold Storage: rifle up, along the quay to the vault door, its dials by the mouse, in to the checkpoint and the
         // crew from the door, out by the quay gate.
         9 => [SwitchWeapon(3), GoTo(P(-2.7, 2.6)), OpenDoor(PuzzleHands.Mouse), GoTo(P(1, 3)), FireUntilDead(1), GoTo(P(-16, -2))],
+        // Tumblers: out of the back office to the safe room's door, its digit wheels by keys, up behind the bookkeeper at
+        // the safe and the silent kill, out through the hall.
+        10 => [GoTo(P(5.3, 4.8)), OpenDoor(PuzzleHands.Keys), GoTo(P(8, 4)), GoTo(P(12, 6.3)), SilentKill("bookkeeper"), GoTo(P(-13, 9))],
         _ => throw new InvalidOperationException($"Level {level} has no bot script yet."),
     };
 
