@@ -43,6 +43,10 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
         // Tumblers: out of the back office to the safe room's door, its digit wheels by keys, up behind the bookkeeper at
         // the safe and the silent kill, out through the hall.
         10 => [GoTo(P(5.3, 4.8)), OpenDoor(PuzzleHands.Keys), GoTo(P(8, 4)), GoTo(P(12, 6.3)), SilentKill("bookkeeper"), GoTo(P(-13, 9))],
+        // Live Wire: across the cable yard, through the gap once its camera has turned away, to the switch house door
+        // and its wires by keys, the breakers, back out and through the gate while its camera looks into the corner.
+        11 => [GoTo(P(11, -2)), WaitForCameraAway(0, P(13.5, 0)), RunVia(P(13.5, 1.5), P(10, 2.5)), GoTo(P(-5.3, 7.8)),
+               OpenDoor(PuzzleHands.Keys), GoTo(P(-12, 8)), Interact(), GoTo(P(7, 7)), WaitForCameraAway(1, P(16, 9)), RunTo(P(16, 9))],
         _ => throw new InvalidOperationException($"Level {level} has no bot script yet."),
     };
 
