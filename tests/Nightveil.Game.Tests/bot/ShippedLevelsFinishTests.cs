@@ -47,6 +47,9 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
         // and its wires by keys, the breakers, back out and through the gate while its camera looks into the corner.
         11 => [GoTo(P(11, -2)), WaitForCameraAway(0, P(13.5, 0)), RunVia(P(13.5, 1.5), P(10, 2.5)), GoTo(P(-5.3, 7.8)),
                OpenDoor(PuzzleHands.Keys), GoTo(P(-12, 8)), Interact(), GoTo(P(7, 7)), WaitForCameraAway(1, P(16, 9)), RunTo(P(16, 9))],
+        // Bagman: along the south aisle to the knife-grinder's stall for the pistol, on to the cash booth for the bag,
+        // then a run through the arcade to the car at the north gate.
+        12 => [RunTo(P(-7, -5.8)), RunVia(P(10, -6.5), P(15, -10)), RunVia(P(7.5, -1), P(7.5, 2), P(0, 10.5))],
         _ => throw new InvalidOperationException($"Level {level} has no bot script yet."),
     };
 
