@@ -50,6 +50,13 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
         // Bagman: along the south aisle to the knife-grinder's stall for the pistol, on to the cash booth for the bag,
         // then a run through the arcade to the car at the north gate.
         12 => [RunTo(P(-7, -5.8)), RunVia(P(10, -6.5), P(15, -10)), RunVia(P(7.5, -1), P(7.5, 2), P(0, 10.5))],
+        // Tannery Row: along the shed's middle aisle up behind the yard lookout, back to the gap and through once its
+        // camera has turned away, up behind the pits' lookout, out by the canal stair as soon as its camera
+        // has swept over it and turned off: the quicker sweep leaves a short gap.
+        13 => [GoVia(P(0, -6), P(-7.7, -6)), SilentKill("yardman"), GoTo(P(11, -2)), WaitForCameraAway(0, P(13.5, 0)),
+               RunVia(P(13.5, 1.5), P(8, 4)), GoTo(P(2, 7.7)), SilentKill("pitman"), GoTo(P(-6, 7)), WaitForCameraOn(1, P(-16, 9)),
+               WaitForCameraAway(1, P(-16, 9), degrees: 25),
+               RunTo(P(-16, 9))],
         _ => throw new InvalidOperationException($"Level {level} has no bot script yet."),
     };
 
