@@ -26,6 +26,8 @@ sealed record CommandLine
                                unlocked, keeping saves in a separate development folder unless
                                --data-dir is given.
           --scene NAME         Open this scene instead of the game (Sandbox: the development yard).
+          --dev                Development: show the developer readout over the gameplay scene from
+                               the start (F3 shows and hides it in a --level or --scene run).
           --frames N           Render N frames at a fixed 60 steps a second, then exit.
           --screenshot FILE    With --frames: save the last frame as a PNG at FILE.
           --bench              Measure frame times of the benchmark scenes and print them.
@@ -41,7 +43,8 @@ sealed record CommandLine
         Controls: WASD or arrows move, Shift runs, Space or the left mouse button fires (the mouse also
         aims), G holds and throws a grenade, Z and C or right-drag turn the camera; E interacts, F opens,
         closes or picks a door, Q and R are the silent kills, 0-3 switch weapons, H uses a health pack,
-        Enter goes on after a level ends. In a lock puzzle: the mouse, or the keys on its bottom line;
+        Escape or a pad's Start pauses; on a panel the arrows or d-pad choose, Enter or A presses, Escape
+        or B goes back. In a lock puzzle: the mouse, or the keys on its bottom line;
         Escape leaves it.
         F11 or Alt+Enter toggles fullscreen; Escape pauses.
         """;
@@ -70,6 +73,7 @@ sealed record CommandLine
     public bool ShowFps { get; init; }
     public bool CameraBehind { get; init; }
     public bool MouseAim { get; init; }
+    public bool Dev { get; init; }
 
     /// <summary>
     /// Where saves and the log go. Trying a level out unlocks the levels before it, which must never touch the
@@ -146,6 +150,9 @@ sealed record CommandLine
                     break;
                 case "--mouse-aim":
                     result = result with { MouseAim = true };
+                    break;
+                case "--dev":
+                    result = result with { Dev = true };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) { error = "--data-dir needs a directory."; return null; }

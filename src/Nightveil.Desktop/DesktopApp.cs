@@ -25,6 +25,7 @@ sealed class DesktopApp : IDisposable
     GameOptions GameOptions => new()
     {
         ShowFrameRate = options.ShowFps, CameraFollowsBehind = options.CameraBehind, MouseAim = options.MouseAim,
+        DeveloperReadout = options.Dev,
     };
     readonly Catalogues? catalogues;
     readonly World world;

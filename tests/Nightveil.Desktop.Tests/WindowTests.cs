@@ -87,6 +87,8 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
         using var game = new GameProcess(display.Display, "--level", "2", "--verbose");
         game.WaitForLine("Level started: 3 \"Customs Hold\"");
         string window = FindWindow();
+        // Enter presses the briefing's start button.
+        XDoTool("mousemove", "--window", window, "640", "600", "keydown", "Return", "sleep", "0.12", "keyup", "Return", "sleep", "0.3");
         // Into the door a few steps ahead (W is up the screen, the way the player faces at the start), then F until
         // the puzzle shows (a slow machine may still be walking).
         XDoTool("mousemove", "--window", window, "640", "600", "keydown", "w", "sleep", "2.5", "keyup", "w");

@@ -1,4 +1,5 @@
 using Nightveil.Game.Game;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 
@@ -41,6 +42,7 @@ public sealed class GameplaySettings : Component
         Level.onLevelStarted += Level_onLevelStarted;
         Level.onLevelCompleted += Level_onLevelCompleted;
         Level.onLevelFailed += Level_onLevelFailed;
+        GameplayUI.onLevelRestart += GameplayUI_onLevelRestart;
     }
 
     protected override void OnDisabled()
@@ -48,6 +50,7 @@ public sealed class GameplaySettings : Component
         Level.onLevelStarted -= Level_onLevelStarted;
         Level.onLevelCompleted -= Level_onLevelCompleted;
         Level.onLevelFailed -= Level_onLevelFailed;
+        GameplayUI.onLevelRestart -= GameplayUI_onLevelRestart;
     }
 
     protected override void OnDestroyed()

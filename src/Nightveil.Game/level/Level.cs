@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nightveil.Game.Characters;
 using Nightveil.Game.Game;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Render;
 
@@ -57,8 +58,16 @@ public sealed class Level : Component
     bool allTasksCompleted;
     GameManager? mgr;
     readonly List<ILevelTask> taskComponents = new();
+    readonly List<SecurityCamera> cameras = new();
+
+    FailureCause failureCause;
+    SceneObject? failedBy;
 
     public int CurrentTask => currentTask;
+    /// <summary>What failed the level first; <see cref="FailureCause.None"/> while it has not failed.</summary>
+    public FailureCause FailedBecause => failureCause;
+    /// <summary>The guard or camera that failed the level, if one did.</summary>
+    public SceneObject? FailedBy => failedBy;
     public int TotalTasksCompleted => totalTasksCompleted;
 
     public Transform getPlayerSpawnPoint() => spawnPoint;
@@ -73,26 +82,26 @@ public sealed class Level : Component
 
     protected override void OnEnabled()
     {
-        Timer.onTimeCompleted += Fail;
+        Timer.onTimeCompleted += Timer_onTimeCompleted;
         FightTask.onTaskCheckpointCleared += TaskCleared;
         InteractTask.onTaskCheckpointCleared += TaskCleared;
         SneakKillTask.onTaskCheckpointCleared += TaskCleared;
         UnlockTask.onTaskCheckpointCleared += TaskCleared;
         PickUpTask.onTaskCheckpointCleared += PickUpTaskCleared;
-        MainCharacter.onPlayerDied += Fail;
-        SecurityCamera.onPlayerDetectedByCamera += Fail;
+        MainCharacter.onPlayerDied += MainCharacter_onPlayerDied;
+        SecurityCamera.onPlayerDetectedByCamera += SecurityCamera_onPlayerDetectedByCamera;
     }
 
     protected override void OnDisabled()
     {
-        Timer.onTimeCompleted -= Fail;
+        Timer.onTimeCompleted -= Timer_onTimeCompleted;
         FightTask.onTaskCheckpointCleared -= TaskCleared;
         InteractTask.onTaskCheckpointCleared -= TaskCleared;
         SneakKillTask.onTaskCheckpointCleared -= TaskCleared;
         UnlockTask.onTaskCheckpointCleared -= TaskCleared;
         PickUpTask.onTaskCheckpointCleared -= PickUpTaskCleared;
-        MainCharacter.onPlayerDied -= Fail;
-        SecurityCamera.onPlayerDetectedByCamera -= Fail;
+        MainCharacter.onPlayerDied -= MainCharacter_onPlayerDied;
+        SecurityCamera.onPlayerDetectedByCamera -= SecurityCamera_onPlayerDetectedByCamera;
     }
 
     protected override void OnStart()
@@ -102,6 +111,7 @@ public sealed class Level : Component
         onLevelStarted?.Invoke(spawnPoint);
         mgr?.displayWeaponInfo(mgr.CurrentMeleeWeaponIndex, mgr.CurrentGunIndex, mgr.CurrentRifleIndex);
         StartRoutine(updateTaskData());
+        GameplayUI.Level1Restart = false;
     }
 
     public void spawnLevelObjects(List<NPCSpawner> spawners)
@@ -136,6 +146,8 @@ public sealed class Level : Component
     public IEnumerator<Wait> OnlevelCompleted(float delay)
     {
         yield return Wait.ForSeconds(delay);
+        // A level that failed while its completion waited is not completed (nor paid) as well.
+        if (failureCause != FailureCause.None) yield break;
         onLevelCompleted?.Invoke(popupUI);
     }
 
@@ -159,7 +171,7 @@ public sealed class Level : Component
 
     protected override void OnUpdate()
     {
-        if (isPlayerAtLevelCompletePoint || mgr == null || player == null) return;
+        if (GameplayUI.Level1Restart || isPlayerAtLevelCompletePoint || mgr == null || player == null) return;
         bool withinReach = Vector3.Distance(player.Position, lastCheckpointPos) <= EndPointReach;
         int position = mgr.CurrentLevelIndex;
         if (position == 1)
@@ -199,8 +211,40 @@ public sealed class Level : Component
         allTasksCompleted = true;
     }
 
-    /// <summary>Every failure source (time out, the player's death, a camera) fails the level at once, every time it signals.</summary>
-    void Fail() => onLevelFailed?.Invoke();
+    void Timer_onTimeCompleted() => Fail(FailureCause.OutOfTime, null);
+
+    void SecurityCamera_onPlayerDetectedByCamera() => Fail(FailureCause.CaughtOnCamera, SpottingCamera());
+
+    // Killed in a guard's sight: the guard that dealt the last blow failed the level.
+    void MainCharacter_onPlayerDied()
+    {
+        var killer = player?.SceneObject.GetComponent<MyHealth>()?.LastAttacker?.GetComponentInParent<NPCBehaviour>();
+        if (killer != null) Fail(FailureCause.SeenByGuard, killer.SceneObject);
+        else Fail(FailureCause.Killed, null);
+    }
+
+    /// <summary>
+    /// Every failure source (time out, the player's death, a camera) fails the level at once, every time it signals;
+    /// the first one is kept as the cause.
+    /// </summary>
+    void Fail(FailureCause cause, SceneObject? by)
+    {
+        if (failureCause == FailureCause.None)
+        {
+            failureCause = cause;
+            failedBy = by;
+        }
+        onLevelFailed?.Invoke();
+    }
+
+    SceneObject? SpottingCamera()
+    {
+        cameras.Clear();
+        SceneObject.GetComponentsInChildren(cameras, includeInactive: true);
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].playerDetectedByCamera) return cameras[i].SceneObject;
+        return null;
+    }
 
     static void HideMarker(Transform marker)
     {

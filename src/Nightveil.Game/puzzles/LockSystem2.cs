@@ -1,4 +1,3 @@
-using System.Globalization;
 using Nightveil.Game.Presentation;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Ui;
@@ -9,7 +8,7 @@ namespace Nightveil.Game.Puzzles;
 /// The keypad: three four-digit codes are shown, one of them (unmarked) opens the lock. Four digits make Enter
 /// usable; a wrong code is refused and cleared, as often as the player likes.
 /// </summary>
-public sealed class LockSystem2 : Component
+public sealed class LockSystem2 : CodeLock
 {
     public delegate void LockSystemAction(SceneObject lockSystem);
 
@@ -17,18 +16,10 @@ public sealed class LockSystem2 : Component
 
     public static event LockSystemAction? onSystemUnlocked;
 
-    public Text codeText1 = null!;
-    public Text codeText2 = null!;
-    public Text codeText3 = null!;
     public Text screenInputText = null!;
     public Button btnEnter = null!;
     AudioSettings? audioSettings;
     public string inputValue = "";
-    public int code1;
-    public int code2;
-    public int code3;
-    public int winningCodeIndex;
-    public int winningCode;
     bool solved;
 
     public bool IsSolved => solved;
@@ -41,22 +32,8 @@ public sealed class LockSystem2 : Component
         btnEnter.Interactable = false;
         inputValue = "";
         screenInputText.Value = inputValue;
-        generateCodes();
+        DealCodes(1000, 9999);
     }
-
-    void generateCodes()
-    {
-        code1 = World.Random.Range(1000, 9999);
-        code2 = World.Random.Range(1000, 9999);
-        code3 = World.Random.Range(1000, 9999);
-        winningCodeIndex = World.Random.Range(1, 4);
-        winningCode = winningCodeIndex switch { 1 => code1, 2 => code2, _ => code3 };
-        codeText1.Value = Decimal(code1);
-        codeText2.Value = Decimal(code2);
-        codeText3.Value = Decimal(code3);
-    }
-
-    static string Decimal(int code) => code.ToString(CultureInfo.InvariantCulture);
 
     public void addInputValue(string n)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Nightveil.Game.Presentation;
 using Nightveil.Platform.Engine;
@@ -10,7 +9,7 @@ namespace Nightveil.Game.Puzzles;
 /// The digit wheels: five wheels with up and down buttons and three five-digit codes shown, one of them (unmarked)
 /// the lock's. The row is tested after every change; there is no Enter and no wrong-code signal.
 /// </summary>
-public sealed class LockSystem3 : Component
+public sealed class LockSystem3 : CodeLock
 {
     public delegate void LockSystemAction(SceneObject lockSystem);
     public delegate void LockSystemTutorialAction();
@@ -31,17 +30,9 @@ public sealed class LockSystem3 : Component
 
     static readonly string[] Digits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
 
-    public Text codeText1 = null!;
-    public Text codeText2 = null!;
-    public Text codeText3 = null!;
     public List<Lock> locks = new();
     AudioSettings? audioSettings;
     public string inputValue = "";
-    public int code1;
-    public int code2;
-    public int code3;
-    public int winningCodeIndex;
-    public int winningCode;
     readonly StringBuilder row = new(8);
     bool solved;
 
@@ -61,23 +52,9 @@ public sealed class LockSystem3 : Component
             wheel.lessBtn.Interactable = false;
             wheel.moreBtn.Interactable = true;
         }
-        generateCodes();
+        DealCodes(10000, 99999);
         OnSystemShow?.Invoke();
     }
-
-    void generateCodes()
-    {
-        code1 = World.Random.Range(10000, 99999);
-        code2 = World.Random.Range(10000, 99999);
-        code3 = World.Random.Range(10000, 99999);
-        winningCodeIndex = World.Random.Range(1, 4);
-        winningCode = winningCodeIndex switch { 1 => code1, 2 => code2, _ => code3 };
-        codeText1.Value = Decimal(code1);
-        codeText2.Value = Decimal(code2);
-        codeText3.Value = Decimal(code3);
-    }
-
-    static string Decimal(int code) => code.ToString(CultureInfo.InvariantCulture);
 
     public void increaseInputValue(int lockIndex)
     {

@@ -9,4 +9,7 @@ public sealed record GameOptions
     public bool CameraFollowsBehind { get; init; }
     /// <summary>The player always faces the mouse pointer, not only while the mouse fires.</summary>
     public bool MouseAim { get; init; }
+
+    /// <summary>Development runs: the developer readout shows from the start (F3 toggles it either way).</summary>
+    public bool DeveloperReadout { get; init; }
 }

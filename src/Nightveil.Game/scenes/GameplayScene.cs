@@ -3,6 +3,7 @@ using Nightveil.Game.Ads;
 using Nightveil.Game.Level;
 using Nightveil.Game.Presentation;
 using Nightveil.Game.Puzzles.Layout;
+using Nightveil.Game.Scenes.Screens;
 using Nightveil.Game.Scenes.Templates;
 using Nightveil.Game.Scenes.Yard;
 using Nightveil.Game.Ui.Gameplay;
@@ -17,7 +18,8 @@ namespace Nightveil.Game.Scenes;
 
 /// <summary>
 /// The gameplay scene, built in code: the night's light, the sound table, the player, the follow camera tagged
-/// "MainCamera", the on-screen controls and the keys' router, the lock-puzzle overlay and the door prompt, the play area
+/// "MainCamera", the on-screen controls and the keys' router, the lock-puzzle overlay and the door prompt, the gameplay
+/// screen (briefing, heads-up display, end and pause panels), the play area
 /// shown while no level is built, the bootstrap that builds the current level, the skip for its cutscenes and the
 /// frame-rate readout (if asked for).
 /// The game manager comes from the first scene and is kept across loads. Until the loading scene exists, this scene
@@ -59,10 +61,13 @@ public static class GameplayScene
         settings.player = player.SceneObject;
         settings.TestPlayGround = playGround;
 
+        // After the level: the controls hear the level start before the screen's own start puts them away.
+        var screen = GameplayScreens.Build(world, canvas.SceneObject, puzzles.SceneObject);
         var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), panel.GetComponent<PanelButtons>()!);
         var prompt = ControlsPrompt.Create(world, controls);
         HitDirectionFlash.Create(world, player.SceneObject, camera);
-        CutsceneSkip.Create(world, canvas.SceneObject, prompt.Line.SceneObject);
+        // A fly-over says nothing to the screen, so the skip puts the briefing and the display away while one plays.
+        CutsceneSkip.Create(world, prompt.Line.SceneObject, screen.gameInfoUI, screen.monitors);
         FrameRateReadout.Create(world, options.ShowFrameRate);
     }
 

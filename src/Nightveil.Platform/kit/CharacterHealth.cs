@@ -35,6 +35,8 @@ public class CharacterHealth : Component
 
     public bool Invincible { get; set; }
     public bool IsAlive => value > 0f;
+    /// <summary>Who dealt the last damage taken (null for damage from nobody, such as a fall).</summary>
+    public SceneObject? LastAttacker { get; private set; }
 
     public void Damage(float amount) => Damage(amount, Transform.Position, Vector3.Zero, null, null);
 
@@ -43,6 +45,7 @@ public class CharacterHealth : Component
     {
         if (!(amount > 0f) || Invincible || !IsAlive) return;
         value = MathF.Max(0f, value - amount);
+        LastAttacker = attacker;
         KitEvents.RaiseHealthDamage(SceneObject, amount, position, force, attacker, hitCollider);
         if (value <= 0f) Died(position, force, attacker);
     }

@@ -113,7 +113,36 @@ public sealed class ParticleSystem : RenderComponent
 
     protected internal override void OnDisabled() => World.Render.ParticleSystems.Remove(this);
 
-    protected internal override void OnUpdate() => Simulate(World.Time.DeltaTime);
+    /// <summary>An effect no camera could see moves on only every this many frames, by the time gone meanwhile.</summary>
+    const int UnseenInterval = 8;
+    const float ViewMargin = 3f;
+    float unsimulated;
+
+    protected internal override void OnUpdate()
+    {
+        float seconds = World.Time.DeltaTime + unsimulated;
+        if (!MaybeSeen() && (World.Time.FrameCount + CreationOrder) % UnseenInterval != 0)
+        {
+            unsimulated = seconds;
+            return;
+        }
+        unsimulated = 0;
+        Simulate(seconds);
+    }
+
+    /// <summary>True when some camera might show the effect, or when there is no camera to judge by.</summary>
+    bool MaybeSeen()
+    {
+        var cameras = World.Render.Cameras;
+        if (cameras.Count == 0) return true;
+        // No particle gets further than its speed and its fall carry it in its life.
+        float life = StartLifetime.Max;
+        float reach = MathF.Abs(StartSpeed.Max) * life + 0.5f * Gravity * MathF.Abs(GravityScale) * life * life + StartSize.Max + ViewMargin;
+        var centre = Transform.Position;
+        for (int i = 0; i < cameras.Count; i++)
+            if (cameras[i].CouldSee(centre, reach)) return true;
+        return false;
+    }
 
     /// <summary>Advances the system by <paramref name="seconds"/> of its time.</summary>
     public void Simulate(float seconds)

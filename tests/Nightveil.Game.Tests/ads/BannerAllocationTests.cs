@@ -13,7 +13,8 @@ public class BannerAllocationTests
             "npcs": [ { "id": "a", "template": "NPC/Guard", "at": [4, 4], "route": [[4, 4], [-4, 4]] } ],
             "development": { "activateAI": true }
             """);
-        using var game = new LevelWorld(0, level);
+        // Not the first position, which completes by itself and stops game time under its panel.
+        using var game = new LevelWorld(2, level, level, level);
         game.World.App.ForceOffline = false;
         game.World.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         game.PutPlayerAt(8, -8);

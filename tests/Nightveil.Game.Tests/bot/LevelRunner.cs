@@ -4,6 +4,7 @@ using Nightveil.Game.Game;
 using Nightveil.Game.Level;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Development;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Navigation;
@@ -14,14 +15,18 @@ namespace Nightveil.Game.Tests.Bot;
 
 /// <summary>
 /// Opens a level headless through the development start and plays it with a script of bot steps, a fixed frame at a
-/// time from a fixed seed, so a run is the same every time. The bot only pushes the controls a player has; the run
-/// ends when the level completes, fails, a step gives up, or a camera or a guard has already sealed the failure.
+/// time from a fixed seed, so a run is the same every time. The bot only pushes the controls a player has: whenever
+/// the briefing shows it clicks its start button, and once the level is complete it clicks the complete panel's next
+/// level button. The run ends when the level completes, fails, a step gives up, or a camera or a guard has already
+/// sealed the failure.
 /// </summary>
 public sealed class LevelRunner : IDisposable
 {
     public const int Seed = 7;
     // The slowest completion, at list position 0, comes 2 s after the last task.
     const float CompletionWaitSeconds = 4;
+    // A post-level cutscene comes between the completion and its panel.
+    const float EndPanelWaitSeconds = 30;
 
     readonly BotContext context;
     readonly BotControls controls;
@@ -86,10 +91,12 @@ public sealed class LevelRunner : IDisposable
         }
         if (stepFailure == null && !Ended) AwaitCompletion();
         bool completed = completedAt >= 0 && failure == null && stepFailure == null;
+        string? endPanel = completed ? GoOnFromTheEndPanel() : null;
+        if (endPanel != null) completed = false;
         return new RunReport
         {
             Completed = completed,
-            Failure = completed ? null : failure ?? stepFailure ?? "the level did not complete",
+            Failure = completed ? null : failure ?? stepFailure ?? endPanel ?? "the level did not complete",
             Seconds = Since(completedAt >= 0 ? completedAt : View.Now),
             ClockSeconds = View.ClockSeconds,
             TimeToSpare = View.HasClock ? (completedAt >= 0 ? spareAtCompletion : View.ClockLeft) : 0,
@@ -105,6 +112,11 @@ public sealed class LevelRunner : IDisposable
         while (true)
         {
             controls.BeginFrame();
+            if (StartFromTheBriefing())
+            {
+                Host.RunFrames(1);
+                continue;
+            }
             var result = step.Act(context);
             if (result.IsDone) return result.Failure;
             Host.RunFrames(1);
@@ -119,9 +131,51 @@ public sealed class LevelRunner : IDisposable
         for (int i = 0; i < frames && !Ended; i++)
         {
             controls.BeginFrame();
+            StartFromTheBriefing();
             Host.RunFrames(1);
             WatchForFailure();
         }
+    }
+
+    // The briefing's start button, clicked as a player would once it shows (after an opening cutscene, if any).
+    bool StartFromTheBriefing()
+    {
+        var screen = GameplayUI.Instance;
+        if (screen == null || !screen.gameInfoUI.ActiveInHierarchy || CutsceneSkip.instance?.CutscenePlaying == true || !controls.HandsFree) return false;
+        var start = screen.gameInfoUI.GetComponent<ScreenPanel>()!.buttons[0];
+        controls.Click(Centre(start));
+        Note("start pressed on the briefing");
+        return true;
+    }
+
+    /// <summary>Waits for the complete panel and clicks its next-level button; null once the next level has opened.</summary>
+    string? GoOnFromTheEndPanel()
+    {
+        var screen = GameplayUI.Instance!;
+        int frames = Host.FramesFor(EndPanelWaitSeconds);
+        for (int i = 0; i < frames && !screen.levelCompleteUI.ActiveInHierarchy; i++)
+        {
+            controls.BeginFrame();
+            Host.RunFrames(1);
+        }
+        if (!screen.levelCompleteUI.ActiveInHierarchy) return "the level completed but its panel never opened";
+        int expected = GameManager.instance!.CurrentLevelIndex;
+        var next = screen.levelCompleteUI.GetComponent<ScreenPanel>()!.buttons[0];
+        controls.BeginFrame();
+        controls.Click(Centre(next));
+        Host.RunFrames(1);
+        controls.BeginFrame();
+        Host.RunFrames(2);
+        if (GameplayUI.Instance == screen) return "the next-level button did not open the next level";
+        if (GameplaySettings.instance?.currentLevelIndex != expected) return $"the next-level button opened level {GameplaySettings.instance?.currentLevelIndex}, not {expected}";
+        Note("next level pressed on the complete panel");
+        return null;
+    }
+
+    static System.Numerics.Vector2 Centre(Nightveil.Platform.Ui.Button button)
+    {
+        var bounds = Nightveil.Platform.Ui.RectTransform.Of(button.SceneObject).PixelBounds;
+        return new(bounds.X + bounds.Width / 2, bounds.Y + bounds.Height / 2);
     }
 
     // A camera's alarm and a fall fail the level seconds later for certain; the run stops at once.
@@ -141,10 +195,15 @@ public sealed class LevelRunner : IDisposable
 
     void Note(string what) => log.Add(string.Create(CultureInfo.InvariantCulture, $"{Since((float)Host.World.Time.Now),6:0.0} s  {what}"));
 
-    void RecordStart(Transform spawn) => startedAt = (float)Host.World.Time.Now;
+    // Only the level played counts: the next one, opened from the complete panel, starts too.
+    void RecordStart(Transform spawn)
+    {
+        if (startedAt < 0) startedAt = (float)Host.World.Time.Now;
+    }
 
     void RecordCompleted(PopupUI popup)
     {
+        if (completedAt >= 0) return;
         completedAt = (float)Host.World.Time.Now;
         spareAtCompletion = View.ClockLeft;
         Note("level completed");

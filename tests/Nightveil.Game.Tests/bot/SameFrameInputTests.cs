@@ -1,3 +1,5 @@
+using Nightveil.Game.Ui.Gameplay;
+using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Input;
 using Nightveil.Platform.Kit;
 
@@ -11,7 +13,9 @@ public class SameFrameInputTests
     {
         using var runner = LevelRunner.OpenShipped(0);
         var host = runner.Host;
-        // The controls come up once whatever opens the level (a cutscene) has played.
+        // The controls come up once whatever opens the level (a cutscene) has played and the briefing's start is pressed.
+        Assert.True(host.RunUntil(() => GameplayUI.Instance?.gameInfoUI.ActiveInHierarchy == true, 60), "the briefing never came up");
+        host.PressKey(Key.Enter);
         Assert.True(host.RunUntil(() => host.World.FindComponent<Joystick>() != null, 60), "the on-screen stick never came up");
         host.RunSeconds(0.5f);
         var from = runner.View.PlayerAt;

@@ -5,6 +5,7 @@ using Nightveil.Game.Game;
 using Nightveil.Game.Level;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Development;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Game.Tests.Game;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
@@ -25,7 +26,10 @@ sealed class LevelWorld : IDisposable
 
     public LevelWorld(int levelIndex, params string[] levelFiles) : this(levelIndex, HeadlessHost.DefaultStep, levelFiles) { }
 
-    public LevelWorld(int levelIndex, float step, params string[] levelFiles)
+    public LevelWorld(int levelIndex, float step, params string[] levelFiles) : this(levelIndex, step, startPlay: true, levelFiles) { }
+
+    /// <summary>A level opened on its briefing (<paramref name="startPlay"/> false) or, as most tests want, with play started.</summary>
+    public LevelWorld(int levelIndex, float step, bool startPlay, params string[] levelFiles)
     {
         Directory.CreateDirectory(folder);
         for (int i = 0; i < levelFiles.Length; i++) File.WriteAllText(Path.Combine(folder, $"Level{i + 1}.json"), levelFiles[i]);
@@ -42,6 +46,8 @@ sealed class LevelWorld : IDisposable
         Host.RunFrames(2);
         // Opening a level must go cleanly, with catalogues shorter than the rules' level numbers too.
         Assert.True(Host.Log.ErrorCount == 0, string.Join("\n", Host.Log.Lines.Select(l => l.Text)));
+        // The play starts as the briefing's start button starts it, unless a cutscene comes first.
+        if (startPlay && GameplayUI.Instance is { } screen && screen.gameInfoUI.ActiveInHierarchy) screen.startGame();
     }
 
     public HeadlessHost Host { get; }

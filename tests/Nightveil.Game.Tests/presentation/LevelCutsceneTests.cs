@@ -159,16 +159,25 @@ public sealed class LevelCutsceneTests : IDisposable
     }
 
     [Fact]
-    public void The_controls_and_the_keys_prompt_are_away_while_a_cutscene_plays_and_come_back_at_its_end()
+    public void While_an_opening_cutscene_plays_the_screen_is_away_and_its_end_brings_the_briefing_then_start_the_play()
     {
         var world = Open(2, Cutscene(CutsceneType.Pre_Level_Cutscene));
-        var parts = CutsceneSkip.instance!.playInterface;
-        Assert.Equal(["Controls", "Line"], parts.Select(p => p.Name));
+        var screen = GameplayUI.Instance!;
+        var prompt = CutsceneSkip.instance!.playInterface[0];
         world.Host.RunFrames(1);
-        Assert.All(parts, p => Assert.False(p.ActiveSelf));
+        Assert.False(screen.gameInfoUI.ActiveSelf, "no briefing over the cutscene");
+        Assert.False(screen.monitors.ActiveSelf, "no heads-up display over the cutscene");
+        Assert.False(screen.virtualControls.ActiveSelf, "no controls over the cutscene");
+        Assert.False(prompt.ActiveSelf, "no keys' prompt over the cutscene");
 
         world.Host.RunSeconds(2.1f);
-        Assert.All(parts, p => Assert.True(p.ActiveSelf));
+        Assert.True(screen.gameInfoUI.ActiveSelf, "the briefing follows the cutscene");
+        Assert.False(screen.virtualControls.ActiveSelf, "the controls wait for the start button");
+        Assert.True(prompt.ActiveSelf);
+
+        screen.startGame();
+        Assert.True(screen.monitors.ActiveSelf && screen.virtualControls.ActiveSelf);
+        Assert.False(screen.gameInfoUI.ActiveSelf);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ sealed class DoorWorld : IDisposable
     public HeadlessHost Host => game.Host;
     public World World => game.World;
     public Door Door => World.FindComponent<Door>()!;
-    public PuzzleUI Puzzles => World.FindComponent<ControlsUI>()!.puzzleUI.GetComponent<PuzzleUI>()!;
+    public PuzzleUI Puzzles => ControlsUI.Instance!.puzzleUI.GetComponent<PuzzleUI>()!;
     public ClassEventRecorder Events => events;
     public int Reaches => reaches.Count;
     public int Leaves => leaves.Count;

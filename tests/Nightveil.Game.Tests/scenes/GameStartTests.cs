@@ -58,10 +58,14 @@ public class GameStartTests
     }
 
     [Fact]
-    public void Trying_a_level_out_puts_the_developer_overlay_over_the_same_scene()
+    public void Trying_a_level_out_puts_the_developer_overlay_over_the_same_scene_shown_on_F3()
     {
         using var host = Open(development: true);
         Assert.Equal(["Developer Overlay: DeveloperOverlay"], DevelopmentTypes(host.World));
+        var overlay = host.World.FindComponent<DeveloperOverlay>()!;
+        Assert.False(overlay.Panel.ActiveSelf, "without --dev the readout starts hidden");
+        host.PressKey(DeveloperOverlay.ToggleKey);
+        Assert.True(overlay.Panel.ActiveSelf);
         // Going on to the next level keeps it.
         host.LoadScene(GameplayScene.Name);
         host.RunFrames(1);
@@ -81,28 +85,36 @@ public class GameStartTests
         Assert.Equal(0, interactions.Count);
         host.PressKey(Key.Escape);
         Assert.Equal(1, host.World.Time.TimeScale);
+        // Then the briefing: the play keys wait for its start button (Enter presses it).
+        host.PressKey(Key.E);
+        Assert.Equal(0, interactions.Count);
+        host.PressKey(Key.Enter);
         host.PressKey(Key.E);
         Assert.Equal(1, interactions.Count);
 
+        var pause = GameplayUI.Instance!.levelPauseUI;
         host.PressKey(Key.Escape);
+        Assert.True(pause.ActiveSelf, "Escape opens the pause panel");
         Assert.Equal(0, host.World.Time.TimeScale);
         host.PressKey(Key.Escape);
+        Assert.False(pause.ActiveSelf, "Escape again resumes");
         Assert.Equal(1, host.World.Time.TimeScale);
     }
 
     [Theory]
     [InlineData("", ControlsPrompt.UsualKeys)]
     [InlineData("onPlayerInSilentKillRange", ControlsPrompt.KillKeys)]
-    [InlineData("onLevelCompleted", ControlsPrompt.NextLevel)]
-    [InlineData("onLevelFailed", ControlsPrompt.TryAgain)]
-    [InlineData("Escape", ControlsPrompt.PausedLine)]
-    public void The_prompt_names_the_keys_that_act_just_now(string happening, string expected)
+    [InlineData("onLevelCompleted", "")]
+    [InlineData("onLevelFailed", "")]
+    [InlineData("Escape", "")]
+    public void The_prompt_names_the_keys_that_act_just_now_and_leaves_the_panels_to_theirs(string happening, string expected)
     {
         using var host = Open(development: false);
+        host.PressKey(Key.Escape); // skips Pier Nine's fly-over
+        host.PressKey(Key.Enter); // the briefing's start
         switch (happening)
         {
             case "onPlayerInSilentKillRange":
-                host.PressKey(Key.Escape); // the fly-over puts the controls away; they hear the guard once it is over
                 ClassEvents.Raise(typeof(NPCBehaviour), happening, host.World.FindWithTag("Player"), false);
                 break;
             case "onLevelCompleted":
@@ -112,7 +124,6 @@ public class GameStartTests
                 ClassEvents.Raise(typeof(LevelController), happening);
                 break;
             case "Escape":
-                host.PressKey(Key.Escape); // skips Pier Nine's fly-over
                 host.PressKey(Key.Escape);
                 break;
         }

@@ -98,6 +98,36 @@ public class ParticleSystemTests
         Assert.Equal(15, pulse.ParticleCount);
     }
 
+    [Theory]
+    [InlineData(0f, 10f, 30)]
+    [InlineData(0f, -20f, 4)]
+    public void An_effect_no_camera_could_see_moves_on_only_now_and_then_by_the_time_gone(float x, float z, int updates)
+    {
+        using var host = new HeadlessHost(new WorldOptions { Seed = 1 }, 1f / 60);
+        new SceneObject(host.World, "Camera").AddComponent<Camera>();
+        var fire = AddSystem(host, s => { s.EmissionRate = 20; s.StartLifetime = 0.95f; s.MaxParticles = 1000; });
+        fire.Transform.Position = new Vector3(x, 0, z);
+        host.RunSeconds(1);
+        int changes = 0;
+        float last = Ages(fire);
+        for (int i = 0; i < 30; i++)
+        {
+            host.RunFrames(1);
+            if (Ages(fire) != last) changes++;
+            last = Ages(fire);
+        }
+        Assert.InRange(changes, updates - 1, updates);
+        // Seen or not, the effect keeps up with the time: a lifetime's worth of emission is alive.
+        Assert.InRange(fire.ParticleCount, 16, 20);
+    }
+
+    static float Ages(ParticleSystem system)
+    {
+        float sum = 0;
+        foreach (var p in system.Particles) sum += p.Age;
+        return sum;
+    }
+
     [Fact]
     public void Emission_stops_at_the_particle_limit()
     {

@@ -11,7 +11,7 @@ namespace Nightveil.Game.Scenes.Development;
 /// </summary>
 public static class DevelopmentStart
 {
-    /// <summary>Adds the scenes only development opens, and puts the developer overlay on every gameplay scene from now on.</summary>
+    /// <summary>Adds the scenes only development opens, and puts the developer overlay (shown with --dev, else on F3) on every gameplay scene from now on.</summary>
     public static void Register(World world, GameOptions? options = null)
     {
         options ??= new GameOptions();
@@ -19,7 +19,7 @@ public static class DevelopmentStart
         world.Scenes.Register(GameplayScene.Name, w =>
         {
             GameplayScene.Build(w, options);
-            DeveloperOverlay.Create(w);
+            DeveloperOverlay.Create(w, options.DeveloperReadout);
         });
     }
 

@@ -5,16 +5,14 @@ using Nightveil.Platform.Ui;
 namespace Nightveil.Game.Ui.Gameplay;
 
 /// <summary>
-/// One line at the foot of the screen saying which keys do what just now: the kill keys while a guard can be taken,
-/// Enter once the level is over, Escape while paused, the usual keys otherwise.
+/// One line at the foot of the screen saying which keys do what just now, while the player plays: the kill keys
+/// while a guard can be taken, the usual keys otherwise. Over the briefing and the panels it says nothing (they
+/// carry their own hints).
 /// </summary>
 public sealed class ControlsPrompt : Component
 {
-    public const string UsualKeys = "E interact   Q/R silent kill   0-3 weapons   H health   G grenade";
+    public const string UsualKeys = "E interact   F door   Q/R silent kill   0-3 weapons   H health   G grenade   Esc pause";
     public const string KillKeys = "Q or R: SILENT KILL";
-    public const string NextLevel = "Enter: next level";
-    public const string TryAgain = "Enter: try again";
-    public const string PausedLine = "Paused   Escape: play on";
 
     public GameplayControls Controls = null!;
     public Text Line = null!;
@@ -36,13 +34,8 @@ public sealed class ControlsPrompt : Component
 
     protected override void OnUpdate()
     {
-        Line.Value = Controls.Outcome switch
-        {
-            LevelOutcome.Completed => NextLevel,
-            LevelOutcome.Failed => TryAgain,
-            // An open lock puzzle has its own line of keys; these do nothing meanwhile.
-            _ when Controls.PuzzleOpen => "",
-            _ => Controls.Paused ? PausedLine : Controls.KillOffered ? KillKeys : UsualKeys,
-        };
+        bool playing = GameplayUI.Instance is not { } screen || (screen.Playing && !screen.levelPauseUI.ActiveSelf);
+        // An open lock puzzle has its own line of keys; these do nothing meanwhile.
+        Line.Value = !playing || Controls.PuzzleOpen ? "" : Controls.KillOffered ? KillKeys : UsualKeys;
     }
 }

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Nightveil.Game.Ui.Gameplay;
+using Nightveil.Platform.Ui;
+using static Nightveil.Game.Scenes.Screens.ScreenStyle;
+
+namespace Nightveil.Game.Scenes.Screens;
+
+/// <summary>The level-complete and level-failed panels.</summary>
+static class EndPanels
+{
+    static readonly Vector2 Bottom = new(0.5f, 0);
+
+    public static ScreenPanel Complete(RectTransform canvas, GameplayUI screen)
+    {
+        var (panel, card) = Card(canvas, "Level Complete", new Vector2(700, 470));
+        Line(card, "Title", "MISSION COMPLETE", Title, Accent, 34);
+        Line(card, "Earned", "Cash earned", Caption, Muted, 118);
+        var cash = Line(card, "Cash", "0", Figure, Ink, 142, 80);
+        var complete = panel.SceneObject.AddComponent<LevelCompleteUI>();
+        var countUp = panel.SceneObject.AddComponent<CashCountUp>();
+        countUp.figure = cash;
+        complete.cashText = cash;
+        complete.countUp = countUp;
+
+        var reward = Button(card, "Triple Reward", "", complete.openRewardAdVideo, Bottom, new Vector2(0, 124), new Vector2(420, 76));
+        var caption = RectTransform.Of(reward.SceneObject.Transform.GetChild(0).SceneObject);
+        caption.Stretch(16, 38, 16, 6);
+        var captionText = caption.SceneObject.GetComponent<Text>()!;
+        captionText.Value = "Watch a video: triple it";
+        captionText.FontSize = Caption;
+        complete.rewardBtnCashText1 = Figures(reward, "Cash Now", -70, Muted);
+        Figures(reward, "Arrow", 0, Muted).Value = "→";
+        complete.rewardBtnCashText2 = Figures(reward, "Cash Tripled", 70, Accent);
+        screen.tripleRewardBtn = reward;
+
+        var home = Button(card, "Home", "Home", screen.goToMainMenu, Bottom, new Vector2(0, 34), new Vector2(150, 60));
+        var weapons = Button(card, "Weapons", "Weapons", screen.proceedToUnlockWeaponOffer, Bottom, new Vector2(0, 34), new Vector2(150, 60));
+        var restart = Button(card, "Restart", "Replay", screen.restartLevel, Bottom, new Vector2(0, 34), new Vector2(150, 60));
+        var next = Button(card, "Next", "Next level", screen.goToNextLevel, Bottom, new Vector2(0, 34), new Vector2(150, 60), primary: true);
+        Row([home, weapons, restart, next], 150);
+
+        var keys = panel.SceneObject.AddComponent<ScreenPanel>();
+        keys.buttons.AddRange([next, reward, restart, weapons, home]);
+        screen.levelCompleteUI = panel.SceneObject;
+        return keys;
+    }
+
+    /// <summary>The failed panel sits low and dims little, so the moment of failure stays in view above it.</summary>
+    public static ScreenPanel Failed(RectTransform canvas, GameplayUI screen, out CaughtByCard caughtBy)
+    {
+        var (panel, card) = Card(canvas, "Level Failed", new Vector2(1000, 300), dim: 0.35f);
+        card.AnchoredPosition = new Vector2(0, -190);
+        Line(card, "Title", "MISSION FAILED", Heading, Danger, 24);
+        caughtBy = panel.SceneObject.AddComponent<CaughtByCard>();
+        caughtBy.causeText = Line(card, "Cause", "", Title, Ink, 64);
+        caughtBy.detailText = Line(card, "Detail", "", Body, Muted, 134, 40);
+        var marker = canvas.CreateChild("Caught By Marker");
+        marker.SetAnchors(Vector2.Zero, Vector2.Zero);
+        marker.SizeDelta = new Vector2(120, 120);
+        var ring = marker.SceneObject.AddComponent<Image>();
+        ring.Sprite = UiSprite.Ring(0.12f);
+        ring.Color = Danger;
+        ring.RaycastTarget = false;
+        marker.SceneObject.SetActive(false);
+        caughtBy.marker = marker;
+        var failed = panel.SceneObject.AddComponent<LevelFailedUI>();
+
+        var home = Button(card, "Home", "Home", screen.goToMainMenu, Bottom, new Vector2(0, 30), new Vector2(180, 60));
+        var skip = Button(card, "Skip", "Video: skip level", failed.openRewardAdVideo, Bottom, new Vector2(0, 30), new Vector2(260, 60));
+        var restart = Button(card, "Restart", "Try again", screen.restartLevel, Bottom, new Vector2(0, 30), new Vector2(220, 60), primary: true);
+        var next = Button(card, "Next", "Next level", screen.goToNextLevel, Bottom, new Vector2(0, 30), new Vector2(220, 60), primary: true);
+        RectTransform.Of(home.SceneObject).AnchoredPosition = new Vector2(-300, 30);
+        RectTransform.Of(skip.SceneObject).AnchoredPosition = new Vector2(-40, 30);
+        RectTransform.Of(restart.SceneObject).AnchoredPosition = new Vector2(240, 30);
+        RectTransform.Of(next.SceneObject).AnchoredPosition = new Vector2(240, 30);
+        screen.levelSkipBtn = skip;
+        failed.restartBtn = restart.SceneObject;
+        failed.nextBtn = next.SceneObject;
+
+        var keys = panel.SceneObject.AddComponent<ScreenPanel>();
+        keys.buttons.AddRange([restart, next, skip, home]);
+        screen.levelFailedUI = panel.SceneObject;
+        return keys;
+    }
+
+    static Text Figures(Button button, string name, float x, Vector4 colour)
+    {
+        var rect = RectTransform.Of(button.SceneObject).CreateChild(name);
+        rect.Place(new Vector2(0.5f, 0), new Vector2(x, 4), new Vector2(120, 36));
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.FontSize = Heading;
+        text.Color = colour;
+        return text;
+    }
+}

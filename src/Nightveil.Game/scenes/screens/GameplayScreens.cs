@@ -1,0 +1,120 @@
+using System.Numerics;
+using Nightveil.Game.Ui.Gameplay;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Ui;
+using static Nightveil.Game.Scenes.Screens.ScreenStyle;
+
+namespace Nightveil.Game.Scenes.Screens;
+
+/// <summary>
+/// Builds the gameplay screen: the heads-up display under the controls, and over them the briefing, the prompts,
+/// the offers, the popups and the end and pause panels, with the keys' focus ring on top. The scene opens on the
+/// briefing over the heads-up display and the controls, which stand still until its start button.
+/// </summary>
+public static class GameplayScreens
+{
+    public const int HudSortOrder = 4;
+    /// <summary>Over the lock puzzles (a tutorial page points into one), under the cutscene skip.</summary>
+    public const int PanelsSortOrder = 40;
+
+    public static GameplayUI Build(World world, SceneObject virtualControls, SceneObject? puzzleOverlay)
+    {
+        var canvas = Canvas.Create(world, "Gameplay Screens", PanelsSortOrder).RectTransform;
+        canvas.SceneObject.AddComponent<GameTimeHold>();
+        var screen = canvas.SceneObject.AddComponent<GameplayUI>();
+        var keys = canvas.SceneObject.AddComponent<ScreenKeys>();
+        keys.screen = screen;
+        keys.puzzleOverlay = puzzleOverlay;
+        screen.virtualControls = virtualControls;
+        screen.monitors = Hud(world, keys);
+
+        screen.tutorialUI = TutorialOverlay(canvas, screen, out var tutorialPanel);
+        PlayPanels.Interact(canvas, screen);
+        var briefing = PlayPanels.Briefing(canvas, screen);
+        briefing.SceneObject.AddComponent<BriefingHold>().joystick = virtualControls.GetComponentInChildren<Nightveil.Platform.Kit.Joystick>(includeInactive: true);
+        var grenades = PlayPanels.GrenadeOffer(canvas, screen);
+        var health = PlayPanels.HealthOffer(canvas, screen);
+        var complete = EndPanels.Complete(canvas, screen);
+        var failed = EndPanels.Failed(canvas, screen, out _);
+        var pause = PlayPanels.Pause(canvas, screen);
+        var rateUs = PlayPanels.RateUs(canvas, screen);
+        var reward = PlayPanels.RewardResult(canvas, screen);
+        // Top first: what opens over the others takes the keys.
+        keys.panels.AddRange([reward, rateUs, pause, failed, complete, health, grenades, briefing, tutorialPanel]);
+        keys.focusRing = FocusRing(canvas);
+
+        foreach (var panel in keys.panels)
+            if (panel != briefing) panel.SceneObject.SetActive(false);
+        screen.interactUI.SetActive(false);
+        return screen;
+    }
+
+    static SceneObject Hud(World world, ScreenKeys keys)
+    {
+        var hud = Canvas.Create(world, "Monitors", HudSortOrder).RectTransform;
+        var readout = hud.SceneObject.AddComponent<HudReadout>();
+
+        var box = hud.CreateChild("Status");
+        box.Place(new Vector2(0, 1), new Vector2(24, -20), new Vector2(440, 96));
+        var backing = box.SceneObject.AddComponent<Image>();
+        backing.Sprite = UiSprite.RoundedRectangle(12);
+        backing.Color = CardColour with { W = 0.6f };
+        backing.RaycastTarget = false;
+        var label = Corner(box, "Health Label", "HEALTH", Caption, Muted, new Vector2(16, -12), new Vector2(90, 22));
+        label.Alignment = TextAlignment.MiddleLeft;
+        var track = box.CreateChild("Health Track");
+        track.Place(new Vector2(0, 1), new Vector2(100, -16), new Vector2(250, 14));
+        var trackImage = track.SceneObject.AddComponent<Image>();
+        trackImage.Color = new Vector4(1, 1, 1, 0.12f);
+        trackImage.RaycastTarget = false;
+        var fill = track.CreateChild("Fill");
+        fill.Stretch();
+        var fillImage = fill.SceneObject.AddComponent<Image>();
+        fillImage.Color = new Vector4(0.45f, 0.86f, 0.55f, 1);
+        fillImage.FillMethod = FillMethod.Horizontal;
+        fillImage.RaycastTarget = false;
+        readout.healthFill = fillImage;
+        readout.healthText = Corner(box, "Health", "100", Body, Ink, new Vector2(360, -8), new Vector2(64, 30));
+        readout.taskText = Corner(box, "Task", "", Body, Accent, new Vector2(16, -46), new Vector2(410, 34));
+        readout.taskText.Alignment = TextAlignment.MiddleLeft;
+
+        readout.suppliesText = Corner(hud, "Supplies", "", Body, Ink, new Vector2(-100, -28), new Vector2(420, 34), right: true);
+        readout.suppliesText.Alignment = TextAlignment.MiddleRight;
+        var pause = Button(hud, "Pause", "II", keys.Pause, new Vector2(1, 1), new Vector2(-24, -20), new Vector2(56, 56));
+        pause.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.FontSize = Heading;
+        return hud.SceneObject;
+    }
+
+    static Text Corner(RectTransform parent, string name, string value, float size, Vector4 colour, Vector2 position, Vector2 box, bool right = false)
+    {
+        var rect = parent.CreateChild(name);
+        rect.Place(new Vector2(right ? 1 : 0, 1), position, box);
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = colour;
+        return text;
+    }
+
+    static SceneObject TutorialOverlay(RectTransform canvas, GameplayUI screen, out ScreenPanel panel)
+    {
+        var overlay = canvas.CreateChild("Tutorial");
+        overlay.Stretch();
+        overlay.SceneObject.AddComponent<TutorialUI>();
+        panel = overlay.SceneObject.AddComponent<ScreenPanel>();
+        panel.back = () => screen.showTutorial(false);
+        return overlay.SceneObject;
+    }
+
+    static RectTransform FocusRing(RectTransform canvas)
+    {
+        var ring = canvas.CreateChild("Focus Ring");
+        ring.SetAnchors(Vector2.Zero, Vector2.Zero);
+        var image = ring.SceneObject.AddComponent<Image>();
+        image.Sprite = UiSprite.RoundedRectangle(3);
+        image.Color = Accent;
+        image.RaycastTarget = false;
+        ring.SceneObject.SetActive(false);
+        return ring;
+    }
+}

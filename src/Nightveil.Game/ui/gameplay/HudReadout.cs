@@ -1,0 +1,92 @@
+using System.Globalization;
+using Nightveil.Game.Characters;
+using Nightveil.Game.Game;
+using Nightveil.Game.Level;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Ui;
+using LevelController = Nightveil.Game.Level.Level;
+
+namespace Nightveil.Game.Ui.Gameplay;
+
+/// <summary>
+/// The heads-up display's readings: health as a bar and a figure, the current task in words, and the grenades and
+/// health packs in hand. A text is rebuilt only when what it says changes, so steady play allocates nothing.
+/// </summary>
+public sealed class HudReadout : Component
+{
+    public const string ReachEndPoint = "Reach the end point";
+
+    public Image healthFill = null!;
+    public Text healthText = null!;
+    public Text taskText = null!;
+    public Text suppliesText = null!;
+    public MyHealth? health;
+
+    int shownHealth = -1;
+    int shownTask = int.MinValue;
+    int shownSupplies = -1;
+
+    protected override void OnStart() => health ??= World.FindWithTag("Player")?.GetComponent<MyHealth>();
+
+    protected override void OnUpdate()
+    {
+        ShowHealth();
+        ShowTask(GameplaySettings.instance?.currentLevel);
+        ShowSupplies(GameManager.instance);
+    }
+
+    void ShowHealth()
+    {
+        if (health == null) return;
+        int hp = (int)MathF.Ceiling(health.Value);
+        if (hp == shownHealth) return;
+        shownHealth = hp;
+        healthFill.FillAmount = health.MaxValue > 0 ? health.Value / health.MaxValue : 0;
+        healthText.Value = hp.ToString(CultureInfo.InvariantCulture);
+    }
+
+    void ShowTask(LevelController? level)
+    {
+        if (level == null) return;
+        int current = level.CurrentTask;
+        bool endPointOnly = GameManager.instance?.CurrentLevelIndex == 1 || current >= level.tasks.Count;
+        var record = endPointOnly ? null : level.tasks[current];
+        var fight = record?.taskType == TaskType.FightTask ? record.levelTask.GetComponent<FightTask>() : null;
+        int left = 0, total = 0;
+        if (fight != null)
+        {
+            total = fight.Npcs.Count;
+            for (int i = 0; i < total; i++)
+                if (!fight.Npcs[i].isNPCDied) left++;
+        }
+        int key = endPointOnly ? -1 : HashCode.Combine(current, record!.taskType, left, total);
+        if (key == shownTask) return;
+        shownTask = key;
+        taskText.Value = endPointOnly ? ReachEndPoint : Words(record!.taskType, left, total);
+    }
+
+    /// <summary>The current task as the player reads it.</summary>
+    public static string Words(TaskType task, int left, int total) => task switch
+    {
+        TaskType.FightTask => total > 0
+            ? string.Create(CultureInfo.InvariantCulture, $"Clear the area: {left} of {total} left")
+            : "Reach the marked spot",
+        TaskType.UnlockTask => "Open the locked door",
+        TaskType.SneakKillTask => "Ambush the target from behind",
+        TaskType.PickupTask => "Pick up the marked item",
+        _ => "Use the marked spot",
+    };
+
+    void ShowSupplies(GameManager? mgr)
+    {
+        if (mgr == null) return;
+        // Grenades exist from the fifth level on; before it there is nothing to show.
+        bool shown = mgr.CurrentLevelIndex >= 4;
+        int grenades = mgr.TotalGrenades, packs = health?.totalHealthPacks ?? 0;
+        int key = shown ? HashCode.Combine(grenades, packs) & int.MaxValue : 0;
+        if (key == shownSupplies) return;
+        shownSupplies = key;
+        suppliesText.SceneObject.SetActive(shown);
+        suppliesText.Value = string.Create(CultureInfo.InvariantCulture, $"Grenades {grenades}     Health packs {packs}");
+    }
+}
