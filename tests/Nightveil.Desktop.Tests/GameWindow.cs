@@ -118,6 +118,9 @@ sealed class GameProcess : IDisposable
     {
         DataDirectory = dataDirectory;
         this.ownsDataDirectory = ownsDataDirectory;
+        // The player has answered the consent form before (refused), so it does not cover the window.
+        string consent = Path.Combine(dataDirectory, "consent.json");
+        if (!File.Exists(consent)) File.WriteAllText(consent, "{ \"choice\": 2 }");
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,

@@ -42,7 +42,7 @@ public sealed class GoStep : BotStep
     protected override StepResult OnAct(BotContext bot)
     {
         // An ambush's checkpoint holds the player where it caught them: the walk ends there.
-        if (bot.View.StickTaken)
+        if (bot.View.InAmbush)
         {
             bot.Controls.StandStill();
             return StepResult.Done;
