@@ -16,6 +16,8 @@ public sealed class HudReadout : Component
 {
     public const string ReachEndPoint = "Reach the end point";
 
+    /// <summary>The box of health and task, which tutorial pages hide.</summary>
+    public SceneObject statusBox = null!;
     public Image healthFill = null!;
     public Text healthText = null!;
     public Text taskText = null!;
