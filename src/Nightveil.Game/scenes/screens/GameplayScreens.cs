@@ -82,7 +82,15 @@ public static class GameplayScreens
         readout.taskText = Corner(box, "Task", "", Body, Accent, new Vector2(16, -46), new Vector2(410, 34));
         readout.taskText.Alignment = TextAlignment.MiddleLeft;
 
-        readout.suppliesText = Corner(hud, "Supplies", "", Body, Ink, new Vector2(-100, -28), new Vector2(420, 34), right: true);
+        // The box is what tutorial pages hide and bring back; the text inside shows only where supplies exist.
+        var supplies = hud.CreateChild("Supplies");
+        supplies.Place(new Vector2(1, 1), new Vector2(-100, -28), new Vector2(420, 34));
+        readout.suppliesBox = supplies.SceneObject;
+        var suppliesText = supplies.CreateChild("Counts");
+        suppliesText.Stretch();
+        readout.suppliesText = suppliesText.SceneObject.AddComponent<Text>();
+        readout.suppliesText.FontSize = Body;
+        readout.suppliesText.Color = Ink;
         readout.suppliesText.Alignment = TextAlignment.MiddleRight;
         var pause = Button(hud, "Pause", "II", keys.Pause, new Vector2(1, 1), new Vector2(-24, -20), new Vector2(56, 56));
         pause.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.FontSize = Heading;

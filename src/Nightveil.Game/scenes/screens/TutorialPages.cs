@@ -70,7 +70,7 @@ static class TutorialPages
             root.SceneObject.SetActive(false);
             var record = new LevelTutorial { tutorialUI = root.SceneObject, handPointer = hand };
             record.monitorsUIElements.Add(hud.statusBox);
-            record.monitorsUIElements.Add(hud.suppliesText.SceneObject);
+            record.monitorsUIElements.Add(hud.suppliesBox);
             var kept = page.Kept(parts);
             foreach (var control in parts.Everything)
                 if (control != null && Array.IndexOf(kept, control) < 0) record.lvBlockedUIElements.Add(control);
@@ -85,7 +85,7 @@ static class TutorialPages
         var root = overlay.CreateChild(name);
         root.Stretch();
         var strip = root.CreateChild("Strip");
-        strip.Place(new Vector2(0.5f, 1), new Vector2(0, -92), new Vector2(1000, 84));
+        strip.Place(new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(820, 84));
         var image = strip.SceneObject.AddComponent<Image>();
         image.Sprite = UiSprite.RoundedRectangle(14);
         image.Color = CardColour;

@@ -21,6 +21,8 @@ public sealed class HudReadout : Component
     public Image healthFill = null!;
     public Text healthText = null!;
     public Text taskText = null!;
+    /// <summary>The box of the supplies' counts, which tutorial pages hide.</summary>
+    public SceneObject suppliesBox = null!;
     public Text suppliesText = null!;
     public MyHealth? health;
 
