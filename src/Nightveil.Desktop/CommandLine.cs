@@ -25,7 +25,8 @@ sealed record CommandLine
           --level N            Development: play level N (0 is the first) with the levels before it
                                unlocked, keeping saves in a separate development folder unless
                                --data-dir is given.
-          --scene NAME         Open this scene instead of the game (Sandbox: the development yard).
+          --scene NAME         Open this scene instead of the game (Sandbox: the development yard;
+                               AdsTest: the test panel of the standalone ad manager).
           --dev                Development: show the developer readout over the gameplay scene from
                                the start (F3 shows and hides it in a --level or --scene run).
           --frames N           Render N frames at a fixed 60 steps a second, then exit.

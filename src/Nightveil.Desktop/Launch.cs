@@ -21,7 +21,9 @@ static class Launch
             ads = new AdsConfiguration(
                 new Platform.Sdk.Ads.AdServiceSettings { FillRate = options.AdFill },
                 AdsConfiguration.ShippedInventory(CatalogueLoader.ShippedContentDirectory),
-                options.AdsInspector);
+                options.AdsInspector,
+                // This build is the developers' own: the consent request's debug settings (EEA) apply to it.
+                ConsentDeviceId: GDPRScript.TestDeviceHashedId);
         }
         catch (ContentFormatException e)
         {

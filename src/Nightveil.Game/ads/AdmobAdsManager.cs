@@ -1,5 +1,6 @@
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Sdk.Ads;
+using Nightveil.Platform.Sdk.Consent;
 
 namespace Nightveil.Game.Ads;
 
@@ -47,6 +48,9 @@ public sealed partial class AdmobAdsManager : MediationHandler
 
     /// <summary>The ad service on the same object (scene setting).</summary>
     public AdService adService = null!;
+    /// <summary>The consent service on the same object (scene setting); the partner is told what the user answered there.</summary>
+    public ConsentService? consent;
+    bool partnerFollowsConsent;
 
     bool Reachable => World.App.Reachability != NetworkReachability.NotReachable;
     DateTime LocalNow => World.App.Clock.GetLocalNow().DateTime;
@@ -84,6 +88,7 @@ public sealed partial class AdmobAdsManager : MediationHandler
     // Letting go of the class-wide state lets the next world (a relaunch, the next test) start from nothing.
     protected override void OnDestroyed()
     {
+        if (consent != null && partnerFollowsConsent) consent.ChoiceChanged -= ConsentService_ChoiceChanged;
         if (Instance != this) return;
         Instance = null;
         ForeGroundedAD = InterstitialShowd = isrewardedshowd = false;
@@ -122,10 +127,20 @@ public sealed partial class AdmobAdsManager : MediationHandler
         }
         if (AdapterClassname.Contains("AppLovin", StringComparison.Ordinal))
         {
-            adService.AppLovin.SetHasUserConsent(true);
+            // The partner hears what the user actually answered: consent only when given, and a later answer too.
+            TellPartnerConsent();
             Log("GG >> AppLovin Consent is sent");
+            if (consent != null && !partnerFollowsConsent)
+            {
+                partnerFollowsConsent = true;
+                consent.ChoiceChanged += ConsentService_ChoiceChanged;
+            }
         }
     }
+
+    void TellPartnerConsent() => adService.AppLovin.SetHasUserConsent(consent?.UserConsented == true);
+
+    void ConsentService_ChoiceChanged(ConsentChoice choice) => TellPartnerConsent();
 
     IEnumerator<Wait> LoadDelayedAds()
     {

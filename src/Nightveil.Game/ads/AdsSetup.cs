@@ -1,11 +1,16 @@
 using System.Runtime.CompilerServices;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Sdk.Ads;
+using Nightveil.Platform.Sdk.Consent;
 
 namespace Nightveil.Game.Ads;
 
-/// <summary>How the ads object is made: the offline service's behaviour and inventory, and whether the inspector opens.</summary>
-public sealed record AdsConfiguration(AdServiceSettings Service, HouseAdInventory Inventory, bool OpenInspector = false)
+/// <summary>
+/// How the ads object is made: the offline service's behaviour and inventory, whether the inspector opens, and the
+/// device's hashed id for the consent service (the consent request's debug settings apply only to a listed test device).
+/// </summary>
+public sealed record AdsConfiguration(AdServiceSettings Service, HouseAdInventory Inventory, bool OpenInspector = false,
+    string? ConsentDeviceId = null)
 {
     public const string InventoryFileName = "houseads.json";
 
@@ -16,8 +21,8 @@ public sealed record AdsConfiguration(AdServiceSettings Service, HouseAdInventor
 }
 
 /// <summary>
-/// Builds the kept ads object: the ad service, the network gate, the analytics start-up and the ad manager, the last
-/// two disabled until the gate sees a network.
+/// Builds the kept ads object: the ad and consent services, the network gate, the analytics start-up, the ad manager
+/// and the consent script, the last three disabled until the gate sees a network.
 /// </summary>
 public static class AdsSetup
 {
@@ -28,10 +33,13 @@ public static class AdsSetup
     public static void Configure(World world, AdsConfiguration configuration) => Configurations.AddOrUpdate(world, configuration);
 
     /// <summary>Makes the ads object as configured for the world; with no configuration, an empty inventory.</summary>
-    public static AdmobAdsManager Create(World world) =>
-        Create(world, Configurations.TryGetValue(world, out var configuration)
+    public static AdmobAdsManager Create(World world) => Create(world, ConfigurationOf(world));
+
+    /// <summary>How this world's ads are made; with no configuration, an empty inventory.</summary>
+    public static AdsConfiguration ConfigurationOf(World world) =>
+        Configurations.TryGetValue(world, out var configuration)
             ? configuration
-            : new AdsConfiguration(new AdServiceSettings(), HouseAdInventory.Empty));
+            : new AdsConfiguration(new AdServiceSettings(), HouseAdInventory.Empty);
 
     // The offline service's units; any non-empty id is served.
     static AdmobId OfflineUnits() => new()
@@ -53,10 +61,16 @@ public static class AdsSetup
         service.Inventory = configuration.Inventory;
         obj.AddComponent<Ads_Active>();
         obj.AddComponent<AnalyticsStartup>().Enabled = false;
+        var consent = obj.AddComponent<ConsentService>();
+        consent.DeviceHashedId = configuration.ConsentDeviceId;
         var manager = obj.AddComponent<AdmobAdsManager>();
         manager.Enabled = false;
         manager.adService = service;
+        manager.consent = consent;
         manager.AndroidAdmob_ID = units ?? OfflineUnits();
+        var gdpr = obj.AddComponent<GDPRScript>();
+        gdpr.Enabled = false;
+        gdpr.consent = consent;
         AddInspectorActions(service, manager);
         if (configuration.OpenInspector) service.OpenAdInspector();
         return manager;

@@ -3,8 +3,8 @@ using Nightveil.Platform.Engine;
 namespace Nightveil.Game.Ads;
 
 /// <summary>
-/// The network gate: on the first frame the device reports a network, enables the analytics start-up and the ad
-/// manager on its object, then switches itself off. Without a network nothing ad-related starts.
+/// The network gate: on the first frame the device reports a network, enables the analytics start-up, the ad
+/// manager and the consent script on its object, then switches itself off. Without a network nothing ad-related starts.
 /// </summary>
 public sealed class Ads_Active : Component
 {
@@ -16,6 +16,7 @@ public sealed class Ads_Active : Component
         Active = true;
         if (GetComponent<AnalyticsStartup>() is { } analytics) analytics.Enabled = true;
         if (GetComponent<AdmobAdsManager>() is { } manager) manager.Enabled = true;
+        if (GetComponent<GDPRScript>() is { } consent) consent.Enabled = true;
         Enabled = false;
     }
 }

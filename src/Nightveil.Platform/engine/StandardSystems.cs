@@ -3,6 +3,7 @@ using Nightveil.Platform.Kit;
 using Nightveil.Platform.Navigation;
 using Nightveil.Platform.Physics;
 using Nightveil.Platform.Sdk.Ads;
+using Nightveil.Platform.Sdk.Consent;
 using Nightveil.Platform.Ui;
 
 namespace Nightveil.Platform.Engine;
@@ -19,6 +20,7 @@ static class StandardSystems
         var ui = systems.Add(new UiSystem(world));
         var bindings = systems.Add(new DeviceBindingsSystem(ui));
         systems.Add(new AudioSystem());
+        var consentCover = systems.Add(new ConsentCover());
         var adCover = systems.Add(new AdCover());
 
         systems.Add(new SystemSlot(FramePhase.Input, SystemOrder.InputSnapshot, "input snapshot"),
@@ -28,6 +30,7 @@ static class StandardSystems
         systems.Add(new SystemSlot(FramePhase.Input, SystemOrder.EarlyStarts, "start: what waited since the last frame"),
             new FrameStep(static w => w.Lifecycle.RunStarts()));
         systems.Add(new SystemSlot(FramePhase.Input, SystemOrder.PointerRouting, "interface: layout and pointer routing"), ui);
+        systems.Add(new SystemSlot(FramePhase.Input, SystemOrder.ConsentCover, "consent: an open form takes the input"), consentCover);
         systems.Add(new SystemSlot(FramePhase.Input, SystemOrder.AdCover, "ads: a full-screen advert takes the input"), adCover);
         systems.Add(new SystemSlot(FramePhase.Input, SystemOrder.DeviceBindings, "kit: device bindings"), bindings);
         systems.Add(new SystemSlot(FramePhase.Input, SystemOrder.PlayerControls, "kit: player controls"), kit.ControlsStep);

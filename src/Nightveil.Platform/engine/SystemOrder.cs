@@ -9,6 +9,7 @@ public static class SystemOrder
     public const int InputSnapshot = 0;
     public const int EarlyStarts = 50;
     public const int PointerRouting = 100;
+    public const int ConsentCover = 140;
     public const int AdCover = 150;
     public const int DeviceBindings = 200;
     public const int PlayerControls = 300;

@@ -25,8 +25,6 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
     public Transform Root => Parent == null ? this : Parent.Root;
 
-    public int SiblingIndex => Parent == null ? 0 : Parent.children.IndexOf(this);
-
     /// <summary>The first direct child with this name, or null.</summary>
     public Transform? Find(string name)
     {
@@ -136,8 +134,6 @@ public sealed class Transform
         Matrix4x4.Invert(LocalToWorld, out var inverse);
         return Vector3.Transform(world, inverse);
     }
-
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
     /// <summary>Turns the object so its forward axis points at the target.</summary>
     public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);

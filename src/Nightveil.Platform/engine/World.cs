@@ -33,6 +33,7 @@ public sealed class World : IDisposable
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
+        DataDirectory = options.DataDirectory;
         Log = new Log(options.DataDirectory, options.LogToConsole);
         Random = new GameRandom(options.Seed);
         Preferences = new PreferenceStore(options.DataDirectory, Log);
@@ -44,6 +45,8 @@ public sealed class World : IDisposable
         StandardSystems.Install(this);
     }
 
+    /// <summary>Where saves go; null keeps everything in memory.</summary>
+    public string? DataDirectory { get; }
     public Log Log { get; }
     public GameTime Time { get; } = new();
     public GameRandom Random { get; }

@@ -112,14 +112,6 @@ public sealed class NavAgent : Component
         DesiredVelocity = Vector3.Zero;
     }
 
-    /// <summary>Puts the agent at a place without walking there; the path is dropped.</summary>
-    public void Warp(Vector3 position)
-    {
-        Transform.Position = position;
-        lastPosition = position;
-        ResetPath();
-    }
-
     /// <summary>The character this agent walks; it may be added after the agent.</summary>
     CharacterBody? Body => body ??= GetComponent<CharacterBody>();
 

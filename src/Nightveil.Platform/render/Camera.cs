@@ -51,15 +51,30 @@ public sealed class Camera : RenderComponent
     {
         var pose = Transform;
         Vector3 toBall = centre - pose.Position;
-        float distance = toBall.Length();
-        if (distance <= radius) return true;
+        float distanceSquared = toBall.LengthSquared();
+        if (distanceSquared <= radius * radius) return true;
+        float distance = MathF.Sqrt(distanceSquared);
         float fog = World.Render.Settings.FogDensity;
         float reach = fog > 0 ? MathF.Min(FarClip, OpaqueFog / fog) : FarClip;
         if (distance - radius > reach) return false;
-        float tanVertical = MathF.Tan(FieldOfView * MathF.PI / 360f);
-        float corner = MathF.Atan(tanVertical * MathF.Sqrt(1 + WidestAspect * WidestAspect));
-        float angle = MathF.Acos(Math.Clamp(Vector3.Dot(toBall / distance, pose.Forward), -1f, 1f));
-        return angle - MathF.Asin(radius / distance) <= corner;
+        // Seen when the angle off the axis, less the ball's own half-angle, is within the cone's: compared as
+        // cosines, cos(off) >= cos(cone + ball), with no trigonometry per call.
+        if (FieldOfView != coneFieldOfView) ConeFor(FieldOfView);
+        float cosOff = Vector3.Dot(toBall, pose.Forward) / distance;
+        float sinBall = radius / distance, cosBall = MathF.Sqrt(1 - sinBall * sinBall);
+        // Both half-angles are below a right angle, so their sum is below a half turn, where cosine only falls.
+        return cosOff >= coneCos * cosBall - coneSin * sinBall;
+    }
+
+    float coneFieldOfView = float.NaN, coneCos, coneSin;
+
+    void ConeFor(float fieldOfView)
+    {
+        coneFieldOfView = fieldOfView;
+        float k = MathF.Tan(fieldOfView * MathF.PI / 360f) * MathF.Sqrt(1 + WidestAspect * WidestAspect);
+        float norm = 1f / MathF.Sqrt(1 + k * k);
+        coneCos = norm;
+        coneSin = k * norm;
     }
 
     /// <summary>

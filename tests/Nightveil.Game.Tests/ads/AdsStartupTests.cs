@@ -45,7 +45,8 @@ public class AdsStartupTests
         Assert.Equal([3, 6, 10, 15], new[] { "smallBanner", "mediumBanner", "iad", "rad" }
             .Select(format => Math.Round(At($"GG >> Admob:{format}:LoadRequest") - ready)));
         Assert.Equal(AdsWorld.Latency, At("GG >> Admob:rad:Loaded.") - At("GG >> Admob:rad:LoadRequest"), 0.05);
-        Assert.True(ads.Service.AppLovin.HasUserConsent);
+        // Nobody has answered the consent form in this world: the partner is told so, not that consent was given.
+        Assert.False(ads.Service.AppLovin.HasUserConsent);
         Assert.True(AnalyticsService.IsStarted(ads.World));
     }
 

@@ -12,12 +12,16 @@ public class RewardedAdTests
         nameof(AdmobAdsManager.onRewardedFreeHealthPacks),
     ];
 
+    /// <summary>Every kind of reward the manager knows, as the index of its event in <see cref="Events"/>.</summary>
+    public static TheoryData<int> RewardKinds()
+    {
+        var kinds = new TheoryData<int>();
+        for (int kind = 0; kind < Events.Length; kind++) kinds.Add(kind);
+        return kinds;
+    }
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
+    [MemberData(nameof(RewardKinds))]
     [InlineData(7)]
     [InlineData(-1)]
     public void A_video_watched_to_the_end_raises_its_kinds_event_once_and_an_unknown_kind_raises_none(int kind)
@@ -64,11 +68,7 @@ public class RewardedAdTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
+    [MemberData(nameof(RewardKinds))]
     public void While_the_video_is_loading_a_request_does_nothing(int kind)
     {
         using var ads = new AdsWorld();
@@ -86,11 +86,7 @@ public class RewardedAdTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
+    [MemberData(nameof(RewardKinds))]
     public void Before_any_video_loaded_a_request_asks_for_one_and_shows_nothing(int kind)
     {
         using var ads = new AdsWorld();
@@ -107,11 +103,7 @@ public class RewardedAdTests
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
+    [MemberData(nameof(RewardKinds))]
     public void After_a_failed_load_a_request_shows_nothing_and_asks_again_so_a_later_offer_can_play(int kind)
     {
         using var ads = new AdsWorld(fillRate: 0f);

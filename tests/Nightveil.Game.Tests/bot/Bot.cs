@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nightveil.Game.Characters;
 using Nightveil.Game.Tests.Bot.Puzzles;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Input;
 
 namespace Nightveil.Game.Tests.Bot;
@@ -36,6 +37,13 @@ public static class Bot
     public static BotStep FireUntilDead(int fightTask) =>
         new FireStep(view => view.FightTask(fightTask).Npcs, $"the targets of task {fightTask}", maxSeconds: 40);
 
+    /// <summary>One grenade (G held and let go) at the nearest standing target of the fight task at this list position.</summary>
+    public static BotStep ThrowGrenade(int fightTask) =>
+        new GrenadeStep(view => view.FightTask(fightTask).Npcs, $"the targets of task {fightTask}");
+
+    /// <summary>Walks onto a pick-up task's checkpoint and waits for the level to take the item.</summary>
+    public static BotStep PickUp(int task, Vector2 point) => new PickUpStep(task, point);
+
     public static BotStep Interact() => new InteractStep();
 
     /// <summary>The door button at the door the player stands at, and its lock's puzzle solved by clicks or keys.</summary>
@@ -50,6 +58,14 @@ public static class Bot
 
     /// <summary>The first silent-kill move, once a guard offers it; checks the guard went down when named.</summary>
     public static BotStep SilentKill(string? target = null) => new SilentKillStep(target);
+
+    /// <summary>
+    /// At a sneak-kill's checkpoint: the joystick is taken away, so stand and wait until the target offers the silent
+    /// kill (the panel shows a kill button).
+    /// </summary>
+    public static BotStep WaitInAmbush(float maxSeconds = 20) => new WaitUntilStep(view =>
+        ControlsUI.Instance is { } panel && !panel.joyStick.ActiveSelf
+        && (panel.stealthKill1Btn.ActiveInHierarchy || panel.stealthKill2Btn.ActiveInHierarchy), maxSeconds, "the ambush offers its kill");
 
     /// <summary>The weapon switch: 0 hands, 1 melee, 2 gun, 3 rifle.</summary>
     public static BotStep SwitchWeapon(int slot) => new TapStep(Key.Digit0 + slot, $"switch to weapon {slot}");

@@ -6,7 +6,7 @@ using Nightveil.Platform.Kit;
 namespace Nightveil.Game.Tests.Bot;
 
 /// <summary>
-/// The bot's hands: a gamepad's left stick, Shift to run, Space to fire and taps of the overlay's keys. The stick is
+/// The bot's hands: a gamepad's left stick, Shift to run, Space to fire, G for the grenade and taps of the overlay's keys. The stick is
 /// pushed relative to the follow camera's view, the way a player turns "walk there on the screen" into a push.
 /// </summary>
 public sealed class BotControls
@@ -62,6 +62,12 @@ public sealed class BotControls
         else input.Release(Key.Space);
     }
 
+    public void HoldGrenade(bool hold)
+    {
+        if (hold) input.Hold(Key.G);
+        else input.Release(Key.G);
+    }
+
     /// <summary>Down for this frame, up the next.</summary>
     public void Tap(Key key)
     {
@@ -84,6 +90,7 @@ public sealed class BotControls
     {
         StandStill();
         HoldFire(false);
+        HoldGrenade(false);
     }
 
     // Each axis of the stick reads 0 within its dead zone: a slight lean is pushed to the zone's edge or let go,

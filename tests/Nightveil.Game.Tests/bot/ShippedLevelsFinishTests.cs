@@ -1,4 +1,5 @@
 using Nightveil.Game.Game;
+using Nightveil.Game.Level;
 using Xunit.Abstractions;
 using Nightveil.Game.Tests.Bot.Puzzles;
 using static Nightveil.Game.Tests.Bot.Bot;
@@ -29,6 +30,17 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
         // Customs Hold: rifle up, pick the cell door's pin lock by keys, to the evidence locker, the officers from the
         // hall door, out by the dock.
         2 => [SwitchWeapon(3), GoTo(P(-9.7, -7.2)), OpenDoor(PuzzleHands.Keys), GoTo(P(-11, 7.3)), Interact(), GoTo(P(-4.6, 5)), FireUntilDead(1), GoTo(P(10.5, -8))],
+        // Container Maze: rifle up, through the lanes to the crane's foot, the three gunmen across the square, out by the gate.
+        3 => [SwitchWeapon(3), GoTo(P(-3, 1)), FireUntilDead(0), GoTo(P(13.5, 10))],
+        // Fish Market: round the west end into the service lane, up behind the handler to the crates, wait there for
+        // the moment, take him, out by the north door.
+        4 => [GoVia(P(-12, -1), P(-1, -1.1)), GoTo(P(1, 0.5), tolerance: CheckpointReach.DefaultDistance), WaitInAmbush(), SilentKill("handler"), GoTo(P(0, 9.5))],
+        // Freight Office: the switch starts on the gun, one tap to the rifle; the two on guard from the reception desk,
+        // then the three called from the warehouse, met from the office side of the arch, out by the loading door.
+        5 => [SwitchWeapon(3), GoTo(P(-8, -4.5)), FireUntilDead(0), GoTo(P(-3, -1)), FireUntilDead(1), GoTo(P(-13.5, 9.5))],
+        // Crate Expectations: the grenades off the office desk, rifle up, to the end of the stacks, one grenade among
+        // the crew at the crates, the rifle up again (the throw leaves the hands empty), the rest shot, out by the bay door.
+        6 => [PickUp(0, P(-12, -7.5)), SwitchWeapon(3), GoTo(P(-2.5, -3)), ThrowGrenade(1), SwitchWeapon(3), FireUntilDead(1), GoTo(P(13.5, -3))],
         _ => throw new InvalidOperationException($"Level {level} has no bot script yet."),
     };
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Render;
@@ -133,5 +134,21 @@ public class RenderRegistryTests
         material.Alpha = 0.4f;
         Assert.True(material.IsTranslucent);
         Assert.Equal(Color.Red.WithAlpha(0.4f), material.Color);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 10f, 0.5f, true)]     // straight ahead
+    [InlineData(0f, 0f, -10f, 0.5f, false)]   // behind
+    [InlineData(0f, 0f, -10f, 12f, true)]     // behind, but big enough to reach round the eye
+    [InlineData(14f, 0f, 10f, 0.5f, true)]    // off to the side, inside a wide window's corner
+    [InlineData(30f, 0f, 10f, 0.5f, false)]   // further off than any window shows
+    [InlineData(30f, 0f, 10f, 20f, true)]     // ... unless it is large
+    [InlineData(0f, 0f, 200f, 1f, false)]     // lost in the fog
+    public void A_camera_could_see_a_ball_only_in_its_cone_and_within_the_fog(float x, float y, float z, float radius, bool seen)
+    {
+        using var host = new HeadlessHost();
+        host.World.Render.Settings.FogDensity = 0.02f;
+        var camera = new SceneObject(host.World, "Camera").AddComponent<Camera>();
+        Assert.Equal(seen, camera.CouldSee(new Vector3(x, y, z), radius));
     }
 }

@@ -16,6 +16,7 @@ public static class DevelopmentStart
     {
         options ??= new GameOptions();
         world.Scenes.Register(SandboxScene.Name, SandboxScene.Build);
+        world.Scenes.Register(AdsTestScene.Name, AdsTestScene.Build);
         world.Scenes.Register(GameplayScene.Name, w =>
         {
             GameplayScene.Build(w, options);

@@ -13,7 +13,14 @@ namespace Nightveil.Platform.Sdk.Ads;
 public sealed partial class AdService : Component
 {
     public const string ClassName = "Nightveil.Ads.MobileAds";
+    /// <summary>The ad units the ad network publishes for development; they always fill, with a test creative.</summary>
+    public const string TestUnitPrefix = "ca-app-pub-3940256099942544/";
     const float InitialisationSeconds = 0.2f;
+
+    /// <summary>What a test unit serves: plainly a test, so nobody mistakes it for a real advert.</summary>
+    public static readonly HouseAd TestCreative = new("test-ad", HouseAdKind.Product, "Test ad",
+        "A test creative from the offline ad service. Nothing is sold here.", "https://nightveil.example/test-ad",
+        Nightveil.Platform.Render.Color.FromHex(0x1B1F2A), Nightveil.Platform.Render.Color.FromHex(0xFFD23F), IsTest: true);
 
     readonly List<Pending> pending = new();
     readonly List<Pending> due = new();
@@ -39,6 +46,8 @@ public sealed partial class AdService : Component
     public HouseAdInventory Inventory { get; set; } = HouseAdInventory.Empty;
     public AppLovinAdapter AppLovin { get; } = new();
     public bool IsInitialized { get; private set; }
+    // When a started initialisation finishes; loads asked meanwhile are answered after it, as the real network queues them.
+    double? initialisedAt;
     /// <summary>The banner views that have not been destroyed, oldest first.</summary>
     public IReadOnlyList<BannerView> Banners => banners;
     /// <summary>The full-screen ad now covering the window, if any.</summary>
@@ -51,6 +60,7 @@ public sealed partial class AdService : Component
     /// <summary>Starts the service and its mediation partner; <paramref name="onComplete"/> gets every adapter's state.</summary>
     public void Initialize(Action<InitializationStatus> onComplete)
     {
+        initialisedAt ??= World.Time.RealNow + InitialisationSeconds;
         Post(() =>
         {
             IsInitialized = true;
@@ -71,8 +81,10 @@ public sealed partial class AdService : Component
     {
         float latency = settings.MinLatencySeconds + (float)random.NextDouble() * Math.Max(0f, settings.MaxLatencySeconds - settings.MinLatencySeconds);
         bool fills = random.NextDouble() < settings.FillRate;
-        var error = LoadError(adUnitId, fills);
-        HouseAd? ad = error == null ? Inventory.Ads[random.Next(Inventory.Ads.Count)] : null;
+        bool test = IsTestUnit(adUnitId);
+        var error = LoadError(adUnitId, fills || test, test);
+        HouseAd? ad = error != null ? null : test ? TestCreative : Inventory.Ads[random.Next(Inventory.Ads.Count)];
+        if (!IsInitialized && initialisedAt is double ready) latency = Math.Max(latency, (float)(ready - World.Time.RealNow));
         loadsInFlight[(int)format]++;
         Post(() =>
         {
@@ -84,12 +96,14 @@ public sealed partial class AdService : Component
     /// <summary>Loads of this format asked for and not answered yet.</summary>
     public int LoadsInFlight(AdFormat format) => loadsInFlight[(int)format];
 
-    LoadAdError? LoadError(string adUnitId, bool fills)
+    public static bool IsTestUnit(string adUnitId) => adUnitId.StartsWith(TestUnitPrefix, StringComparison.Ordinal);
+
+    LoadAdError? LoadError(string adUnitId, bool fills, bool test)
     {
-        if (!IsInitialized) return new LoadAdError(LoadAdError.InternalError, "The ad service is not initialised.");
+        if (!IsInitialized && initialisedAt == null) return new LoadAdError(LoadAdError.InternalError, "The ad service is not initialised.");
         if (string.IsNullOrWhiteSpace(adUnitId)) return new LoadAdError(LoadAdError.InvalidRequest, "Invalid ad unit id: it is empty.");
         if (World.App.Reachability == NetworkReachability.NotReachable) return new LoadAdError(LoadAdError.InternalError, "No network connection.");
-        if (Inventory.Ads.Count == 0) return new LoadAdError(LoadAdError.NoFill, "No fill: the inventory is empty.");
+        if (Inventory.Ads.Count == 0 && !test) return new LoadAdError(LoadAdError.NoFill, "No fill: the inventory is empty.");
         if (!fills) return new LoadAdError(LoadAdError.NoFill, "No fill.");
         return null;
     }

@@ -36,10 +36,13 @@ public sealed class PanelButtons : Component
         return true;
     }
 
-    /// <summary>Taps the weapon switch until it stands on the slot (at most once round).</summary>
+    /// <summary>
+    /// Taps the weapon switch round to the slot. Already on it, it goes once round, as a player would to take the weapon
+    /// up again after a grenade left the hands empty.
+    /// </summary>
     public void SwitchTo(int slot)
     {
-        for (int taps = 0; taps < 4 && Panel.currentEquipped != slot; taps++)
+        for (int taps = 0; taps < 4 && (taps == 0 || Panel.currentEquipped != slot); taps++)
             if (!Press(PanelControl.WeaponSwitch)) return;
     }
 }

@@ -115,7 +115,7 @@ sealed class FullScreenCard
         headline.Color = AdWidgets.ToVector(house.Accent);
         headline.Value = house.Headline;
         line.Value = house.Text;
-        kindLine.Value = house.Kind == HouseAdKind.Tip ? "From the makers of Nightveil" : "Sponsored";
+        kindLine.Value = house.IsTest ? "Test ad: served to a development unit" : house.Kind == HouseAdKind.Tip ? "From the makers of Nightveil" : "Sponsored";
         bool splash = ad is AppOpenAd;
         backdrop.Color = splash ? SplashBackdrop : DimBackdrop;
         SetActive(splashTitle, splash);
