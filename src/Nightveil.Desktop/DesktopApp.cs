@@ -48,6 +48,7 @@ sealed class DesktopApp : IDisposable
         world.App.ForceOffline = options.Offline;
         world.App.SystemMemoryOverrideMB = options.MemoryMB;
         world.InputSource = new WindowInput(keys);
+        if (options.LogInput) world.Systems.Add(InputLog.Slot, new InputLog());
         GameScenes.Register(world, LevelLibrary.ShippedDirectory, ads, GameOptions);
     }
 
@@ -90,7 +91,7 @@ sealed class DesktopApp : IDisposable
     public int Run()
     {
         OpenWindow(options.Width, options.Height, options.Fullscreen, FrameCap);
-        presenter = new WindowPresenter { LogInput = options.LogInput, RenderScaleOverride = options.RenderScale };
+        presenter = new WindowPresenter { RenderScaleOverride = options.RenderScale };
         world.Log.Info($"Renderer: {presenter.DriverName ?? "unknown"}{(presenter.SoftwareRenderer ? " (software)" : "")}");
         audio = DesktopAudio.Open(world.Log);
         world.Log.Info(presenter.Interface.FontSource is { } font ? $"Interface font: {font}" : "Interface font: built-in (no TrueType font found)");

@@ -34,7 +34,6 @@ sealed class WindowPresenter : IPresenter, IDisposable
 
     public SceneRenderer Scene { get; }
     public UiRenderer Interface { get; }
-    public bool LogInput { get; init; }
     /// <summary>Where the next frame drawn is saved; cleared once it is tried.</summary>
     public string? ScreenshotPath { get; set; }
     /// <summary>The last screenshot asked for could not be written.</summary>
@@ -42,7 +41,6 @@ sealed class WindowPresenter : IPresenter, IDisposable
 
     public void Present(World world)
     {
-        if (LogInput) InputLog.Write(world);
         Raylib.BeginDrawing();
         DrawScene(world);
         Interface.Draw(UiSystem.Of(world));

@@ -19,25 +19,25 @@ public sealed class AdWindowTests : IClassFixture<VirtualDisplay>
     {
         display.Require("xdotool");
         // On the real clock (no --frames), so the countdown runs in real seconds whatever the frame rate.
-        using var game = new GameProcess(display.Display, "--level", "0", "--ads-inspector", "--verbose");
+        using var game = new GameProcess(display.Display, "--level", "0", "--ads-inspector", "--log-input", "--verbose");
         game.WaitForLine("GG >> Admob consent is send");
         string window = display.FindGameWindow();
 
         // Asked for before its scheduled load, the video is loaded at once; the next tap plays it.
-        display.Click(window, GrenadesX, GrenadesY);
+        display.Click(game, window, GrenadesX, GrenadesY);
         game.WaitForLine(Loaded);
-        display.Click(window, GrenadesX, GrenadesY);
+        display.Click(game, window, GrenadesX, GrenadesY);
         game.WaitForLine(Opened);
         Thread.Sleep(1000);
-        display.Click(window, CloseX, CloseY);
+        display.Click(game, window, CloseX, CloseY);
         game.WaitForLine(Closed);
 
         // Closing asked for the next video. The first one's end passes while this one plays.
         game.WaitForLine(Loaded, times: 2);
-        display.Click(window, GrenadesX, GrenadesY);
+        display.Click(game, window, GrenadesX, GrenadesY);
         game.WaitForLine(Opened, times: 2);
         game.WaitForLine(Paid);
-        display.Click(window, CloseX, CloseY);
+        display.Click(game, window, CloseX, CloseY);
         game.WaitForLine(Closed, times: 2);
 
         string output = game.Output;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Nightveil.Desktop.Input;
 
 namespace Nightveil.Desktop.Tests;
 
@@ -62,9 +63,19 @@ public sealed class VirtualDisplay : IDisposable
         return found.Split('\n')[0].Trim();
     }
 
-    /// <summary>A real click: the button is held a while, or the window never sees it down.</summary>
-    public void Click(string window, int x, int y) =>
-        XDoTool("mousemove", "--window", window, x.ToString(), y.ToString(), "sleep", "0.15", "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+    /// <summary>
+    /// A real click that a slow frame cannot lose: a press and release that both fall between two frames never show,
+    /// so the button stays down until the game logs the press, and the click ends when it logs the release. The game
+    /// must run with --log-input and --verbose.
+    /// </summary>
+    internal void Click(GameProcess game, string window, int x, int y)
+    {
+        int pressed = game.Said(InputLog.PointerPressedLine), released = game.Said(InputLog.PointerReleasedLine);
+        XDoTool("mousemove", "--window", window, x.ToString(), y.ToString(), "mousedown", "1");
+        game.WaitForLine(InputLog.PointerPressedLine, pressed + 1);
+        XDoTool("mouseup", "1");
+        game.WaitForLine(InputLog.PointerReleasedLine, released + 1);
+    }
 
     public string XDoTool(params string[] args)
     {
@@ -99,7 +110,8 @@ public sealed class VirtualDisplay : IDisposable
 /// <summary>The game run as its own process on the virtual display, with a data directory of its own.</summary>
 sealed class GameProcess : IDisposable
 {
-    static readonly TimeSpan Patience = TimeSpan.FromSeconds(60);
+    // Generous: a loaded machine may take this long for one start-up, and it only matters when a test fails.
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);
     readonly Process process;
     readonly System.Text.StringBuilder output = new();
     readonly object gate = new();
@@ -191,6 +203,9 @@ sealed class GameProcess : IDisposable
         }
         Assert.Fail($"The game never said '{line}' {times} times.\nOutput:\n{Output}");
     }
+
+    /// <summary>How many times the game has printed <paramref name="line"/> so far.</summary>
+    public int Said(string line) => Count(Output, line);
 
     public static int Count(string text, string line)
     {

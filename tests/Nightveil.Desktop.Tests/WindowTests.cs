@@ -53,12 +53,9 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
     {
         display.Require("xdotool");
         using var game = StartAndWaitForFirstFrame();
-        string window = FindWindow();
-        // The button must be held a while or the window never sees it down.
-        XDoTool("mousemove", "--window", window, ButtonX.ToString(), ButtonY.ToString(), "sleep", "0.15",
-            "mousedown", "1", "sleep", "0.15", "mouseup", "1");
+        display.Click(game, FindWindow(), ButtonX, ButtonY);
         game.WaitForLine(SandboxControls.ClickedLine);
-        Assert.Contains($"Input: pointer pressed at {ButtonX},{ButtonY}", game.Output);
+        Assert.Contains($"{InputLog.PointerPressedLine}{ButtonX},{ButtonY}", game.Output);
         Assert.Contains(SandboxControls.ClickedLine, game.Log);
     }
 
@@ -84,30 +81,37 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
     {
         display.Require("xdotool");
         // On the real clock, so the pin slides in real time as the pokes come.
-        using var game = new GameProcess(display.Display, "--level", "2", "--verbose");
+        using var game = new GameProcess(display.Display, "--level", "2", "--log-input", "--verbose");
         game.WaitForLine("Level started: 3 \"Customs Hold\"");
         string window = FindWindow();
         // Enter presses the briefing's start button.
         XDoTool("mousemove", "--window", window, "640", "600", "keydown", "Return", "sleep", "0.12", "keyup", "Return", "sleep", "0.3");
-        // Into the door a few steps ahead (W is up the screen, the way the player faces at the start), then F until
-        // the puzzle shows (a slow machine may still be walking).
-        XDoTool("mousemove", "--window", window, "640", "600", "keydown", "w", "sleep", "2.5", "keyup", "w");
+        // Into the door a few steps ahead (W is up the screen, the way the player faces at the start), pressing F as
+        // it goes until the puzzle shows: a loaded machine runs fewer, capped frames, so the walk takes what it takes.
         const string shown = "Lock puzzle shown: LockSystem1";
-        for (int press = 0; press < 10 && !game.Output.Contains(shown); press++)
-            XDoTool("keydown", "f", "sleep", "0.12", "keyup", "f", "sleep", "0.5");
+        XDoTool("mousemove", "--window", window, "640", "600", "keydown", "w");
+        for (var giveUp = DateTime.UtcNow.AddSeconds(60); !game.Output.Contains(shown) && DateTime.UtcNow < giveUp;)
+            XDoTool("sleep", "0.5", "keydown", "f", "sleep", "0.12", "keyup", "f");
+        XDoTool("keyup", "w");
         game.WaitForLine(shown);
         // A poke every 0.21 s, just past the lock's 0.2 s between taps: the pin sweeps 133 canvas units a second, so
-        // it moves 28 between pokes and each target takes it within 15 either side. Pokes come in bursts until the
-        // game says the lock is open.
+        // it moves 28 between pokes and each target takes it within 15 either side. Pokes go on until the game says
+        // the lock is open. A click is held until the game has seen it (a short one inside a slow frame is lost);
+        // keys cannot be lost, the window queues them.
         const string solved = "Lock puzzle solved: LockSystem1";
-        for (int burst = 0; burst < 20 && !game.Output.Contains(solved); burst++)
+        for (var giveUp = DateTime.UtcNow.AddSeconds(120); !game.Output.Contains(solved) && DateTime.UtcNow < giveUp;)
         {
-            var pokes = new List<string> { "mousemove", "--window", window, "640", "390" };
-            for (int i = 0; i < 10; i++)
-                pokes.AddRange(byMouse
-                    ? ["mousedown", "1", "sleep", "0.07", "mouseup", "1", "sleep", "0.14"]
-                    : ["keydown", "space", "sleep", "0.07", "keyup", "space", "sleep", "0.14"]);
-            XDoTool([.. pokes]);
+            if (byMouse)
+            {
+                display.Click(game, window, 640, 390);
+                Thread.Sleep(140);
+            }
+            else
+            {
+                var pokes = new List<string> { "mousemove", "--window", window, "640", "390" };
+                for (int i = 0; i < 10; i++) pokes.AddRange(["keydown", "space", "sleep", "0.07", "keyup", "space", "sleep", "0.14"]);
+                XDoTool([.. pokes]);
+            }
         }
         game.WaitForLine(solved);
         game.WaitForLine("Door cell opened");
