@@ -34,9 +34,9 @@ public static class ControlsPanel
         var door = Labelled(root, "Door Button", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(240, 58), Plate, "OPEN", PanelControl.Door);
         door.SceneObject.AddComponent<DoorButtonCaption>();
         var interact = Labelled(root, "Interact Button", BottomRight, new Vector2(-360, 60), new Vector2(110, 52), Plate, "USE", PanelControl.Interact);
-        var kill1 = Labelled(root, "Stealth Kill 1", BottomRight, new Vector2(-250, 200), new Vector2(150, 58), KillPlate, "TAKE DOWN", PanelControl.StealthKill1);
-        var kill2 = Labelled(root, "Stealth Kill 2", BottomRight, new Vector2(-250, 200), new Vector2(150, 58), KillPlate, "SILENT KILL", PanelControl.StealthKill2);
-        var weapons = Labelled(root, "Weapon Switch", new Vector2(1, 1), new Vector2(-90, -70), new Vector2(140, 58), Plate, "WEAPON", PanelControl.WeaponSwitch);
+        var kill1 = Labelled(root, "Stealth Kill 1", BottomRight, new Vector2(-250, 255), new Vector2(150, 58), KillPlate, "TAKE DOWN", PanelControl.StealthKill1);
+        var kill2 = Labelled(root, "Stealth Kill 2", BottomRight, new Vector2(-250, 255), new Vector2(150, 58), KillPlate, "SILENT KILL", PanelControl.StealthKill2);
+        var weapons = Labelled(root, "Weapon Switch", new Vector2(1, 1), new Vector2(-90, -125), new Vector2(140, 58), Plate, "WEAPON", PanelControl.WeaponSwitch);
         var health = Labelled(root, "Health", BottomRight, new Vector2(-360, 150), new Vector2(85, 85), Plate, "+", PanelControl.Health, round: true,
             counted: true);
 
