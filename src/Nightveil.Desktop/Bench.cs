@@ -99,7 +99,7 @@ static class Bench
         var medians = new double[Repeats];
         var p99s = new double[Repeats];
         long allocated = 0;
-        int drawCalls = 0, particles = 0;
+        int drawCalls = 0, triangles = 0, particles = 0;
         for (int repeat = 0; repeat < Repeats; repeat++)
         {
             for (int frame = 0; frame < FramesPerRepeat; frame++)
@@ -111,6 +111,7 @@ static class Bench
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             }
             drawCalls = window.Scene.DrawCalls;
+            triangles = window.Scene.Triangles;
             Array.Sort(times);
             medians[repeat] = times[times.Length / 2];
             p99s[repeat] = times[(int)(times.Length * 0.99)];
@@ -125,6 +126,7 @@ static class Bench
         if (scale < 1f) Print(prefix + ".render-scale", scale, "");
         Print(prefix + ".alloc", allocated / (double)(Repeats * FramesPerRepeat), "bytes/frame");
         Print(prefix + ".draw-calls", drawCalls, "calls");
+        Print(prefix + ".triangles", triangles, "triangles");
         Print(prefix + ".particles", particles, "particles");
     }
 

@@ -48,6 +48,8 @@ sealed class SceneRenderer : IDisposable
 
     /// <summary>Draw calls in the last frame, for the benchmark.</summary>
     public int DrawCalls { get; private set; }
+    /// <summary>Triangles sent in the last frame, for the benchmark: a software renderer pays for each.</summary>
+    public int Triangles { get; private set; }
 
     /// <summary>Draws every camera; <paramref name="qualityLevel"/> (0 to 2) decides how many point lights and particles.</summary>
     public void Draw(RenderRegistry render, int width, int height, int qualityLevel = RenderQuality.Highest)
@@ -57,6 +59,7 @@ sealed class SceneRenderer : IDisposable
         pool = pools[frameParity];
         poolNext = 0;
         DrawCalls = 0;
+        Triangles = 0;
         Rlgl.DrawRenderBatchActive();
         statics.Refresh(render, builder);
         var cameras = render.Cameras;
@@ -91,6 +94,7 @@ sealed class SceneRenderer : IDisposable
         DrawOpaque(render, camera);
         statics.Draw(camera, frustum, eye);
         DrawCalls += statics.DrawnCount;
+        Triangles += statics.DrawnTriangles;
 
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -339,6 +343,7 @@ sealed class SceneRenderer : IDisposable
         mesh.Upload(builder);
         mesh.Draw();
         DrawCalls++;
+        Triangles += builder.IndexCount / 3;
         builder.Clear();
     }
 

@@ -25,8 +25,9 @@ sealed class StaticGeometry : IDisposable
 
     public static bool IsMerged(MeshRenderer renderer) => renderer.IsStatic && !renderer.Material.IsTranslucent;
 
-    /// <summary>Meshes drawn by the last <see cref="Draw"/>.</summary>
+    /// <summary>Meshes drawn by the last <see cref="Draw"/>, and their triangles.</summary>
     public int DrawnCount { get; private set; }
+    public int DrawnTriangles { get; private set; }
 
     public int MeshCount => pieces.Count;
 
@@ -83,8 +84,15 @@ sealed class StaticGeometry : IDisposable
             order[count++] = new DrawOrder(distance, i);
         }
         order.AsSpan(0, count).Sort(DrawOrder.NearestFirst);
-        for (int i = 0; i < count; i++) pieces[order[i].Index].Mesh.Draw();
+        int triangles = 0;
+        for (int i = 0; i < count; i++)
+        {
+            var mesh = pieces[order[i].Index].Mesh;
+            mesh.Draw();
+            triangles += mesh.IndexCount / 3;
+        }
         DrawnCount = count;
+        DrawnTriangles = triangles;
     }
 
     public void Dispose()
