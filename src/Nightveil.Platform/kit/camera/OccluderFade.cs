@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightveil.Platform.Engine;
+using Nightveil.Platform.Physics;
 using Nightveil.Platform.Render;
 
 namespace Nightveil.Platform.Kit;
@@ -32,7 +33,7 @@ public sealed class OccluderFade : Component
     struct Candidate
     {
         public MeshRenderer Renderer;
-        public Vector3 Min, Max;
+        public Aabb Box;
     }
 
     readonly Dictionary<MeshRenderer, Faded> known = new();
@@ -65,13 +66,12 @@ public sealed class OccluderFade : Component
 
         for (int i = 0; i < fading.Count; i++) fading[i].ClearFor += dt;
         GatherCandidates();
-        SightBox(eye, feet, out Vector3 sightMin, out Vector3 sightMax);
+        var sight = SightBox(eye, feet);
         for (int i = 0; i < candidateCount; i++)
         {
             ref readonly var candidate = ref candidates[i];
-            if (candidate.Max.X < sightMin.X || candidate.Min.X > sightMax.X || candidate.Max.Y < sightMin.Y
-                || candidate.Min.Y > sightMax.Y || candidate.Max.Z < sightMin.Z || candidate.Min.Z > sightMax.Z) continue;
-            if (candidate.Renderer.IsDestroyed || !Crosses(candidate.Min, candidate.Max, eye, feet)) continue;
+            if (!candidate.Box.Overlaps(sight)) continue;
+            if (candidate.Renderer.IsDestroyed || !Crosses(candidate.Box, eye, feet)) continue;
             if (!known.TryGetValue(candidate.Renderer, out var entry)) entry = Remember(candidate.Renderer);
             if (!entry.Active) Begin(entry);
             entry.ClearFor = 0;
@@ -151,22 +151,22 @@ public sealed class OccluderFade : Component
             if (!ours && (!renderer.IsStatic || renderer.Material.IsTranslucent)) continue;
             if (!Bounds(renderer, out Vector3 min, out Vector3 max) || max.Y < MinimumTop) continue;
             if (candidateCount == candidates.Length) Array.Resize(ref candidates, candidates.Length * 2);
-            candidates[candidateCount++] = new Candidate { Renderer = renderer, Min = min - new Vector3(Margin), Max = max + new Vector3(Margin) };
+            candidates[candidateCount++] = new Candidate { Renderer = renderer, Box = new Aabb(min - new Vector3(Margin), max + new Vector3(Margin)) };
         }
     }
 
-    static void SightBox(Vector3 eye, Vector3 feet, out Vector3 min, out Vector3 max)
+    static Aabb SightBox(Vector3 eye, Vector3 feet)
     {
         Vector3 low = feet + new Vector3(0, SightHeights[0], 0), high = feet + new Vector3(0, SightHeights[^1], 0);
-        min = Vector3.Min(eye, Vector3.Min(low, high));
-        max = Vector3.Max(eye, Vector3.Max(low, high));
+        return new Aabb(Vector3.Min(eye, Vector3.Min(low, high)), Vector3.Max(eye, Vector3.Max(low, high)));
     }
 
     /// <summary>Whether a box crosses a line from the eye to any of the target's sight points.</summary>
-    static bool Crosses(Vector3 min, Vector3 max, Vector3 eye, Vector3 feet)
+    static bool Crosses(Aabb box, Vector3 eye, Vector3 feet)
     {
+        // Along the unscaled segment the distance to the sight point is 1.
         for (int i = 0; i < SightHeights.Length; i++)
-            if (SegmentHitsBox(eye, feet + new Vector3(0, SightHeights[i], 0), min, max)) return true;
+            if (box.RayEntry(eye, Aabb.SafeInverse(feet + new Vector3(0, SightHeights[i], 0) - eye), 1f, out _)) return true;
         return false;
     }
 
@@ -191,30 +191,6 @@ public sealed class OccluderFade : Component
             MathF.Abs(m.M13) * half.X + MathF.Abs(m.M23) * half.Y + MathF.Abs(m.M33) * half.Z);
         min = centre - extent;
         max = centre + extent;
-        return true;
-    }
-
-    static bool SegmentHitsBox(Vector3 from, Vector3 to, Vector3 min, Vector3 max)
-    {
-        Vector3 d = to - from;
-        float enter = 0f, exit = 1f;
-        for (int axis = 0; axis < 3; axis++)
-        {
-            float start = axis == 0 ? from.X : axis == 1 ? from.Y : from.Z;
-            float delta = axis == 0 ? d.X : axis == 1 ? d.Y : d.Z;
-            float low = axis == 0 ? min.X : axis == 1 ? min.Y : min.Z;
-            float high = axis == 0 ? max.X : axis == 1 ? max.Y : max.Z;
-            if (MathF.Abs(delta) < 1e-8f)
-            {
-                if (start < low || start > high) return false;
-                continue;
-            }
-            float t1 = (low - start) / delta, t2 = (high - start) / delta;
-            if (t1 > t2) (t1, t2) = (t2, t1);
-            enter = MathF.Max(enter, t1);
-            exit = MathF.Min(exit, t2);
-            if (enter > exit) return false;
-        }
         return true;
     }
 }
