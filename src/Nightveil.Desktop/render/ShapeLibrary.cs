@@ -7,6 +7,11 @@ static class ShapeLibrary
 {
     public static readonly ShapeMesh Box = BuildBox();
     public static readonly ShapeMesh Sphere = BuildSphere(0.5f, 20, 14);
+    /// <summary>
+    /// For merged static geometry, where spheres are mostly tree crowns round the level: a software renderer pays per
+    /// triangle, and at their distance the fine sphere's 560 triangles look no rounder than these 200.
+    /// </summary>
+    public static readonly ShapeMesh CoarseSphere = BuildSphere(0.5f, 12, 9);
     public static readonly ShapeMesh Cylinder = BuildCylinder(0.5f, 2f, 20);
     public static readonly ShapeMesh Capsule = BuildCapsule(0.5f, 2f, 20, 6);
     public static readonly ShapeMesh Plane = BuildPlane();

@@ -42,9 +42,9 @@ sealed class StaticGeometry : IDisposable
         {
             foreach (var r in group.Renderers)
             {
-                RendererStamp.Size(r, out int v, out int n);
+                RendererStamp.Size(r, out int v, out int n, merged: true);
                 if (!builder.Fits(v, n)) Seal(group, builder);
-                RendererStamp.Add(builder, r, r.Transform.LocalToWorld);
+                RendererStamp.Add(builder, r, r.Transform.LocalToWorld, merged: true);
             }
             Seal(group, builder);
         }

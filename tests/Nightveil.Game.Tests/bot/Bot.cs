@@ -70,6 +70,11 @@ public static class Bot
     /// <summary>The weapon switch: 0 hands, 1 melee, 2 gun, 3 rifle.</summary>
     public static BotStep SwitchWeapon(int slot) => new TapStep(Key.Digit0 + slot, $"switch to weapon {slot}");
 
+    /// <summary>Waits where it stands until the camera looks within <paramref name="degrees"/> of the point: the start of a fresh gap once it turns away.</summary>
+    public static BotStep WaitForCameraOn(int camera, Vector2 point, float degrees = 15, float maxSeconds = 20) =>
+        new WaitUntilStep(view => BotView.AngleBetween(view.CameraFacing(camera), point - view.CameraAt(camera)) <= degrees, maxSeconds,
+            $"camera {camera} looks at {GoStep.Describe(point)}");
+
     /// <summary>Waits where it stands until the camera's zone has turned <paramref name="degrees"/> off the point and keeps turning away.</summary>
     public static BotStep WaitForCameraAway(int camera, Vector2 point, float degrees = 45, float maxSeconds = 20) =>
         new WaitForCameraAwayStep(camera, point, degrees, maxSeconds);

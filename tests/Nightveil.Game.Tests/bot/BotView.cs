@@ -6,6 +6,7 @@ using Nightveil.Platform.Engine;
 using Nightveil.Platform.Kit;
 using LevelController = Nightveil.Game.Level.Level;
 using LevelTimer = Nightveil.Game.Level.Timer;
+using TaskStatus = Nightveil.Game.Level.TaskStatus;
 
 namespace Nightveil.Game.Tests.Bot;
 
@@ -38,6 +39,9 @@ public sealed class BotView
     public bool SkipHintShown => CutsceneSkip.instance?.hint.ActiveInHierarchy == true;
 
     public Vector2 PlayerAt => Flat(Player.Position);
+    /// <summary>The current task is an ambush that has caught the player at its checkpoint: the stick is taken until its target dies.</summary>
+    public bool InAmbush => Level.CurrentTask < Level.tasks.Count
+                            && Level.tasks[Level.CurrentTask].levelTask.GetComponent<SneakKillTask>() is { taskStatus: TaskStatus.Running };
     public Vector2 PlayerFacing => Flat(Player.Transform.Forward);
     public float PlayerHealth => Player.Health?.Value ?? 0;
 

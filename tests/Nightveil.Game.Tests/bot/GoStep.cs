@@ -41,6 +41,12 @@ public sealed class GoStep : BotStep
 
     protected override StepResult OnAct(BotContext bot)
     {
+        // An ambush's checkpoint holds the player where it caught them: the walk ends there.
+        if (bot.View.InAmbush)
+        {
+            bot.Controls.StandStill();
+            return StepResult.Done;
+        }
         bool last = index == points.Length - 1;
         // Points on the way are passed loosely; only the last is stood on.
         if (!bot.Route.Walk(bot, last ? tolerance : MathF.Max(tolerance, 0.4f), run)) return StepResult.Running;

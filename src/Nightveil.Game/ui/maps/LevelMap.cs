@@ -24,6 +24,7 @@ public static class LevelMap
     {
         var map = parent.CreateChild("Level Map");
         map.SizeDelta = size;
+        map.ClipsChildren = true;
         var area = level.AreaMax - level.AreaMin;
         float unit = MathF.Min(size.X / area.X, size.Y / area.Y);
         var frame = new MapFrame(map, level.AreaMin + area / 2, unit, markScale);
