@@ -13,6 +13,7 @@ static class EndPanels
     public static ScreenPanel Complete(RectTransform canvas, GameplayUI screen)
     {
         var (panel, card) = Card(canvas, "Level Complete", new Vector2(700, 470));
+        card.AnchoredPosition = new Vector2(60, 0);
         Line(card, "Title", "MISSION COMPLETE", Title, Accent, 34);
         Line(card, "Earned", "Cash earned", Caption, Muted, 118);
         var cash = Line(card, "Cash", "0", Figure, Ink, 142, 80);
@@ -48,8 +49,9 @@ static class EndPanels
     /// <summary>The failed panel sits low and dims little, so the moment of failure stays in view above it.</summary>
     public static ScreenPanel Failed(RectTransform canvas, GameplayUI screen, out CaughtByCard caughtBy)
     {
-        var (panel, card) = Card(canvas, "Level Failed", new Vector2(1000, 300), dim: 0.35f);
-        card.AnchoredPosition = new Vector2(0, -190);
+        // Right of the middle, so the medium banner in the bottom-left corner covers none of it.
+        var (panel, card) = Card(canvas, "Level Failed", new Vector2(780, 300), dim: 0.35f);
+        card.AnchoredPosition = new Vector2(110, -190);
         Line(card, "Title", "MISSION FAILED", Heading, Danger, 24);
         caughtBy = panel.SceneObject.AddComponent<CaughtByCard>();
         caughtBy.causeText = Line(card, "Cause", "", Title, Ink, 64);
@@ -58,21 +60,21 @@ static class EndPanels
         marker.SetAnchors(Vector2.Zero, Vector2.Zero);
         marker.SizeDelta = new Vector2(120, 120);
         var ring = marker.SceneObject.AddComponent<Image>();
-        ring.Sprite = UiSprite.Ring(0.12f);
+        ring.Sprite = UiSprite.Ring(6);
         ring.Color = Danger;
         ring.RaycastTarget = false;
         marker.SceneObject.SetActive(false);
         caughtBy.marker = marker;
         var failed = panel.SceneObject.AddComponent<LevelFailedUI>();
 
-        var home = Button(card, "Home", "Home", screen.goToMainMenu, Bottom, new Vector2(0, 30), new Vector2(180, 60));
+        var home = Button(card, "Home", "Home", screen.goToMainMenu, Bottom, new Vector2(0, 30), new Vector2(170, 60));
         var skip = Button(card, "Skip", "Video: skip level", failed.openRewardAdVideo, Bottom, new Vector2(0, 30), new Vector2(260, 60));
         var restart = Button(card, "Restart", "Try again", screen.restartLevel, Bottom, new Vector2(0, 30), new Vector2(220, 60), primary: true);
         var next = Button(card, "Next", "Next level", screen.goToNextLevel, Bottom, new Vector2(0, 30), new Vector2(220, 60), primary: true);
-        RectTransform.Of(home.SceneObject).AnchoredPosition = new Vector2(-300, 30);
-        RectTransform.Of(skip.SceneObject).AnchoredPosition = new Vector2(-40, 30);
-        RectTransform.Of(restart.SceneObject).AnchoredPosition = new Vector2(240, 30);
-        RectTransform.Of(next.SceneObject).AnchoredPosition = new Vector2(240, 30);
+        RectTransform.Of(home.SceneObject).AnchoredPosition = new Vector2(-260, 30);
+        RectTransform.Of(skip.SceneObject).AnchoredPosition = new Vector2(-20, 30);
+        RectTransform.Of(restart.SceneObject).AnchoredPosition = new Vector2(245, 30);
+        RectTransform.Of(next.SceneObject).AnchoredPosition = new Vector2(245, 30);
         screen.levelSkipBtn = skip;
         failed.restartBtn = restart.SceneObject;
         failed.nextBtn = next.SceneObject;

@@ -26,9 +26,12 @@ public static class GameplayScreens
         keys.screen = screen;
         keys.puzzleOverlay = puzzleOverlay;
         screen.virtualControls = virtualControls;
-        screen.monitors = Hud(world, keys);
+        var hud = Hud(world, keys);
+        screen.monitors = hud.SceneObject;
 
         screen.tutorialUI = TutorialOverlay(canvas, screen, out var tutorialPanel);
+        TutorialPages.Build(RectTransform.Of(screen.tutorialUI), screen.tutorialUI.GetComponent<TutorialUI>()!, tutorialPanel, screen,
+            virtualControls, puzzleOverlay, hud);
         PlayPanels.Interact(canvas, screen);
         var briefing = PlayPanels.Briefing(canvas, screen);
         briefing.SceneObject.AddComponent<BriefingHold>().joystick = virtualControls.GetComponentInChildren<Nightveil.Platform.Kit.Joystick>(includeInactive: true);
@@ -49,13 +52,14 @@ public static class GameplayScreens
         return screen;
     }
 
-    static SceneObject Hud(World world, ScreenKeys keys)
+    static HudReadout Hud(World world, ScreenKeys keys)
     {
         var hud = Canvas.Create(world, "Monitors", HudSortOrder).RectTransform;
         var readout = hud.SceneObject.AddComponent<HudReadout>();
 
         var box = hud.CreateChild("Status");
         box.Place(new Vector2(0, 1), new Vector2(24, -20), new Vector2(440, 96));
+        readout.statusBox = box.SceneObject;
         var backing = box.SceneObject.AddComponent<Image>();
         backing.Sprite = UiSprite.RoundedRectangle(12);
         backing.Color = CardColour with { W = 0.6f };
@@ -78,11 +82,19 @@ public static class GameplayScreens
         readout.taskText = Corner(box, "Task", "", Body, Accent, new Vector2(16, -46), new Vector2(410, 34));
         readout.taskText.Alignment = TextAlignment.MiddleLeft;
 
-        readout.suppliesText = Corner(hud, "Supplies", "", Body, Ink, new Vector2(-100, -28), new Vector2(420, 34), right: true);
+        // The box is what tutorial pages hide and bring back; the text inside shows only where supplies exist.
+        var supplies = hud.CreateChild("Supplies");
+        supplies.Place(new Vector2(1, 1), new Vector2(-100, -28), new Vector2(420, 34));
+        readout.suppliesBox = supplies.SceneObject;
+        var suppliesText = supplies.CreateChild("Counts");
+        suppliesText.Stretch();
+        readout.suppliesText = suppliesText.SceneObject.AddComponent<Text>();
+        readout.suppliesText.FontSize = Body;
+        readout.suppliesText.Color = Ink;
         readout.suppliesText.Alignment = TextAlignment.MiddleRight;
         var pause = Button(hud, "Pause", "II", keys.Pause, new Vector2(1, 1), new Vector2(-24, -20), new Vector2(56, 56));
         pause.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.FontSize = Heading;
-        return hud.SceneObject;
+        return readout;
     }
 
     static Text Corner(RectTransform parent, string name, string value, float size, Vector4 colour, Vector2 position, Vector2 box, bool right = false)

@@ -57,15 +57,19 @@ public sealed partial class GameplayUI
 
     /// <summary>
     /// Writes the destination for the loading scene and goes there. Until the game ships a loading scene (or a main
-    /// menu) the destination's own scene, or failing that the gameplay scene, opens directly.
+    /// menu) the destination's own scene, or failing that the gameplay scene, opens directly, with the medium banner
+    /// put away as the loading scene would.
     /// </summary>
     void LoadThroughLoadingScene(int destination)
     {
         if (mgr != null) mgr.previousSceneNo = destination;
         var scenes = World.Scenes;
-        string scene = scenes.Contains(LoadingScene) ? LoadingScene
-            : destination == ToMainMenu && scenes.Contains(MainmenuScene) ? MainmenuScene
-            : GameplayScene;
-        World.LoadScene(scene);
+        if (scenes.Contains(LoadingScene))
+        {
+            World.LoadScene(LoadingScene);
+            return;
+        }
+        Ads.AdmobAdsManager.Instance?.hideMediumBanner();
+        World.LoadScene(destination == ToMainMenu && scenes.Contains(MainmenuScene) ? MainmenuScene : GameplayScene);
     }
 }

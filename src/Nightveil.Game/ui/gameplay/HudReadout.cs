@@ -16,9 +16,13 @@ public sealed class HudReadout : Component
 {
     public const string ReachEndPoint = "Reach the end point";
 
+    /// <summary>The box of health and task, which tutorial pages hide.</summary>
+    public SceneObject statusBox = null!;
     public Image healthFill = null!;
     public Text healthText = null!;
     public Text taskText = null!;
+    /// <summary>The box of the supplies' counts, which tutorial pages hide.</summary>
+    public SceneObject suppliesBox = null!;
     public Text suppliesText = null!;
     public MyHealth? health;
 
