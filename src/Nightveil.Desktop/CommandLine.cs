@@ -40,7 +40,7 @@ sealed record CommandLine
           --camera-behind      The camera swings round behind the player as it walks (as on a phone)
                                instead of keeping its direction until turned.
           --mouse-aim          The player always faces the mouse pointer, not only while firing.
-          --log-input          Write pointer clicks and key presses seen by the game to the log.
+          --log-input          Write key presses and pointer presses and releases seen by the game to the log.
           --verbose            Write the log to the console as well.
 
         Controls: WASD or arrows move, Shift runs, Space or the left mouse button fires (the mouse also
