@@ -44,6 +44,7 @@ public static class GameplayScene
         fade.Add(joystick.SceneObject);
         fade.Add(touchPad.SceneObject);
         fade.Add(touchPad.GrenadeButton!.SceneObject);
+        fade.Add(panel.grenadeDisabler); // it stands in the pad's grenade place
         PlayerTemplate.Connect(player, joystick, touchPad, camera);
         var playGround = new SceneObject(world, "TestPlayGround");
         PlayArea.Build(world, playGround.Transform);
