@@ -138,6 +138,27 @@ public sealed class ConsentTests : IDisposable
         Assert.True(again.RunUntilFormShows());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_settings_button_is_offered_only_where_consent_is_asked_and_brings_the_form_back(bool testDevice)
+    {
+        using var run = new ConsentWorld(folder);
+        if (!testDevice) run.Consent.DeviceHashedId = null;
+        var card = new SceneObject(run.Host.World, "Settings Card");
+        var choices = card.AddComponent<PrivacyChoices>();
+        choices.button = card.AddChild("Privacy Choices");
+        if (testDevice)
+        {
+            Assert.True(run.RunUntilFormShows());
+            run.Host.PressKey(Key.Enter);
+        }
+        run.Host.RunSeconds(1f);
+        Assert.Equal(testDevice, choices.button.ActiveSelf);
+        choices.reviewPrivacyChoices();
+        Assert.Equal(testDevice, run.RunUntilFormShows(0.5f));
+    }
+
     [Fact]
     public void A_device_that_is_not_a_listed_test_device_is_not_asked_and_may_have_ads()
     {

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Nightveil.Game.Game;
 using Nightveil.Game.Scenes.Levels;
-using Nightveil.Game.Scenes.Levels.Map;
+using Nightveil.Game.Ui.Maps;
 using Nightveil.Game.Ui.Menu;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Ui;
@@ -124,6 +124,6 @@ static class LevelPages
         MenuStyle.Label(look, "Name", name, MenuStyle.Body, ink, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(270, 54));
         var map = look.CreateChild("Map");
         map.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 20), MapSize);
-        if (file != null) LevelMapView.Build(map, file, dimmed);
+        if (file != null) LevelMap.Build(map, file, MapSize, dimmed: dimmed);
     }
 }
