@@ -29,6 +29,7 @@ sealed record CommandLine
                                AdsTest: the test panel of the standalone ad manager).
           --dev                Development: show the developer readout over the gameplay scene from
                                the start (F3 shows and hides it in a --level or --scene run).
+          --fast-loading       Development: the loading screen waits a moment instead of 6 seconds.
           --frames N           Render N frames at a fixed 60 steps a second, then exit.
           --screenshot FILE    With --frames: save the last frame as a PNG at FILE.
           --bench              Measure frame times of the benchmark scenes and print them.
@@ -75,6 +76,7 @@ sealed record CommandLine
     public bool CameraBehind { get; init; }
     public bool MouseAim { get; init; }
     public bool Dev { get; init; }
+    public bool FastLoading { get; init; }
 
     /// <summary>
     /// Where saves and the log go. Trying a level out unlocks the levels before it, which must never touch the
@@ -154,6 +156,9 @@ sealed record CommandLine
                     break;
                 case "--dev":
                     result = result with { Dev = true };
+                    break;
+                case "--fast-loading":
+                    result = result with { FastLoading = true };
                     break;
                 case "--data-dir":
                     if (Value() is not { Length: > 0 } dir) { error = "--data-dir needs a directory."; return null; }

@@ -26,6 +26,7 @@ sealed class DesktopApp : IDisposable
     {
         ShowFrameRate = options.ShowFps, CameraFollowsBehind = options.CameraBehind, MouseAim = options.MouseAim,
         DeveloperReadout = options.Dev,
+        FastLoading = options.FastLoading,
     };
     readonly Catalogues? catalogues;
     readonly World world;

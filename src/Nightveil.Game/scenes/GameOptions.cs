@@ -12,4 +12,6 @@ public sealed record GameOptions
 
     /// <summary>Development runs: the developer readout shows from the start (F3 toggles it either way).</summary>
     public bool DeveloperReadout { get; init; }
+    /// <summary>Development only: the loading scene waits a moment instead of its full wait.</summary>
+    public bool FastLoading { get; init; }
 }

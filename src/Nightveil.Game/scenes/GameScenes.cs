@@ -1,6 +1,7 @@
 using Nightveil.Game.Ads;
 using Nightveil.Game.Game;
 using Nightveil.Game.Scenes.Levels;
+using Nightveil.Game.Scenes.Menu;
 using Nightveil.Game.Scenes.Templates;
 using Nightveil.Platform.Engine;
 
@@ -17,6 +18,8 @@ public static class GameScenes
     {
         options ??= new GameOptions();
         AdsSetup.Configure(world, ads ?? new AdsConfiguration(new(), AdsConfiguration.ShippedInventory(CatalogueLoader.ShippedContentDirectory)));
+        world.Scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, options));
+        world.Scenes.Register(MainmenuScene.Name, w => MainmenuScene.Build(w, options));
         world.Scenes.Register(GameplayScene.Name, w => GameplayScene.Build(w, options));
         NpcTemplates.Register(world);
         ItemTemplates.Register(world);

@@ -1,20 +1,19 @@
 using Nightveil.Game.Game;
-using Nightveil.Game.Ui;
 using Nightveil.Platform.Engine;
 
 namespace Nightveil.Game.Scenes;
 
 /// <summary>
-/// Opens what the player gets: the game manager over the catalogues and the saved progress, then the gameplay scene on
-/// the current level (the loading scene and the menus will come in front of it).
+/// Opens what the player gets: the kept objects (the game manager over the catalogues and the saved progress, the
+/// ads object), then the loading scene, which leads on to the main menu.
 /// </summary>
 public static class GameStart
 {
     public static GameManager Open(World world, Catalogues catalogues)
     {
-        var manager = GameManagerSetup.Create(world, catalogues);
-        SaveTroubleNotice.Create(world);
-        world.LoadScene(GameplayScene.Name);
-        return manager;
+        KeptObjects.Configure(world, catalogues);
+        KeptObjects.Ensure(world);
+        world.LoadScene(LoadingScene.Name);
+        return GameManager.instance!;
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nightveil.Game.Ads;
 using Nightveil.Game.Level;
 using Nightveil.Game.Presentation;
 using Nightveil.Game.Puzzles.Layout;
@@ -22,8 +21,7 @@ namespace Nightveil.Game.Scenes;
 /// screen (briefing, heads-up display, end and pause panels), the play area
 /// shown while no level is built, the bootstrap that builds the current level, the skip for its cutscenes and the
 /// frame-rate readout (if asked for).
-/// The game manager comes from the first scene and is kept across loads. Until the loading scene exists, this scene
-/// makes the kept ads object; a second copy made by a later load removes itself.
+/// The game manager and the ads object come from the first scene and are kept across loads.
 /// </summary>
 public static class GameplayScene
 {
@@ -32,8 +30,6 @@ public static class GameplayScene
 
     public static void Build(World world, GameOptions options)
     {
-        // First, so a full-screen advert takes the input before the player's controls read it.
-        AdsSetup.Create(world);
         SceneSetUp.Moonlight(world);
         AudioSettings.AddTo(new SceneObject(world, "Sound Table"), SoundBank.Shared);
         var player = PlayerTemplate.Build(new SceneObject(world, "Player"));
@@ -48,6 +44,7 @@ public static class GameplayScene
         fade.Add(joystick.SceneObject);
         fade.Add(touchPad.SceneObject);
         fade.Add(touchPad.GrenadeButton!.SceneObject);
+        fade.Add(panel.grenadeDisabler); // it stands in the pad's grenade place
         PlayerTemplate.Connect(player, joystick, touchPad, camera);
         var playGround = new SceneObject(world, "TestPlayGround");
         PlayArea.Build(world, playGround.Transform);

@@ -50,7 +50,7 @@ public sealed class LevelRunner : IDisposable
         events.On(typeof(NPCBehaviour), nameof(NPCBehaviour.onNPCDied), RecordDown);
         events.On(typeof(FightTask), nameof(FightTask.onTaskCheckpointCleared), RecordCleared);
         events.On(typeof(InteractTask), nameof(InteractTask.onTaskCheckpointCleared), RecordCleared);
-        DevelopmentStart.OpenLevel(Host.World, levelIndex, catalogues);
+        DevelopmentStart.OpenLevel(Host.World, levelIndex, catalogues).LoadingScreenPrivacyPolicyShown = 1;
         // The scene loads at the end of the first frame; the level starts in the next.
         Host.RunFrames(2);
         var level = GameplaySettings.instance?.currentLevel;
@@ -69,11 +69,14 @@ public sealed class LevelRunner : IDisposable
 
     /// <summary>A shipped level, with the shipped catalogue and level files, as the game registers them.</summary>
     public static LevelRunner OpenShipped(int levelIndex) =>
-        new(levelIndex, world => GameScenes.Register(world), CatalogueLoader.Load(CatalogueLoader.ShippedContentDirectory));
+        new(levelIndex, world => GameScenes.Register(world, FastLoading), CatalogueLoader.Load(CatalogueLoader.ShippedContentDirectory));
 
     /// <summary>A level from a folder of level files, over the given catalogue.</summary>
     public static LevelRunner Open(int levelIndex, string levelFolder, Catalogues catalogues) =>
-        new(levelIndex, world => GameScenes.Register(world, levelFolder), catalogues);
+        new(levelIndex, world => GameScenes.Register(world, levelFolder, options: FastLoading), catalogues);
+
+    // The bot goes through the loading scene between levels, as the game does, without its full wait.
+    static readonly GameOptions FastLoading = new() { FastLoading = true };
 
     public HeadlessHost Host { get; }
     public BotView View { get; }
@@ -164,10 +167,11 @@ public sealed class LevelRunner : IDisposable
         controls.BeginFrame();
         controls.Click(Centre(next));
         Host.RunFrames(1);
+        // Through the loading scene, shortened for the bot, to the next level's gameplay scene.
         controls.BeginFrame();
-        Host.RunFrames(2);
+        Host.RunUntil(() => GameplayUI.Instance is { } opened && opened != screen && GameplaySettings.instance?.currentLevel != null, LoadingScene.FastWait + 1);
         if (GameplayUI.Instance == screen) return "the next-level button did not open the next level";
-        if (GameplaySettings.instance?.currentLevelIndex != expected) return $"the next-level button opened level {GameplaySettings.instance?.currentLevelIndex}, not {expected}";
+        if (GameplaySettings.instance?.currentLevelIndex != expected) return $"the next-level button opened level {GameplaySettings.instance?.currentLevelIndex}, not {expected} (in {Host.World.ActiveScene})";
         Note("next level pressed on the complete panel");
         return null;
     }

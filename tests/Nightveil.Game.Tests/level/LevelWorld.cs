@@ -36,9 +36,11 @@ sealed class LevelWorld : IDisposable
         Host = new HeadlessHost(new WorldOptions { Seed = 7 }, step);
         // No network, so the ads stay out of the level's own tests whatever the machine has.
         Host.World.App.ForceOffline = true;
-        GameScenes.Register(Host.World, folder);
+        // A restart or the next level goes through the loading scene, without its full wait or the first-run notice.
+        GameScenes.Register(Host.World, folder, options: new GameOptions { FastLoading = true });
         Assert.Equal(0, Host.Log.ErrorCount);
         Manager = DevelopmentStart.OpenLevel(Host.World, levelIndex, FixtureCatalogues.Make(Math.Max(levelFiles.Length, 1)));
+        Manager.LoadingScreenPrivacyPolicyShown = 1;
         started = events.Record(typeof(LevelController), nameof(LevelController.onLevelStarted));
         completed = events.Record(typeof(LevelController), nameof(LevelController.onLevelCompleted));
         failed = events.Record(typeof(LevelController), nameof(LevelController.onLevelFailed));

@@ -198,9 +198,12 @@ public class DoorTests
         Assert.Equal(1, doors.Game.Failed);
         Assert.True(doors.Puzzles.SceneObject.ActiveSelf);
 
+        var failedScene = doors.Puzzles;
         doors.Press(Key.Enter);
-        doors.Host.RunFrames(2);
-        Assert.False(doors.Puzzles.SceneObject.ActiveSelf, "the scene was opened again, its puzzle host shut");
+        // Through the loading scene to the level again.
+        doors.Host.RunUntil(() => doors.Game.Started == 2, 2);
+        Assert.True(failedScene.IsDestroyed, "the scene was opened again, its puzzle host gone with it");
+        Assert.False(doors.Puzzles.SceneObject.ActiveSelf, "the new scene's puzzle host is shut");
         Assert.Equal(2, doors.Game.Started);
     }
 }

@@ -14,6 +14,14 @@ public class PinLockTests
         pins.pinObj.AnchoredPosition = new Vector2(PinLockLayout.TumblerX(tumbler) + offset, pins.pinObj.AnchoredPosition.Y);
     }
 
+    /// <summary>The pick held right under a tumbler, one tap, and the frame that takes it.</summary>
+    static void Poke(PuzzleRig rig, LockSystem1 pins, int tumbler)
+    {
+        Hold(rig, pins, tumbler, 0);
+        pins.clickThePin();
+        rig.Host.RunFrames(1);
+    }
+
     [Theory]
     [InlineData(15.0f, true)]
     [InlineData(-15.0f, true)]
@@ -61,21 +69,15 @@ public class PinLockTests
         using var rig = new PuzzleRig(DoorLockType.LockSystem1);
         var pins = rig.Lock<LockSystem1>();
         rig.Host.RunFrames(1);
-        Hold(rig, pins, 0, 0);
-        pins.clickThePin();
-        rig.Host.RunFrames(1);
+        Poke(rig, pins, 0);
         Assert.Equal([0], pins.unlockedIndices);
 
-        Hold(rig, pins, 1, 0);
-        pins.clickThePin();
-        rig.Host.RunFrames(1);
+        Poke(rig, pins, 1);
         Assert.Equal([0], pins.unlockedIndices);
         Assert.True(pins.pinResetted);
 
         rig.Host.RunSeconds(0.25f);
-        Hold(rig, pins, 0, 0);
-        pins.clickThePin();
-        rig.Host.RunFrames(1);
+        Poke(rig, pins, 0);
         Assert.Equal([0], pins.unlockedIndices);
         Assert.Equal(LockSystem1.TumblerUpY, pins.locks[0].AnchoredPosition.Y, 3);
     }
@@ -104,9 +106,7 @@ public class PinLockTests
         using var rig = new PuzzleRig(DoorLockType.LockSystem1);
         var pins = rig.Lock<LockSystem1>();
         rig.Host.RunFrames(1);
-        Hold(rig, pins, 0, 0);
-        pins.clickThePin();
-        rig.Host.RunFrames(1);
+        Poke(rig, pins, 0);
         rig.Puzzles.cancel();
         Assert.True(pins.pinResetted);
 

@@ -4,6 +4,7 @@ using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Development;
 using Nightveil.Game.Tests.Characters;
 using Nightveil.Game.Tests.Game;
+using Nightveil.Game.Tests.Menu;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
@@ -19,12 +20,15 @@ public class GameStartTests
     /// <summary>The gameplay scene on the first shipped level, as the game opens it or as development does.</summary>
     static HeadlessHost Open(bool development)
     {
-        var host = new HeadlessHost(new WorldOptions { Seed = 5 });
-        GameScenes.Register(host.World);
-        var catalogues = FixtureCatalogues.Make(3);
-        if (development) DevelopmentStart.OpenLevel(host.World, 0, catalogues);
-        else GameStart.Open(host.World, catalogues);
-        host.RunFrames(2);
+        HeadlessHost host;
+        if (development)
+        {
+            host = new HeadlessHost(new WorldOptions { Seed = 5 });
+            GameScenes.Register(host.World);
+            DevelopmentStart.OpenLevel(host.World, 0, FixtureCatalogues.Make(3));
+            host.RunFrames(2);
+        }
+        else host = GameRoad.IntoGameplay();
         Assert.Equal(GameplayScene.Name, host.World.ActiveScene);
         Assert.True(host.Log.ErrorCount == 0, string.Join("\n", host.Log.Lines.Select(l => l.Text)));
         return host;

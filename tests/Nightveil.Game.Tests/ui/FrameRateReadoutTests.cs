@@ -1,6 +1,6 @@
 using Nightveil.Game.Presentation;
 using Nightveil.Game.Scenes;
-using Nightveil.Game.Tests.Game;
+using Nightveil.Game.Tests.Menu;
 using Nightveil.Platform.Hosting;
 
 namespace Nightveil.Game.Tests.Ui;
@@ -12,9 +12,7 @@ public class FrameRateReadoutTests
     [InlineData(true)]
     public void The_readout_shows_in_the_gameplay_scene_only_when_the_setting_asks(bool show)
     {
-        using var host = new HeadlessHost();
-        GameScenes.Register(host.World, new GameOptions { ShowFrameRate = show });
-        GameStart.Open(host.World, FixtureCatalogues.Make(3));
+        using var host = GameRoad.IntoGameplay(new GameOptions { ShowFrameRate = show });
         host.RunSeconds(1);
 
         var readout = host.World.FindComponent<FPSCalculator>();

@@ -197,6 +197,8 @@ public sealed class GameplayScreenTests : IDisposable
         Assert.True(GameplayUI.Level1Restart);
         Assert.Equal(1, world!.Manager.CurrentLevelIndex);
         Assert.Equal(1, world.Manager.previousSceneNo);
+        var before = GameplaySettings.instance;
+        world.Host.RunUntil(() => GameplaySettings.instance != before && world.Level != null, 2);
         world.Host.RunFrames(2);
         Assert.False(GameplayUI.Level1Restart, "cleared when the level starts again");
         Assert.Equal(1, GameplaySettings.instance!.currentLevelIndex);

@@ -1,6 +1,5 @@
 using Nightveil.Game.Game;
 using Nightveil.Game.Scenes.Sandbox;
-using Nightveil.Game.Ui;
 using Nightveil.Platform.Engine;
 
 namespace Nightveil.Game.Scenes.Development;
@@ -37,8 +36,9 @@ public static class DevelopmentStart
     public static GameManager OpenLevel(World world, int levelIndex, Catalogues catalogues, GameOptions? options = null)
     {
         Register(world, options);
-        var manager = GameManagerSetup.Create(world, catalogues);
-        SaveTroubleNotice.Create(world);
+        KeptObjects.Configure(world, catalogues);
+        KeptObjects.Ensure(world);
+        var manager = GameManager.instance!;
         var levels = manager.levelProperties;
         for (int i = 0; i <= levelIndex && i < levels.Count; i++)
             if (levels[i].LevelUnlockStatus == 0) levels[i].LevelUnlockStatus = 1;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Nightveil.Game.Level;
 using Nightveil.Game.Scenes.Levels.Format;
 using Nightveil.Platform.Content;
@@ -12,12 +13,19 @@ namespace Nightveil.Game.Scenes.Levels;
 /// </summary>
 public static class LevelLibrary
 {
+    static readonly ConditionalWeakTable<World, Dictionary<int, LevelFile>> FilesOf = new();
+
+    /// <summary>The file registered for level number <paramref name="number"/> (1 for Level1.json), if it was read.</summary>
+    public static LevelFile? Registered(World world, int number) =>
+        FilesOf.TryGetValue(world, out var files) && files.TryGetValue(number, out var file) ? file : null;
+
     public static string ShippedDirectory => Path.Combine(AppContext.BaseDirectory, "content", "Levels");
 
     /// <summary>The level numbers (1 for Level1.json) whose files were registered.</summary>
     public static List<int> Register(World world, string directory)
     {
         var registered = new List<int>();
+        var files = FilesOf.GetOrCreateValue(world);
         if (!Directory.Exists(directory)) return registered;
         foreach (var (number, path) in Files(directory))
         {
@@ -32,6 +40,7 @@ public static class LevelLibrary
                 continue;
             }
             world.Templates.Register(GameplaySettings.LevelTemplatePrefix + number, root => LevelBuilder.Build(root, file));
+            files[number] = file;
             registered.Add(number);
         }
         return registered;

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Nightveil.Game.Game;
+using Nightveil.Game.Scenes.Menu;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Render;
+using Nightveil.Platform.Ui;
+
+namespace Nightveil.Game.Scenes;
+
+/// <summary>
+/// The first scene, and the one every change of scene goes through: it makes the kept objects when none are alive,
+/// shows the first-run privacy notice, and fills the loading bar before opening the destination.
+/// </summary>
+public static class LoadingScene
+{
+    public const string Name = LoadingScreen.SceneName;
+    public const string AcceptLabel = "Accept", ReadMoreLabel = "Read more";
+    public const string NoticeText =
+        "Nightveil keeps your progress on this computer and shows adverts from an ad service, which may use information " +
+        "about your device to choose them. Read the privacy policy to see what is collected and why.";
+
+    public static void Build(World world, GameOptions options)
+    {
+        KeptObjects.Ensure(world);
+        var camera = new SceneObject(world, "Main Camera") { Tag = "MainCamera" }.AddComponent<Camera>();
+        camera.ClearColor = new Color(0.02f, 0.025f, 0.05f);
+
+        var canvas = Canvas.Create(world, "Loading Canvas");
+        var root = canvas.RectTransform;
+        var loadingPanel = root.CreateChild("Loading Panel");
+        loadingPanel.Stretch();
+        MenuStyle.Label(loadingPanel, "Title", "NIGHTVEIL", MenuStyle.Title * 1.4f, MenuStyle.Ink, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(900, 100));
+        MenuStyle.Label(loadingPanel, "Caption", "Loading…", MenuStyle.Body, MenuStyle.Muted, new Vector2(0.5f, 0.25f), new Vector2(0, 40), new Vector2(600, 36));
+        var track = loadingPanel.CreateChild("Bar Track");
+        track.Place(new Vector2(0.5f, 0.25f), Vector2.Zero, new Vector2(640, 18));
+        MenuStyle.Panel(track, new Vector4(0.12f, 0.14f, 0.2f, 1), 9);
+        var fill = track.CreateChild("Bar");
+        fill.Stretch();
+        var bar = MenuStyle.Panel(fill, MenuStyle.Accent, 9);
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0;
+
+        var notice = root.CreateChild("Privacy Notice");
+        notice.Stretch();
+        var card = notice.CreateChild("Card");
+        card.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 360));
+        MenuStyle.Panel(card, MenuStyle.CardColour, 18);
+        MenuStyle.Label(card, "Heading", "Your privacy", MenuStyle.Heading, MenuStyle.Accent, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(680, 44));
+        MenuStyle.Label(card, "Text", NoticeText, MenuStyle.Body, MenuStyle.Ink, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(680, 150));
+        notice.SceneObject.SetActive(false);
+
+        // The notice decides at its start whether the loading panel may begin; it must start before the panel does.
+        var policy = canvas.SceneObject.AddComponent<LoadingScreenPrivacyPolicy>();
+        policy.loadingScreen = loadingPanel.SceneObject;
+        policy.privacyPolicyScreen = notice.SceneObject;
+        MenuStyle.Button(card, "Read More", ReadMoreLabel, policy.readMore, new Vector2(0.5f, 0), new Vector2(-130, 60), new Vector2(220, 56));
+        MenuStyle.Button(card, "Accept", AcceptLabel, policy.accept, new Vector2(0.5f, 0), new Vector2(130, 60), new Vector2(220, 56), primary: true);
+
+        var screen = loadingPanel.SceneObject.AddComponent<LoadingScreen>();
+        screen.loadingBar = bar;
+        if (options.FastLoading) screen.wait = FastWait;
+    }
+
+    /// <summary>Development's shortened wait, so tests and the level bot need not sit through the full one.</summary>
+    public const float FastWait = 0.25f;
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Nightveil.Platform.Ui;
+
+namespace Nightveil.Game.Scenes.Menu;
+
+/// <summary>The menus' look on the 1280×720 canvas: a type scale, a few colours, and the card, label and button they are made of.</summary>
+static class MenuStyle
+{
+    public const float Title = 52, Heading = 30, Body = 22, Caption = 17;
+
+    public static readonly Vector4 Ink = new(0.93f, 0.94f, 0.98f, 1f);
+    public static readonly Vector4 Muted = new(0.62f, 0.67f, 0.78f, 1f);
+    public static readonly Vector4 Accent = new(1f, 0.76f, 0.34f, 1f);
+    public static readonly Vector4 CardColour = new(0.05f, 0.06f, 0.1f, 0.92f);
+    public static readonly Vector4 ButtonColour = new(0.17f, 0.2f, 0.3f, 1f);
+    public static readonly Vector4 PrimaryColour = new(0.86f, 0.58f, 0.2f, 1f);
+    static readonly Vector4 PrimaryInk = new(0.08f, 0.06f, 0.03f, 1f);
+
+    public static Image Panel(RectTransform rect, Vector4 colour, float radius = 16)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Sprite = UiSprite.RoundedRectangle(radius);
+        image.Color = colour;
+        return image;
+    }
+
+    public static Text Label(RectTransform parent, string name, string value, float size, Vector4 colour,
+        Vector2 anchor, Vector2 position, Vector2 box, TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var rect = parent.CreateChild(name);
+        rect.Place(anchor, position, box);
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = size;
+        text.Color = colour;
+        text.Alignment = alignment;
+        text.Wrap = true;
+        return text;
+    }
+
+    public static Button Button(RectTransform parent, string name, string caption, Action onClick, Vector2 anchor,
+        Vector2 position, Vector2 size, bool primary = false)
+    {
+        var rect = parent.CreateChild(name);
+        rect.Place(anchor, position, size);
+        Panel(rect, primary ? PrimaryColour : ButtonColour, 12);
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.HoverColor = new Vector4(1.18f, 1.18f, 1.18f, 1);
+        button.OnClick.AddListener(onClick);
+        var label = rect.CreateChild("Caption");
+        label.Stretch(8, 4, 8, 4);
+        var text = label.SceneObject.AddComponent<Text>();
+        text.Value = caption;
+        text.FontSize = Body;
+        text.Color = primary ? PrimaryInk : Ink;
+        return button;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Nightveil.Game.Ui.Menu;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Ui;
+
+namespace Nightveil.Game.Scenes.Menu;
+
+/// <summary>The settings screen: the sound and music switches (each shows the control for its present state) and the privacy page.</summary>
+static class SettingsScreen
+{
+    public static SettingsUI Build(MenuScreens screens)
+    {
+        var screen = screens.Settings;
+        MenuScreens.Heading(screen, "Settings");
+        var card = screen.CreateChild("Card");
+        card.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(620, 420));
+        MenuStyle.Panel(card, MenuStyle.CardColour, 18);
+
+        var switches = card.SceneObject.AddComponent<Settings>();
+        (switches.soundOnOption, switches.soundOffOption) = Switch(screens, card, "Sound effects", -70, switches.turnOffSound, switches.turnOnSound);
+        (switches.musicOnOption, switches.musicOffOption) = Switch(screens, card, "Music", -150, switches.turnOffMusic, switches.turnOnMusic);
+
+        var ui = screen.SceneObject.AddComponent<SettingsUI>();
+        ui.mainUI = screens.Main.SceneObject;
+        ui.weaponsUI = screens.Weapons.SceneObject;
+        ui.levelsUI = screens.Levels.SceneObject;
+        ui.mainMenuAudio = screens.Audio;
+        screens.Button(card, "Privacy", "Privacy policy", ui.openReadMore, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(300, 54));
+        screens.Button(screen, "Back", "Back", ui.backToMainUI, new Vector2(0, 0), new Vector2(130, 60), new Vector2(180, 56));
+        return ui;
+    }
+
+    /// <summary>A row with its label and two controls in one place: "On" (a click turns it off) and "Off" (a click turns it on).</summary>
+    static (SceneObject On, SceneObject Off) Switch(MenuScreens screens, RectTransform card, string label, float y, Action turnOff, Action turnOn)
+    {
+        MenuStyle.Label(card, label, label, MenuStyle.Body, MenuStyle.Ink, new Vector2(0, 1), new Vector2(170, y), new Vector2(280, 50), TextAlignment.MiddleLeft);
+        var on = screens.Button(card, label + " On", "On", turnOff, new Vector2(1, 1), new Vector2(-120, y), new Vector2(160, 52), primary: true);
+        var off = screens.Button(card, label + " Off", "Off", turnOn, new Vector2(1, 1), new Vector2(-120, y), new Vector2(160, 52));
+        return (on.SceneObject, off.SceneObject);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Nightveil.Game.Game;
+using Nightveil.Platform.Engine;
+using Nightveil.Platform.Render;
+
+namespace Nightveil.Game.Scenes.Menu;
+
+/// <summary>
+/// The showcase's weapon models, made of boxes and cylinders like the weapons in the player's hand: each one of a
+/// category its own length, parts and finish, so no two look alike.
+/// </summary>
+static class WeaponModels
+{
+    static readonly Color[] Finishes =
+    [
+        new(0.2f, 0.21f, 0.24f), new(0.55f, 0.5f, 0.42f), new(0.16f, 0.24f, 0.2f), new(0.45f, 0.18f, 0.16f), new(0.7f, 0.62f, 0.3f),
+    ];
+    static readonly Material Steel = new(new Color(0.72f, 0.75f, 0.8f)) { Name = "Steel" };
+    static readonly Material Grip = new(new Color(0.12f, 0.09f, 0.07f)) { Name = "Grip" };
+
+    public static void Build(Transform model, int category, int index)
+    {
+        var finish = new Material(Finishes[index % Finishes.Length]) { Name = "Finish" };
+        switch (category)
+        {
+            case WeaponCategory.Melee: Melee(model, index, finish); break;
+            case WeaponCategory.Gun: Gun(model, index, finish); break;
+            default: Rifle(model, index, finish); break;
+        }
+    }
+
+    static void Part(Transform model, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Material material, float roll = 0)
+    {
+        var part = Primitives.Create(model.SceneObject.World, shape, name, at, size, material, model);
+        part.SceneObject.Layer = MainmenuScene.InterfaceLayer;
+        if (roll != 0) part.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll * MathF.PI / 180f);
+    }
+
+    // A knife, then longer blades, a club and an axe.
+    static void Melee(Transform m, int i, Material finish)
+    {
+        float blade = 0.7f + 0.35f * i;
+        Part(m, "Handle", PrimitiveShape.Cylinder, new Vector3(-0.35f, 0, 0), new Vector3(0.12f, 0.4f, 0.12f), Grip, 90);
+        Part(m, "Guard", PrimitiveShape.Box, new Vector3(-0.12f, 0, 0), new Vector3(0.06f, 0.3f, 0.14f), finish);
+        if (i == 2)
+            Part(m, "Club", PrimitiveShape.Cylinder, new Vector3(blade / 2, 0, 0), new Vector3(0.2f, blade, 0.2f), finish, 90);
+        else
+            Part(m, "Blade", PrimitiveShape.Box, new Vector3(blade / 2 - 0.05f, 0, 0), new Vector3(blade, 0.16f - 0.02f * i, 0.03f), Steel);
+        if (i == 3) Part(m, "Axe Head", PrimitiveShape.Box, new Vector3(blade - 0.1f, 0.18f, 0), new Vector3(0.3f, 0.42f, 0.05f), Steel);
+    }
+
+    // Pistols: longer slides, a silencer, a drum.
+    static void Gun(Transform m, int i, Material finish)
+    {
+        float slide = 0.7f + 0.15f * i;
+        Part(m, "Slide", PrimitiveShape.Box, new Vector3(0.1f, 0.12f, 0), new Vector3(slide, 0.18f, 0.12f), finish);
+        Part(m, "Grip", PrimitiveShape.Box, new Vector3(-0.12f, -0.16f, 0), new Vector3(0.16f, 0.4f, 0.11f), Grip, -12);
+        Part(m, "Trigger Guard", PrimitiveShape.Box, new Vector3(0.04f, -0.05f, 0), new Vector3(0.16f, 0.04f, 0.05f), Steel);
+        if (i >= 1) Part(m, "Muzzle", PrimitiveShape.Cylinder, new Vector3(slide / 2 + 0.1f + 0.15f * i, 0.12f, 0), new Vector3(0.1f, 0.2f + 0.2f * i, 0.1f), Steel, 90);
+        if (i == 2) Part(m, "Drum", PrimitiveShape.Cylinder, new Vector3(0.05f, 0.02f, 0), new Vector3(0.22f, 0.14f, 0.22f), Steel);
+    }
+
+    // Rifles: longer barrels, scopes from the second on, a bigger magazine, a bipod on the last.
+    static void Rifle(Transform m, int i, Material finish)
+    {
+        float barrel = 0.9f + 0.2f * i;
+        Part(m, "Body", PrimitiveShape.Box, new Vector3(0, 0, 0), new Vector3(0.9f, 0.2f, 0.14f), finish);
+        Part(m, "Stock", PrimitiveShape.Box, new Vector3(-0.65f, -0.04f, 0), new Vector3(0.45f, 0.22f, 0.12f), i % 2 == 0 ? Grip : finish);
+        Part(m, "Barrel", PrimitiveShape.Cylinder, new Vector3(0.45f + barrel / 2, 0.03f, 0), new Vector3(0.07f, barrel, 0.07f), Steel, 90);
+        Part(m, "Magazine", PrimitiveShape.Box, new Vector3(0.1f, -0.22f, 0), new Vector3(0.14f, 0.26f + 0.06f * i, 0.1f), Grip, i >= 2 ? 12 : 0);
+        if (i >= 1) Part(m, "Scope", PrimitiveShape.Cylinder, new Vector3(0.05f, 0.2f, 0), new Vector3(0.1f, 0.35f + 0.08f * i, 0.1f), Grip, 90);
+        if (i >= 4) Part(m, "Bipod", PrimitiveShape.Box, new Vector3(0.7f, -0.2f, 0), new Vector3(0.04f, 0.3f, 0.3f), Steel);
+    }
+}
