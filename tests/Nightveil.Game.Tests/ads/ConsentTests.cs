@@ -85,7 +85,7 @@ public sealed class ConsentTests : IDisposable
         run.Host.PressKey(Key.Up);
         Assert.Equal(2, run.Consent.FormFocus);
         run.Host.PressKey(Key.Enter);
-        Assert.Equal([ConsentService.DefaultPrivacyPolicyAddress], run.Opener.Opened.Select(u => u.AbsoluteUri));
+        Assert.Equal([Nightveil.Game.Game.GameAddresses.PrivacyPolicy], run.Opener.Opened.Select(u => u.AbsoluteUri));
         Assert.NotNull(run.Consent.Showing);
 
         run.Host.PressKey(Key.Tab);
@@ -136,6 +136,27 @@ public sealed class ConsentTests : IDisposable
         }
         using var again = new ConsentWorld(folder);
         Assert.True(again.RunUntilFormShows());
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_settings_button_is_offered_only_where_consent_is_asked_and_brings_the_form_back(bool testDevice)
+    {
+        using var run = new ConsentWorld(folder);
+        if (!testDevice) run.Consent.DeviceHashedId = null;
+        var card = new SceneObject(run.Host.World, "Settings Card");
+        var choices = card.AddComponent<PrivacyChoices>();
+        choices.button = card.AddChild("Privacy Choices");
+        if (testDevice)
+        {
+            Assert.True(run.RunUntilFormShows());
+            run.Host.PressKey(Key.Enter);
+        }
+        run.Host.RunSeconds(1f);
+        Assert.Equal(testDevice, choices.button.ActiveSelf);
+        choices.reviewPrivacyChoices();
+        Assert.Equal(testDevice, run.RunUntilFormShows(0.5f));
     }
 
     [Fact]

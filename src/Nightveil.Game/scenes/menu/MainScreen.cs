@@ -1,10 +1,11 @@
 using System.Numerics;
+using Nightveil.Game.Ads;
 using Nightveil.Game.Ui.Menu;
 using Nightveil.Platform.Ui;
 
 namespace Nightveil.Game.Scenes.Menu;
 
-/// <summary>The main screen: the title, the way to missions, weapons and settings, the free-cash video and quitting.</summary>
+/// <summary>The main screen: the title, the way to missions, weapons and settings, the free-cash video, quitting and the house-ad card.</summary>
 static class MainScreen
 {
     public const string MissionsLabel = "Missions", WeaponsLabel = "Weapons", SettingsLabel = "Settings",
@@ -33,6 +34,8 @@ static class MainScreen
         screens.Button(screen, "Settings", SettingsLabel, main.openSettings, left, new Vector2(230, -394), size);
         screens.Button(screen, "Free Cash", FreeCashLabel, main.openRewardedVideo, left, new Vector2(230, -466), size);
         screens.Button(screen, "Quit", QuitLabel, () => screens.QuitConfirm.SceneObject.SetActive(true), left, new Vector2(230, -538), size);
+        // The house ads, from the same list the ad service serves, turn on a card of their own in the corner.
+        InGameAdButton.Create(screen, obj.World).GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-60, 40), InGameAdButton.Size);
 
         main.cashRewardUI = Message(screens, "Cash Reward", $"+{MainUI.FreeCashReward} cash", out _);
         main.rewardedVideoPanel_Success = Message(screens, "Rewarded Video Success", "Thanks for watching!", out var success);

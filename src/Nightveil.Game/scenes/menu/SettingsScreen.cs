@@ -1,11 +1,12 @@
 using System.Numerics;
+using Nightveil.Game.Ads;
 using Nightveil.Game.Ui.Menu;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Ui;
 
 namespace Nightveil.Game.Scenes.Menu;
 
-/// <summary>The settings screen: the sound and music switches (each shows the control for its present state) and the privacy page.</summary>
+/// <summary>The settings screen: the sound and music switches (each shows the control for its present state) the privacy page and, where consent is asked, the way back to the consent form.</summary>
 static class SettingsScreen
 {
     public static SettingsUI Build(MenuScreens screens)
@@ -26,6 +27,9 @@ static class SettingsScreen
         ui.levelsUI = screens.Levels.SceneObject;
         ui.mainMenuAudio = screens.Audio;
         screens.Button(card, "Privacy", "Privacy policy", ui.openReadMore, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(300, 54));
+        var choices = card.SceneObject.AddComponent<PrivacyChoices>();
+        choices.button = screens.Button(card, "Privacy Choices", PrivacyChoices.Caption, choices.reviewPrivacyChoices,
+            new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(300, 54)).SceneObject;
         screens.Button(screen, "Back", "Back", ui.backToMainUI, new Vector2(0, 0), new Vector2(130, 60), new Vector2(180, 56));
         return ui;
     }
