@@ -66,7 +66,7 @@ public static class GameplayScene
         // A fly-over says nothing to the screen, so the skip puts the briefing, the display and the controls away while
         // one plays (a timeline cutscene's start-up has already put them away itself).
         CutsceneSkip.Create(world, prompt.Line.SceneObject, screen.gameInfoUI, screen.monitors, canvas.SceneObject);
-        FrameRateReadout.Create(world, options.ShowFrameRate);
+        FrameRateReadout.Create(world, options.ShowFrameRate || Game.GameManager.instance is { FrameRateReadoutShown: 1 });
     }
 
     /// <summary>
