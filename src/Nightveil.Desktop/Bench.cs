@@ -33,8 +33,11 @@ static class Bench
     const int Starts = 5;
     const float Step = 1f / 60f;
 
-    public static int Run()
+    static string? filter;
+
+    public static int Run(string? filter = null)
     {
+        Bench.filter = filter;
         DesktopApp.OpenWindow(1280, 720, fullscreen: false, frameCap: 0, vsync: false);
         try
         {
@@ -61,7 +64,7 @@ static class Bench
             // The renderer's buffers go before the window that owns them.
             Raylib.CloseWindow();
         }
-        StartUp.Measure(Starts, Print);
+        if (filter == null) StartUp.Measure(Starts, Print);
         return ExitCode.Done;
     }
 
@@ -69,6 +72,7 @@ static class Bench
     static void Measure(WindowPresenter window, string name, float scale, string? scene, int boxes,
         int particleSystems, bool staticBoxes, Action<World>? open = null)
     {
+        if (filter != null && !name.Contains(filter, StringComparison.Ordinal)) return;
         window.RenderScaleOverride = scale;
         using var world = new World(new WorldOptions { Seed = 7 });
         GameScenes.Register(world);

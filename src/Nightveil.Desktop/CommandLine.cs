@@ -32,7 +32,8 @@ sealed record CommandLine
           --fast-loading       Development: the loading screen waits a moment instead of 6 seconds.
           --frames N           Render N frames at a fixed 60 steps a second, then exit.
           --screenshot FILE    With --frames: save the last frame as a PNG at FILE.
-          --bench              Measure frame times of the benchmark scenes and print them.
+          --bench [WORD]       Measure frame times of the benchmark scenes and print them; with WORD, only
+                               the sets whose names contain it (such as scale-1 or level-9.).
           --map N FILE         Draw the top-down map of level N (0 is the first) with its legend and
                                save it as a PNG at FILE.
           --show-fps           Show the frame rate in the corner while playing.
@@ -68,6 +69,8 @@ sealed record CommandLine
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Bench { get; init; }
+    /// <summary>With <see cref="Bench"/>: measure only the sets whose names contain this, such as "scale-1".</summary>
+    public string? BenchFilter { get; init; }
     /// <summary>The level whose map to draw, and the picture to save it to.</summary>
     public (int Level, string File)? Map { get; init; }
     public bool LogInput { get; init; }
@@ -130,6 +133,8 @@ sealed record CommandLine
                     break;
                 case "--bench":
                     result = result with { Bench = true };
+                    // An optional word: only the figure sets whose names hold it.
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) result = result with { BenchFilter = args[++i] };
                     break;
                 case "--map":
                     if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out int mapLevel) || Value() is not { Length: > 0 } mapFile)

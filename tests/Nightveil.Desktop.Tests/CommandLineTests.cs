@@ -59,6 +59,21 @@ public class CommandLineTests
         Assert.Contains("--level", error);
     }
 
+    [Fact]
+    public void The_map_takes_a_level_and_a_file_and_the_bench_an_optional_word()
+    {
+        var map = CommandLine.Parse(new[] { "--map", "9", "maps/nine.png" }, out _)!;
+        Assert.Equal((9, Path.GetFullPath("maps/nine.png")), map.Map);
+        Assert.Null(CommandLine.Parse(new[] { "--map", "9" }, out string? error));
+        Assert.Contains("--map", error);
+        Assert.Null(CommandLine.Parse(new[] { "--map", "x", "a.png" }, out _));
+
+        Assert.Equal("scale-1", CommandLine.Parse(new[] { "--bench", "scale-1" }, out _)!.BenchFilter);
+        var plain = CommandLine.Parse(new[] { "--bench", "--verbose" }, out _)!;
+        Assert.True(plain.Bench && plain.Verbose);
+        Assert.Null(plain.BenchFilter);
+    }
+
     [Theory]
     [InlineData("--window", "big")]
     [InlineData("--window", "100x100")]
@@ -88,7 +103,7 @@ public class CommandLineTests
     [Fact]
     public void Help_lists_every_option()
     {
-        foreach (var option in new[] { "--help", "--data-dir", "--offline", "--window", "--fullscreen", "--frames", "--screenshot", "--bench",
+        foreach (var option in new[] { "--help", "--data-dir", "--offline", "--window", "--fullscreen", "--frames", "--screenshot", "--bench", "--map",
                      "--ad-fill", "--ads-inspector", "--memory-mb" })
             Assert.Contains(option, CommandLine.Usage);
     }

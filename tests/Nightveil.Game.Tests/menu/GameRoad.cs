@@ -12,9 +12,9 @@ namespace Nightveil.Game.Tests.Menu;
 static class GameRoad
 {
     /// <summary>A host with the game started; the notice is accepted beforehand unless <paramref name="firstLaunch"/>.</summary>
-    public static HeadlessHost Launch(GameOptions? options = null, bool firstLaunch = false, int levels = 3)
+    public static HeadlessHost Launch(GameOptions? options = null, bool firstLaunch = false, int levels = 3, IUrlOpener? urlOpener = null)
     {
-        var host = new HeadlessHost(new WorldOptions { Seed = 5 });
+        var host = new HeadlessHost(new WorldOptions { Seed = 5, UrlOpener = urlOpener });
         try
         {
             GameScenes.Register(host.World, options ?? new GameOptions());

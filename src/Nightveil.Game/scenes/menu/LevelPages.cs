@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Nightveil.Game.Game;
 using Nightveil.Game.Scenes.Levels;
-using Nightveil.Game.Scenes.Levels.Map;
+using Nightveil.Game.Ui.Maps;
 using Nightveil.Game.Ui.Menu;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Ui;
@@ -16,8 +16,8 @@ namespace Nightveil.Game.Scenes.Menu;
 static class LevelPages
 {
     public const int SlotsPerPage = 3;
-    const float PageWidth = 1040, SlotWidth = 300, SlotHeight = 330;
-    static readonly Vector2 MapSize = new(250, 180);
+    const float PageWidth = 1040, SlotWidth = 270, SlotHeight = 330, SlotGap = 30;
+    static readonly Vector2 MapSize = new(230, 170);
 
     public static (LevelsUI Screen, ScrollRect Scroll, Action<int> Turn) Build(MenuScreens screens)
     {
@@ -47,7 +47,7 @@ static class LevelPages
             for (int i = 0; i < SlotsPerPage; i++)
             {
                 var slot = page.CreateChild("Slot " + (i + 1));
-                slot.Place(new Vector2(0.5f, 0.5f), new Vector2((i - 1) * (SlotWidth + 40), 10), new Vector2(SlotWidth, SlotHeight));
+                slot.Place(new Vector2(0.5f, 0.5f), new Vector2((i - 1) * (SlotWidth + SlotGap), 10), new Vector2(SlotWidth, SlotHeight));
                 slot.SceneObject.SetActive(false);
                 var button = slot.SceneObject.AddComponent<LevelButton>();
                 button.levelIndex = p * SlotsPerPage + i;
@@ -85,17 +85,16 @@ static class LevelPages
     /// <summary>The button inside a slot: glow (0), the playable look (1: completed mark, number, name, map), the locked look (2).</summary>
     static SceneObject LevelButtonLook(World world, Transform slot)
     {
+        // The button's own image only takes the pointer; each look draws its own face over the glow.
         var rect = RectTransform.Of(slot.SceneObject).CreateChild("Level Button");
         rect.Stretch();
-        var face = MenuStyle.Panel(rect, new Vector4(0.1f, 0.12f, 0.18f, 1f), 16);
+        var hit = rect.SceneObject.AddComponent<Image>();
+        hit.Color = new Vector4(0, 0, 0, 0);
         var button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = face;
-        button.HoverColor = new Vector4(1.2f, 1.2f, 1.2f, 1);
-        button.DisabledColor = new Vector4(0.7f, 0.7f, 0.7f, 1);
 
         var glow = rect.CreateChild("Highlight");
-        glow.Stretch(-8, -8, -8, -8);
-        var glowImage = MenuStyle.Panel(glow, new Vector4(1f, 0.76f, 0.34f, 0.35f), 20);
+        glow.Stretch(-7, -7, -7, -7);
+        var glowImage = MenuStyle.Panel(glow, MenuStyle.Accent, 22);
         glowImage.RaycastTarget = false;
         glowImage.Enabled = false;
 
@@ -106,6 +105,10 @@ static class LevelPages
 
         var unlocked = rect.CreateChild("Unlocked");
         unlocked.Stretch();
+        var face = MenuStyle.Panel(unlocked, new Vector4(0.1f, 0.12f, 0.18f, 1f), 16);
+        face.RaycastTarget = false;
+        button.TargetGraphic = face;
+        button.HoverColor = new Vector4(1.25f, 1.25f, 1.25f, 1);
         var cross = MenuStyle.Label(unlocked, "Completed", "✓", MenuStyle.Heading, MenuStyle.Accent, new Vector2(1, 1), new Vector2(-30, -30), new Vector2(40, 40));
         cross.SceneObject.SetActive(false);
         MenuStyle.Label(unlocked, "Number", (index + 1).ToString(CultureInfo.InvariantCulture), MenuStyle.Heading, MenuStyle.Accent, new Vector2(0, 1), new Vector2(40, -30), new Vector2(60, 40));
@@ -113,17 +116,18 @@ static class LevelPages
 
         var locked = rect.CreateChild("Locked");
         locked.Stretch();
+        MenuStyle.Panel(locked, new Vector4(0.07f, 0.08f, 0.11f, 1f), 16).RaycastTarget = false;
         Face(locked, name, file, dimmed: true, MenuStyle.Muted);
-        MenuStyle.Label(locked, "Lock", "Locked", MenuStyle.Body, MenuStyle.Muted, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(200, 36));
+        MenuStyle.Label(locked, "Lock", "Locked", MenuStyle.Caption, MenuStyle.Muted, new Vector2(0, 1), new Vector2(70, -30), new Vector2(120, 30));
         locked.SceneObject.SetActive(false);
         return rect.SceneObject;
     }
 
     static void Face(RectTransform look, string name, Levels.Format.LevelFile? file, bool dimmed, Vector4 ink)
     {
-        MenuStyle.Label(look, "Name", name, MenuStyle.Body, ink, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(270, 54));
+        MenuStyle.Label(look, "Name", name, MenuStyle.Body, ink, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(250, 54));
         var map = look.CreateChild("Map");
         map.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 20), MapSize);
-        if (file != null) LevelMapView.Build(map, file, dimmed);
+        if (file != null) LevelMap.Build(map, file, MapSize, dimmed: dimmed);
     }
 }

@@ -29,16 +29,16 @@ static class WeaponScreen
         for (int i = 0; i < 3; i++)
             ui.weaponCategoriesBtns.Add(screens.Button(screen, tabs[i] + " Tab", tabs[i], open[i], new Vector2(0.5f, 1), new Vector2(-200 + 200 * i, -110), new Vector2(180, 52)));
 
-        ui.prevBtn = screens.Button(screen, "Previous", "<", ui.selectPreviousWeapon, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(70, 110));
-        ui.nextBtn = screens.Button(screen, "Next", ">", ui.selectNextweapon, new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(70, 110));
+        ui.prevBtn = screens.Button(screen, "Previous", "<", ui.selectPreviousWeapon, new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(70, 110));
+        ui.nextBtn = screens.Button(screen, "Next", ">", ui.selectNextweapon, new Vector2(0, 0.5f), new Vector2(620, 0), new Vector2(70, 110));
         var lockImage = screen.CreateChild("Lock");
-        lockImage.Place(new Vector2(0.3f, 0.5f), new Vector2(0, -130), new Vector2(160, 40));
+        lockImage.Place(new Vector2(0, 0.5f), new Vector2(290, -150), new Vector2(160, 40));
         MenuStyle.Panel(lockImage, new Vector4(0.3f, 0.06f, 0.06f, 0.85f), 10);
         MenuStyle.Label(lockImage, "Text", "Locked", MenuStyle.Body, MenuStyle.Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 36));
         ui.lockImage = lockImage.SceneObject;
 
         var card = screen.CreateChild("Readout");
-        card.Place(new Vector2(1, 0.5f), new Vector2(-290, 10), new Vector2(480, 400));
+        card.Place(new Vector2(1, 0.5f), new Vector2(-50, -10), new Vector2(480, 400));
         MenuStyle.Panel(card, MenuStyle.CardColour, 18);
         var props = ui.weaponProperties;
         props.weaponNameText = MenuStyle.Label(card, "Name", "", MenuStyle.Heading, MenuStyle.Accent, new Vector2(0.5f, 1), new Vector2(0, -40), new Vector2(440, 44));
@@ -72,10 +72,10 @@ static class WeaponScreen
     /// <summary>A property row: its name and a bar filled from the left.</summary>
     static Image Bar(RectTransform card, string name, int row)
     {
-        float y = -110 - row * 52;
-        MenuStyle.Label(card, name, name, MenuStyle.Body, MenuStyle.Ink, new Vector2(0, 1), new Vector2(90, y), new Vector2(140, 36), TextAlignment.MiddleLeft);
+        float y = -95 - row * 46;
+        MenuStyle.Label(card, name, name, MenuStyle.Body, MenuStyle.Ink, new Vector2(0, 1), new Vector2(40, y), new Vector2(140, 36), TextAlignment.MiddleLeft);
         var track = card.CreateChild(name + " Track");
-        track.Place(new Vector2(0, 1), new Vector2(300, y), new Vector2(260, 16));
+        track.Place(new Vector2(0, 1), new Vector2(200, y - 10), new Vector2(240, 16));
         MenuStyle.Panel(track, new Vector4(0.14f, 0.16f, 0.22f, 1), 8);
         var fill = track.CreateChild("Fill");
         fill.Stretch();

@@ -9,7 +9,10 @@ namespace Nightveil.Game.Scenes.Menu;
 /// <summary>One showcase per category in front of the camera, each a row of its catalogue's models 20 units apart, hidden until the weapon screen opens it.</summary>
 static class WeaponShowcases
 {
-    public static readonly Vector3 Front = new(-0.6f, 1.15f, 0);
+    public static readonly Vector3 Front = new(-1.0f, 1.05f, -2.2f);
+
+    // Rifles are long and pistols short: each row is scaled so its models fill about the same part of the view.
+    static readonly float[] ModelScale = [1f, 1.3f, 0.62f];
 
     public static List<SceneObject> Build(World world)
     {
@@ -29,6 +32,7 @@ static class WeaponShowcases
                 var model = new SceneObject(world, "Weapon " + (i + 1), row.Transform) { Layer = MainmenuScene.InterfaceLayer };
                 model.Transform.LocalPosition = new Vector3(WeaponSelector.Spacing * i, 0, 0);
                 WeaponModels.Build(model.Transform, c + 1, i);
+                model.Transform.LocalScale = new Vector3(ModelScale[c]);
                 model.AddComponent<Rotator>();
             }
             root.AddComponent<WeaponSelector>().categoryNo = c + 1;

@@ -14,20 +14,21 @@ namespace Nightveil.Game.Ui.Maps;
 public static class LevelMap
 {
     const float WedgeSliceDegrees = 8;
+    const float DimmedLight = 0.35f;
 
     /// <summary>
     /// Builds the map of <paramref name="level"/> under <paramref name="parent"/>, centred in it and fitted into
     /// <paramref name="size"/> (reference units). Marks grow with <paramref name="markScale"/>: 1 suits a map of a few
-    /// hundred units.
+    /// hundred units. A <paramref name="dimmed"/> map (a locked level's) is drawn in a third of its light.
     /// </summary>
-    public static RectTransform Build(RectTransform parent, LevelFile level, Vector2 size, float markScale = 1)
+    public static RectTransform Build(RectTransform parent, LevelFile level, Vector2 size, float markScale = 1, bool dimmed = false)
     {
         var map = parent.CreateChild("Level Map");
         map.SizeDelta = size;
         map.ClipsChildren = true;
         var area = level.AreaMax - level.AreaMin;
         float unit = MathF.Min(size.X / area.X, size.Y / area.Y);
-        var frame = new MapFrame(map, level.AreaMin + area / 2, unit, markScale);
+        var frame = new MapFrame(map, level.AreaMin + area / 2, unit, markScale, dimmed ? DimmedLight : 1);
         var palette = MapPalette.For(level.Theme);
 
         frame.Box("Floor", level.AreaMin + area / 2, area, 0, palette.Floor);

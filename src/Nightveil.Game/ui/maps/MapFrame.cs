@@ -8,7 +8,7 @@ namespace Nightveil.Game.Ui.Maps;
 /// level's middle, at <c>unit</c> reference units per world unit. A yaw turns clockwise seen from above, the way the
 /// interface's z rotation turns counter-clockwise, so widgets turn by minus the yaw.
 /// </summary>
-sealed class MapFrame(RectTransform map, Vector2 middle, float unit, float markScale)
+sealed class MapFrame(RectTransform map, Vector2 middle, float unit, float markScale, float light)
 {
     public float MarkScale => markScale;
 
@@ -78,10 +78,12 @@ sealed class MapFrame(RectTransform map, Vector2 middle, float unit, float markS
         var text = label.SceneObject.AddComponent<Text>();
         text.Value = value;
         text.FontSize = MarkSize(size);
-        text.Color = colour;
+        text.Color = Lit(colour);
     }
 
     const float ThinnestLine = 1.2f;
+
+    Vector4 Lit(Vector4 colour) => new(colour.X * light, colour.Y * light, colour.Z * light, colour.W);
 
     // Marks follow the map's scale but never shrink below a readable few units.
     float MarkSize(float size) => MathF.Max(4, size * unit * markScale);
@@ -94,7 +96,7 @@ sealed class MapFrame(RectTransform map, Vector2 middle, float unit, float markS
         if (turn != 0) shape.SceneObject.Transform.LocalEulerAngles = new Vector3(0, 0, turn);
         var image = shape.SceneObject.AddComponent<Image>();
         image.Sprite = sprite;
-        image.Color = colour;
+        image.Color = Lit(colour);
         image.RaycastTarget = false;
         return shape;
     }

@@ -1,0 +1,84 @@
+using Nightveil.Game.Game;
+using Nightveil.Game.Scenes;
+using Nightveil.Game.Scenes.Menu;
+using Nightveil.Platform.Hosting;
+
+namespace Nightveil.Game.Tests.Menu;
+
+public class LoadingSceneTests
+{
+    const string BannerShown = "GG >> Admob:MediumBanner:ShowCall", BannerHidden = "GG >> Admob:mediumbanner:Hide", InterstitialAsked = "GG >> Admob:iad:";
+
+    static int Lines(HeadlessHost host, string start) => host.Log.Lines.Count(l => l.Text.StartsWith(start, StringComparison.Ordinal));
+
+    static LoadingScreenPrivacyPolicy Policy(HeadlessHost host) => host.World.FindComponent<LoadingScreenPrivacyPolicy>()!;
+
+    [Fact]
+    public void The_first_launch_holds_on_the_notice_then_waits_six_seconds_after_accept_with_no_advert()
+    {
+        using var host = GameRoad.Launch(firstLaunch: true);
+        host.RunSeconds(3);
+        var policy = Policy(host);
+        Assert.True(policy.privacyPolicyScreen.ActiveSelf);
+        Assert.False(policy.loadingScreen.ActiveSelf);
+        Assert.Equal(0, policy.loadingScreen.GetComponent<LoadingScreen>()!.loadingBar.FillAmount);
+
+        policy.accept();
+        Assert.Equal(1, GameManager.instance!.LoadingScreenPrivacyPolicyShown);
+        host.RunSeconds(5.8f);
+        Assert.Equal(LoadingScene.Name, host.World.ActiveScene);
+        Assert.InRange(policy.loadingScreen.GetComponent<LoadingScreen>()!.loadingBar.FillAmount, 0.9f, 1f);
+        host.RunSeconds(0.5f);
+        Assert.Equal(MainmenuScene.Name, host.World.ActiveScene);
+        Assert.Equal(0, Lines(host, BannerShown));
+        Assert.Equal(0, Lines(host, InterstitialAsked + "ShowCall"));
+    }
+
+    [Fact]
+    public void A_later_launch_shows_no_notice_and_opens_the_menu_six_seconds_after_start()
+    {
+        using var host = GameRoad.Launch();
+        host.RunSeconds(5.8f);
+        Assert.False(Policy(host).privacyPolicyScreen.ActiveSelf);
+        Assert.Equal(LoadingScene.Name, host.World.ActiveScene);
+        host.RunSeconds(0.4f);
+        Assert.Equal(MainmenuScene.Name, host.World.ActiveScene);
+    }
+
+    [Fact]
+    public void Coming_back_from_gameplay_asks_for_the_medium_banner_and_an_interstitial_and_hides_the_banner_at_the_end()
+    {
+        using var host = GameRoad.Launch();
+        GameRoad.RunUntilScene(host, MainmenuScene.Name);
+        host.RunSeconds(2);
+        int hiddenBefore = Lines(host, BannerHidden), interstitialBefore = Lines(host, InterstitialAsked);
+        LoadingScreen.GoTo(host.World, 2);
+        host.RunFrames(3);
+        Assert.Equal(1, Lines(host, BannerShown));
+        Assert.True(Lines(host, InterstitialAsked) > interstitialBefore, "an interstitial asked for");
+        Assert.Equal(hiddenBefore, Lines(host, BannerHidden));
+        GameRoad.RunUntilScene(host, MainmenuScene.Name);
+        Assert.Equal(hiddenBefore + 1, Lines(host, BannerHidden));
+    }
+
+    [Fact]
+    public void Entering_while_the_game_is_stopped_still_finishes_the_wait()
+    {
+        using var host = GameRoad.Launch();
+        GameRoad.RunUntilScene(host, MainmenuScene.Name);
+        host.World.Time.TimeScale = 0;
+        LoadingScreen.GoTo(host.World, 1);
+        GameRoad.RunUntilScene(host, GameplayScene.Name);
+        Assert.Equal(1, host.World.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Read_more_opens_the_privacy_page_through_the_browser()
+    {
+        var opener = new Nightveil.Platform.Engine.RecordingUrlOpener();
+        using var host = GameRoad.Launch(firstLaunch: true, urlOpener: opener);
+        host.RunFrames(2);
+        Policy(host).readMore();
+        Assert.Equal([new Uri(GameAddresses.PrivacyPolicy)], opener.Opened);
+    }
+}
