@@ -12,7 +12,6 @@ public sealed class AdMediationTestDemo : Component
     const float ButtonsAfterSeconds = 5f;
 
     public Button testSuiteBtn = null!, bannerBtn = null!, rectBtn = null!, intersBtn = null!, rewardedBtn = null!, resetGDPRBtn = null!;
-    public Text? debugText;
     public float currentTime;
     public bool showBanner, showRect;
     public bool adActive;

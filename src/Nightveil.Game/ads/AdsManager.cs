@@ -24,8 +24,6 @@ public sealed partial class AdsManager : Component
     public RewardedAd? rewardedAd;
     public AppOpenAd? appOpenAd;
     static readonly ConditionalWeakTable<World, object> Initialised = new();
-    public static bool DoubleRewards;
-    public float currTimescale;
     public bool CanShowAppOpenAd = true;
     public DateTime _expireTime;
     public int rewardType = -1;

@@ -63,6 +63,7 @@ public static class AdsSetup
         obj.AddComponent<AnalyticsStartup>().Enabled = false;
         var consent = obj.AddComponent<ConsentService>();
         consent.DeviceHashedId = configuration.ConsentDeviceId;
+        consent.PrivacyPolicyAddress = Nightveil.Game.Game.GameAddresses.PrivacyPolicy;
         var manager = obj.AddComponent<AdmobAdsManager>();
         manager.Enabled = false;
         manager.adService = service;

@@ -85,7 +85,7 @@ public sealed class ConsentTests : IDisposable
         run.Host.PressKey(Key.Up);
         Assert.Equal(2, run.Consent.FormFocus);
         run.Host.PressKey(Key.Enter);
-        Assert.Equal([ConsentService.DefaultPrivacyPolicyAddress], run.Opener.Opened.Select(u => u.AbsoluteUri));
+        Assert.Equal([Nightveil.Game.Game.GameAddresses.PrivacyPolicy], run.Opener.Opened.Select(u => u.AbsoluteUri));
         Assert.NotNull(run.Consent.Showing);
 
         run.Host.PressKey(Key.Tab);
