@@ -89,7 +89,7 @@ static class Bench
         else new SceneObject(world, "Camera").AddComponent<Camera>();
         AddBoxes(world, boxes, staticBoxes);
         AddFires(world, particleSystems);
-        var loop = new FrameLoop(world, new FixedClock(Step), new DesktopWindow(new KeyQueue()), window);
+        var loop = new FrameLoop(world, new FixedClock(Step), new DesktopWindow(new KeyQueue(), world.App), window);
 
         // The opening of a level (its briefing, the ad manager loading its ads over the first 15 s) is not its
         // steady state: the world runs past it on the host loop without drawing, which is quick, before the frames

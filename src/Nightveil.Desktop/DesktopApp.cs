@@ -98,7 +98,7 @@ sealed class DesktopApp : IDisposable
         world.Log.Info(presenter.Interface.FontSource is { } font ? $"Interface font: {font}" : "Interface font: built-in (no TrueType font found)");
         if (!Open()) return ExitCode.BadCommandLine;
 
-        var window = new DesktopWindow(keys);
+        var window = new DesktopWindow(keys, world.App, options.Fullscreen);
         // A picture is taken after a fixed number of fixed steps, so it shows the same frame on every machine.
         IFrameClock clock = options.Frames != null ? new FixedClock(HeadlessHost.DefaultStep) : new RealClock();
         var loop = new FrameLoop(world, clock, window, presenter, audio);

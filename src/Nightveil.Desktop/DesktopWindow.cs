@@ -1,4 +1,5 @@
 using Nightveil.Desktop.Input;
+using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Raylib_cs;
 
@@ -11,9 +12,17 @@ namespace Nightveil.Desktop;
 sealed class DesktopWindow : IHostWindow
 {
     readonly KeyQueue keys;
+    readonly AppServices app;
+    bool shownFullscreen;
     bool hadFocus;
 
-    public DesktopWindow(KeyQueue keys) => this.keys = keys;
+    /// <summary>A window reading <paramref name="keys"/> that follows <paramref name="app"/>'s fullscreen wish, starting as <paramref name="fullscreen"/>.</summary>
+    public DesktopWindow(KeyQueue keys, AppServices app, bool fullscreen = false)
+    {
+        this.keys = keys;
+        this.app = app;
+        shownFullscreen = app.Fullscreen = fullscreen;
+    }
 
     public bool CloseRequested => Raylib.WindowShouldClose();
 
@@ -33,6 +42,10 @@ sealed class DesktopWindow : IHostWindow
         keys.Read();
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (keys.Contains(KeyboardKey.F11) || (alt && (keys.Contains(KeyboardKey.Enter) || keys.Contains(KeyboardKey.KpEnter))))
-            Raylib.ToggleBorderlessWindowed();
+            app.Fullscreen = !app.Fullscreen;
+        // The settings screen may have asked as well.
+        if (app.Fullscreen == shownFullscreen) return;
+        Raylib.ToggleBorderlessWindowed();
+        shownFullscreen = app.Fullscreen;
     }
 }

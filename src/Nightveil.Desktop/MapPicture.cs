@@ -44,7 +44,7 @@ static class MapPicture
         world.InputSource = new Input.WindowInput(keys);
         using var presenter = new WindowPresenter();
         Compose(world, level, $"{levelIndex} · {catalogues.Levels[levelIndex].levelName}", catalogues.Levels[levelIndex].levelDesc);
-        var loop = new FrameLoop(world, new FixedClock(HeadlessHost.DefaultStep), new DesktopWindow(keys), presenter);
+        var loop = new FrameLoop(world, new FixedClock(HeadlessHost.DefaultStep), new DesktopWindow(keys, world.App), presenter);
         loop.RunFrame();
         presenter.ScreenshotPath = Path.GetFullPath(path);
         loop.RunFrame();

@@ -28,6 +28,9 @@ public sealed partial class GameManager
     /// <summary>Music: 0 on, 1 off.</summary>
     public int MusicSettingValue { get => Store.GetInt("MusicSettingValue"); set => Store.SetInt("MusicSettingValue", value); }
 
+    /// <summary>The frame-rate readout in the gameplay scene: 0 off, 1 on.</summary>
+    public int FrameRateReadoutShown { get => Store.GetInt("FrameRateReadoutShown"); set => Store.SetInt("FrameRateReadoutShown", value); }
+
     public int RateUsStatus { get => Store.GetInt("RateUsStatus"); set => Store.SetInt("RateUsStatus", value); }
 
     /// <summary>1 once the player has accepted the privacy notice.</summary>

@@ -65,7 +65,7 @@ public static class GameplayScene
         HitDirectionFlash.Create(world, player.SceneObject, camera);
         // A fly-over says nothing to the screen, so the skip puts the briefing and the display away while one plays.
         CutsceneSkip.Create(world, prompt.Line.SceneObject, screen.gameInfoUI, screen.monitors);
-        FrameRateReadout.Create(world, options.ShowFrameRate);
+        FrameRateReadout.Create(world, options.ShowFrameRate || Game.GameManager.instance is { FrameRateReadoutShown: 1 });
     }
 
     /// <summary>

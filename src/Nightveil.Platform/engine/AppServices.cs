@@ -101,4 +101,7 @@ public sealed class AppServices
     }
 
     public void Quit() => QuitRequested = true;
+
+    /// <summary>Whether the window fills the screen; the desktop window follows it, and F11 flips it.</summary>
+    public bool Fullscreen { get; set; }
 }

@@ -25,6 +25,14 @@ sealed class AdsWorld : IDisposable
         new HouseAd("test-ad", HouseAdKind.Product, "Test Product", "One line of text.", "https://ads.example/test", Color.Black, Color.White),
     ]);
 
+    /// <summary>The reward events, in the order of the reward kinds that raise them.</summary>
+    public static readonly string[] RewardEvents =
+    [
+        nameof(AdmobAdsManager.onRewardedFreeCash), nameof(AdmobAdsManager.onRewardedTripleCash),
+        nameof(AdmobAdsManager.onRewardedSkipLevel), nameof(AdmobAdsManager.onRewardedFreeGrenades),
+        nameof(AdmobAdsManager.onRewardedFreeHealthPacks),
+    ];
+
     readonly List<string> rewards = new();
     readonly ClassEventRecorder events = new();
 
@@ -37,11 +45,7 @@ sealed class AdsWorld : IDisposable
         Host.World.App.SystemMemoryOverrideMB = memoryMB;
         var settings = new AdServiceSettings { FillRate = fillRate, MinLatencySeconds = Latency, MaxLatencySeconds = Latency, Seed = 11 };
         Manager = AdsSetup.Create(Host.World, new AdsConfiguration(settings, Inventory), units);
-        events.On(typeof(AdmobAdsManager), nameof(AdmobAdsManager.onRewardedFreeCash), FreeCash);
-        events.On(typeof(AdmobAdsManager), nameof(AdmobAdsManager.onRewardedTripleCash), TripleCash);
-        events.On(typeof(AdmobAdsManager), nameof(AdmobAdsManager.onRewardedSkipLevel), SkipLevel);
-        events.On(typeof(AdmobAdsManager), nameof(AdmobAdsManager.onRewardedFreeGrenades), FreeGrenades);
-        events.On(typeof(AdmobAdsManager), nameof(AdmobAdsManager.onRewardedFreeHealthPacks), FreeHealthPacks);
+        foreach (string name in RewardEvents) events.On(typeof(AdmobAdsManager), name, () => rewards.Add(name));
     }
 
     public HeadlessHost Host { get; }
@@ -52,11 +56,6 @@ sealed class AdsWorld : IDisposable
     /// <summary>The reward events raised so far, by name, in order.</summary>
     public IReadOnlyList<string> Rewards => rewards;
 
-    void FreeCash() => rewards.Add(nameof(AdmobAdsManager.onRewardedFreeCash));
-    void TripleCash() => rewards.Add(nameof(AdmobAdsManager.onRewardedTripleCash));
-    void SkipLevel() => rewards.Add(nameof(AdmobAdsManager.onRewardedSkipLevel));
-    void FreeGrenades() => rewards.Add(nameof(AdmobAdsManager.onRewardedFreeGrenades));
-    void FreeHealthPacks() => rewards.Add(nameof(AdmobAdsManager.onRewardedFreeHealthPacks));
 
     public float FillRate
     {

@@ -5,18 +5,11 @@ namespace Nightveil.Game.Tests.Ads;
 
 public class RewardedAdTests
 {
-    static readonly string[] Events =
-    [
-        nameof(AdmobAdsManager.onRewardedFreeCash), nameof(AdmobAdsManager.onRewardedTripleCash),
-        nameof(AdmobAdsManager.onRewardedSkipLevel), nameof(AdmobAdsManager.onRewardedFreeGrenades),
-        nameof(AdmobAdsManager.onRewardedFreeHealthPacks),
-    ];
-
-    /// <summary>Every kind of reward the manager knows, as the index of its event in <see cref="Events"/>.</summary>
+    /// <summary>Every kind of reward the manager knows, as the index of its event in <see cref="AdsWorld.RewardEvents"/>.</summary>
     public static TheoryData<int> RewardKinds()
     {
         var kinds = new TheoryData<int>();
-        for (int kind = 0; kind < Events.Length; kind++) kinds.Add(kind);
+        for (int kind = 0; kind < AdsWorld.RewardEvents.Length; kind++) kinds.Add(kind);
         return kinds;
     }
 
@@ -38,7 +31,7 @@ public class RewardedAdTests
         Assert.True(ads.Service.CloseShowingAd());
         ads.Host.RunFrames(2);
 
-        Assert.Equal(kind is >= 0 and <= 4 ? [Events[kind]] : [], ads.Rewards);
+        Assert.Equal(kind is >= 0 and <= 4 ? [AdsWorld.RewardEvents[kind]] : [], ads.Rewards);
         Assert.Equal(-1, ads.Manager.rewardType);
         var lines = ads.AdLines(mark);
         Assert.Equal(1, lines.Count(l => l == "GG >> Admob:rad:rewardgiven"));
@@ -121,7 +114,7 @@ public class RewardedAdTests
 
         ads.Manager.ShowRewardedAd(kind);
         ads.Host.RunSeconds(0.6f + RewardedAd.VideoSeconds);
-        Assert.Equal([Events[kind]], ads.Rewards);
+        Assert.Equal([AdsWorld.RewardEvents[kind]], ads.Rewards);
     }
 
     [Fact]

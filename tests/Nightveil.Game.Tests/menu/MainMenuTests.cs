@@ -60,4 +60,23 @@ public class MainMenuTests
         GameRoad.RunUntilScene(menu.Host, Nightveil.Game.Scenes.Menu.MainmenuScene.Name);
         Assert.True(MainUI.Instance!.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void The_display_switches_ask_for_fullscreen_and_save_the_frame_rate_readout_for_the_gameplay_scene()
+    {
+        using var menu = new MenuWorld();
+        menu.Main.openSettings();
+        menu.Host.RunFrames(1);
+        var display = menu.Find<DisplaySettings>();
+        Assert.True(display.fullscreenOffOption.ActiveSelf);
+        display.setFullscreen(true);
+        Assert.True(menu.Host.World.App.Fullscreen);
+        Assert.True(display.fullscreenOnOption.ActiveSelf);
+        display.setFrameRateReadout(true);
+        Assert.Equal(1, menu.Manager.FrameRateReadoutShown);
+
+        menu.Find<SettingsUI>().backToMainUI();
+        GameRoad.StartMission(menu.Host);
+        Assert.NotNull(menu.Host.World.FindComponent<Nightveil.Game.Presentation.FPSCalculator>());
+    }
 }

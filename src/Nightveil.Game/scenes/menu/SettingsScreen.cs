@@ -14,19 +14,24 @@ static class SettingsScreen
         var screen = screens.Settings;
         MenuScreens.Heading(screen, "Settings");
         var card = screen.CreateChild("Card");
-        card.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(620, 420));
+        card.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(620, 470));
         MenuStyle.Panel(card, MenuStyle.CardColour, 18);
 
         var switches = card.SceneObject.AddComponent<Settings>();
         (switches.soundOnOption, switches.soundOffOption) = Switch(screens, card, "Sound effects", -70, switches.turnOffSound, switches.turnOnSound);
-        (switches.musicOnOption, switches.musicOffOption) = Switch(screens, card, "Music", -150, switches.turnOffMusic, switches.turnOnMusic);
+        (switches.musicOnOption, switches.musicOffOption) = Switch(screens, card, "Music", -130, switches.turnOffMusic, switches.turnOnMusic);
+        var display = card.SceneObject.AddComponent<DisplaySettings>();
+        (display.fullscreenOnOption, display.fullscreenOffOption) =
+            Switch(screens, card, "Fullscreen", -190, () => display.setFullscreen(false), () => display.setFullscreen(true));
+        (display.frameRateOnOption, display.frameRateOffOption) =
+            Switch(screens, card, "Frame rate readout", -250, () => display.setFrameRateReadout(false), () => display.setFrameRateReadout(true));
 
         var ui = screen.SceneObject.AddComponent<SettingsUI>();
         ui.mainUI = screens.Main.SceneObject;
         ui.weaponsUI = screens.Weapons.SceneObject;
         ui.levelsUI = screens.Levels.SceneObject;
         ui.mainMenuAudio = screens.Audio;
-        screens.Button(card, "Privacy", "Privacy policy", ui.openReadMore, new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(300, 54));
+        screens.Button(card, "Privacy", "Privacy policy", ui.openReadMore, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(300, 54));
         var choices = card.SceneObject.AddComponent<PrivacyChoices>();
         choices.button = screens.Button(card, "Privacy Choices", PrivacyChoices.Caption, choices.reviewPrivacyChoices,
             new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(300, 54)).SceneObject;
@@ -37,7 +42,7 @@ static class SettingsScreen
     /// <summary>A row with its label and two controls in one place: "On" (a click turns it off) and "Off" (a click turns it on).</summary>
     static (SceneObject On, SceneObject Off) Switch(MenuScreens screens, RectTransform card, string label, float y, Action turnOff, Action turnOn)
     {
-        MenuStyle.Label(card, label, label, MenuStyle.Body, MenuStyle.Ink, new Vector2(0, 1), new Vector2(170, y), new Vector2(280, 50), TextAlignment.MiddleLeft);
+        MenuStyle.Label(card, label, label, MenuStyle.Body, MenuStyle.Ink, new Vector2(0, 1), new Vector2(70, y), new Vector2(300, 50), TextAlignment.MiddleLeft);
         var on = screens.Button(card, label + " On", "On", turnOff, new Vector2(1, 1), new Vector2(-120, y), new Vector2(160, 52), primary: true);
         var off = screens.Button(card, label + " Off", "Off", turnOn, new Vector2(1, 1), new Vector2(-120, y), new Vector2(160, 52));
         return (on.SceneObject, off.SceneObject);
