@@ -16,7 +16,7 @@ public sealed class RoadWindowTests : IClassFixture<VirtualDisplay>
     void Key(string window, string key)
     {
         display.XDoTool("key", "--window", window, key);
-        Thread.Sleep(400);
+        Thread.Sleep(800);
     }
 
     [SkippableFact]
@@ -28,20 +28,21 @@ public sealed class RoadWindowTests : IClassFixture<VirtualDisplay>
         string window = display.FindGameWindow();
 
         display.Click(game, window, AcceptX, AcceptY);
+        // Waits long enough for a slow software renderer under a busy machine to have drawn the next screen.
         game.WaitForLine(Menu);
-        Thread.Sleep(500);
+        Thread.Sleep(1500);
         display.Click(game, window, MissionsX, MissionsY);
-        Thread.Sleep(400);
+        Thread.Sleep(800);
         display.Click(game, window, Level1X, Level1Y);
         display.Click(game, window, OnX, OnY);
         // The weapon screen chooses the shown weapon about 0.2 s after it opens, and then the start button shows.
-        Thread.Sleep(1000);
+        Thread.Sleep(2000);
         display.Click(game, window, OnX, OnY);
         game.WaitForLine(Loading, times: 2);
         game.WaitForLine(Gameplay);
 
         // Skip the fly-over, start from the briefing, pause, and go home through the loading scene.
-        Thread.Sleep(1500);
+        Thread.Sleep(2500);
         Key(window, "Escape");
         Key(window, "Return");
         Key(window, "Escape");
