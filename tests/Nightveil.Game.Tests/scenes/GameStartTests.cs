@@ -105,6 +105,24 @@ public class GameStartTests
         Assert.Equal(1, host.World.Time.TimeScale);
     }
 
+    [Fact]
+    public void Nobody_walks_during_the_opening_fly_over_nor_under_the_briefing_that_follows()
+    {
+        using var host = Open(development: false);
+        var player = host.World.FindWithTag("Player")!.Transform;
+        var from = player.Position;
+        host.Input.Hold(Key.W);
+        host.RunFrames(30);
+        Assert.Equal(from, player.Position);
+        host.Input.Release(Key.W);
+
+        host.PressKey(Key.Escape);
+        Assert.True(GameplayUI.Instance!.gameInfoUI.ActiveSelf, "the briefing follows the fly-over");
+        host.Input.Hold(Key.W);
+        host.RunFrames(30);
+        Assert.Equal(from, player.Position);
+    }
+
     [Theory]
     [InlineData("", ControlsPrompt.UsualKeys)]
     [InlineData("onPlayerInSilentKillRange", ControlsPrompt.KillKeys)]
