@@ -27,9 +27,9 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
         0 => [SkipCutscene(), GoTo(P(-5.8, -6)), FireUntilDead(0)],
         // Rooftop Run: wait out of the camera's reach by the firewall, go through the gap once it has swung north.
         1 => [GoTo(P(3, -3.5)), WaitForCameraAway(0, P(4, 0)), GoVia(P(4, -1.2), P(4, 1.5), P(0.5, 5), P(-5.5, 18))],
-        // Customs Hold: rifle up, pick the cell door's pin lock by keys, to the evidence locker, the officers from the
-        // hall door, out by the dock.
-        2 => [SwitchWeapon(3), GoTo(P(-9.7, -7.2)), OpenDoor(PuzzleHands.Keys), GoTo(P(-11, 7.3)), Interact(), GoTo(P(-4.6, 5)), FireUntilDead(1), GoTo(P(10.5, -8))],
+        // Customs Hold: pick the cell door's pin lock by keys, through the evidence room to the hall door, round the
+        // officers' rounds and out by the dock.
+        2 => [GoTo(P(-9.7, -7.2)), OpenDoor(PuzzleHands.Keys), GoTo(P(-4.6, 5)), GoTo(P(10.5, -8))],
         // Container Maze: rifle up, through the lanes to the crane's foot, the three gunmen across the square, out by the gate.
         3 => [SwitchWeapon(3), GoTo(P(-3, 1)), FireUntilDead(0), GoTo(P(13.5, 10))],
         // Fish Market: round the west end into the service lane, up behind the handler to the crates, wait there for
