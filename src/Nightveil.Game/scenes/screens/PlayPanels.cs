@@ -16,8 +16,8 @@ static class PlayPanels
         Line(card, "Kicker", "MISSION BRIEFING", Caption, Accent, 32);
         screen.levelNoText = Line(card, "Title", "", Title, Ink, 62);
         screen.levelDescText = Line(card, "Description", "", Body, Muted, 144, 110);
-        var start = Button(card, "Start", "Start", screen.startGame, Bottom, new Vector2(0, 56), new Vector2(240, 66), primary: true);
-        Line(card, "Hint", "Enter, a click or A on a pad starts", Caption, Muted, 400 - 44);
+        var start = Button(card, "Start", "Start", screen.startGame, Bottom, new Vector2(0, 70), new Vector2(240, 66), primary: true);
+        Line(card, "Hint", "Enter, a click or A on a pad starts", Caption, Muted, 400 - 48);
         screen.gameInfoUI = panel.SceneObject;
         return Keys(panel, null, start);
     }
@@ -38,7 +38,7 @@ static class PlayPanels
 
     public static ScreenPanel RewardResult(RectTransform canvas, GameplayUI screen)
     {
-        var (panel, card) = Card(canvas, "Reward Result", new Vector2(720, 300));
+        var (panel, card) = Card(canvas, "Reward Result", new Vector2(960, 300));
         screen.adRewardDescText = Line(card, "Message", "", Heading, Ink, 50, 120);
         var ok = Button(card, "Close", "OK", screen.closeRewardUI, Bottom, new Vector2(0, 40), new Vector2(200, 60), primary: true);
         screen.rewardAdUI = panel.SceneObject;
