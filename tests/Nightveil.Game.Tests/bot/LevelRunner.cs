@@ -16,7 +16,7 @@ namespace Nightveil.Game.Tests.Bot;
 /// <summary>
 /// Opens a level headless through the development start and plays it with a script of bot steps, a fixed frame at a
 /// time from a fixed seed, so a run is the same every time. The bot only pushes the controls a player has: whenever
-/// the briefing shows it clicks its start button, and once the level is complete it clicks the complete panel's next
+/// the briefing shows it clicks its start button, it closes a full-screen ad once it may, and once the level is complete it clicks the complete panel's next
 /// level button. The run ends when the level completes, fails, a step gives up, or a camera or a guard has already
 /// sealed the failure.
 /// </summary>
@@ -28,8 +28,8 @@ public sealed class LevelRunner : IDisposable
     // A post-level cutscene comes between the completion and its panel.
     const float EndPanelWaitSeconds = 30;
 
-    readonly BotContext context;
-    readonly BotControls controls;
+    BotContext context;
+    BotControls controls;
     readonly List<string> log = new();
     readonly ClassEventRecorder events = new();
     float startedAt = -1;
@@ -61,10 +61,15 @@ public sealed class LevelRunner : IDisposable
             Dispose();
             throw new InvalidOperationException($"Level {levelIndex} was not built:\n{errors}");
         }
-        View = new BotView(Host.World, level);
-        controls = new BotControls(Host.Input, View.Camera);
-        context = new BotContext(View, controls, new Route(NavigationWorld.Of(Host.World)));
+        (View, controls, context) = Watch(level);
+    }
+
+    (BotView, BotControls, BotContext) Watch(LevelController level)
+    {
+        var view = new BotView(Host.World, level);
+        var hands = new BotControls(Host.Input, view.Camera);
         errorsAtStart = Host.Log.ErrorCount;
+        return (view, hands, new BotContext(view, hands, new Route(NavigationWorld.Of(Host.World))));
     }
 
     /// <summary>A shipped level, with the shipped catalogue and level files, as the game registers them.</summary>
@@ -79,7 +84,7 @@ public sealed class LevelRunner : IDisposable
     static readonly GameOptions FastLoading = new() { FastLoading = true };
 
     public HeadlessHost Host { get; }
-    public BotView View { get; }
+    public BotView View { get; private set; }
 
     public RunReport Run(params BotStep[] script)
     {
@@ -115,7 +120,7 @@ public sealed class LevelRunner : IDisposable
         while (true)
         {
             controls.BeginFrame();
-            if (StartFromTheBriefing())
+            if (CloseTheFullScreenAd() || StartFromTheBriefing())
             {
                 Host.RunFrames(1);
                 continue;
@@ -134,7 +139,7 @@ public sealed class LevelRunner : IDisposable
         for (int i = 0; i < frames && !Ended; i++)
         {
             controls.BeginFrame();
-            StartFromTheBriefing();
+            if (!CloseTheFullScreenAd()) StartFromTheBriefing();
             Host.RunFrames(1);
             WatchForFailure();
         }
@@ -174,6 +179,65 @@ public sealed class LevelRunner : IDisposable
         if (GameplaySettings.instance?.currentLevelIndex != expected) return $"the next-level button opened level {GameplaySettings.instance?.currentLevelIndex}, not {expected} (in {Host.World.ActiveScene})";
         Note("next level pressed on the complete panel");
         return null;
+    }
+
+    /// <summary>Waits for the failed panel and clicks its "Try again"; null once the level has opened again.</summary>
+    public string? TryAgainFromTheFailedPanel()
+    {
+        var screen = GameplayUI.Instance!;
+        int frames = Host.FramesFor(EndPanelWaitSeconds);
+        for (int i = 0; i < frames && !screen.levelFailedUI.ActiveInHierarchy; i++)
+        {
+            controls.BeginFrame();
+            Host.RunFrames(1);
+        }
+        if (!screen.levelFailedUI.ActiveInHierarchy) return "the level failed but its panel never opened";
+        return RestartWith(screen, screen.levelFailedUI.GetComponent<ScreenPanel>()!.buttons[0], "try again pressed on the failed panel");
+    }
+
+    /// <summary>Escape opens the pause panel and its Restart is clicked; null once the level has opened again.</summary>
+    public string? RestartFromThePausePanel()
+    {
+        var screen = GameplayUI.Instance!;
+        controls.BeginFrame();
+        controls.Tap(Nightveil.Platform.Input.Key.Escape);
+        Host.RunFrames(1);
+        if (!screen.levelPauseUI.ActiveInHierarchy) return "Escape did not open the pause panel";
+        return RestartWith(screen, screen.levelPauseUI.GetComponent<ScreenPanel>()!.buttons[1], "restart pressed on the pause panel");
+    }
+
+    // Through the loading scene to the same level's fresh gameplay scene; the next run reports on that attempt alone.
+    string? RestartWith(GameplayUI screen, Nightveil.Platform.Ui.Button restart, string what)
+    {
+        int expected = GameplaySettings.instance!.currentLevelIndex;
+        controls.BeginFrame();
+        controls.Click(Centre(restart));
+        Host.RunFrames(1);
+        controls.BeginFrame();
+        Host.RunUntil(() => GameplayUI.Instance is { } opened && opened != screen && GameplaySettings.instance?.currentLevel != null, LoadingScene.FastWait + 1);
+        Host.RunFrames(1);
+        if (GameplayUI.Instance == screen) return $"{what}, but the level did not open again";
+        if (GameplaySettings.instance?.currentLevelIndex != expected) return $"the restart opened level {GameplaySettings.instance?.currentLevelIndex}, not {expected}";
+        log.Clear();
+        startedAt = completedAt = -1;
+        failure = null;
+        (View, controls, context) = Watch(GameplaySettings.instance.currentLevel!);
+        Note(what);
+        return null;
+    }
+
+    // A full-screen ad (the loading scene's interstitial after a restart) is closed as a player does, by its close button once it shows.
+    bool CloseTheFullScreenAd()
+    {
+        var service = Nightveil.Game.Ads.AdmobAdsManager.Instance?.adService;
+        if (service?.Showing is not { } ad || !controls.HandsFree) return false;
+        var close = service.FullScreenCloseButton;
+        if (close.SceneObject.ActiveInHierarchy && ad.CanClose(service.ShowingSeconds))
+        {
+            controls.Click(Centre(close));
+            Note("closed the full-screen ad");
+        }
+        return true;
     }
 
     static System.Numerics.Vector2 Centre(Nightveil.Platform.Ui.Button button)

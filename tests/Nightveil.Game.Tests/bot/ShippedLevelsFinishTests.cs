@@ -88,6 +88,33 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
         Assert.Contains(report.Log, line => line.Contains("done: wait until the cutscene is over") && !line.StartsWith("   0.0"));
     }
 
+    public enum Restart { TryAgainAfterDying, PauseMidFight }
+
+    [Theory]
+    [InlineData(Restart.TryAgainAfterDying)]
+    [InlineData(Restart.PauseMidFight)]
+    public void Pier_Nine_restarted_once_its_fight_has_begun_is_finished_by_its_usual_script(Restart how)
+    {
+        using var runner = LevelRunner.OpenShipped(0);
+        // As the play-tester's first attempt: to the fight's checkpoint, the lookout shot down and the others fighting
+        // back; then either out into the open among them until they shoot the player down, or a pause.
+        BotStep[] firstAttempt = how == Restart.TryAgainAfterDying
+            ? [SkipCutscene(), GoTo(P(-5.8, -6)), FireUntilDead("lookout"), GoTo(P(8, -1)), WaitFor(60)]
+            : [SkipCutscene(), GoTo(P(-5.8, -6)), FireUntilDead("lookout"), WaitFor(1)];
+        var first = runner.Run(firstAttempt);
+        output.WriteLine($"First attempt: {first}");
+        Assert.False(first.Completed, first.ToString());
+        if (how == Restart.TryAgainAfterDying) Assert.Contains("killed", first.Failure);
+
+        string? restarted = how == Restart.TryAgainAfterDying ? runner.TryAgainFromTheFailedPanel() : runner.RestartFromThePausePanel();
+        Assert.Null(restarted);
+        var again = runner.Run(Script(0));
+
+        output.WriteLine($"After the restart: {again}");
+        Assert.True(again.Completed, again.ToString());
+        Assert.Equal(3, again.Log.Count(line => line.EndsWith(" down")));
+    }
+
     [Theory]
     [MemberData(nameof(ShippedLevels))]
     public void The_bot_finishes_the_level(int level)
