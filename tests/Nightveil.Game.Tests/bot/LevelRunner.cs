@@ -16,8 +16,8 @@ namespace Nightveil.Game.Tests.Bot;
 /// <summary>
 /// Opens a level headless through the development start and plays it with a script of bot steps, a fixed frame at a
 /// time from a fixed seed, so a run is the same every time. The bot only pushes the controls a player has: whenever
-/// the briefing shows it clicks its start button, it closes a full-screen ad once it may, and once the level is complete it clicks the complete panel's next
-/// level button. The run ends when the level completes, fails, a step gives up, or a camera or a guard has already
+/// the briefing shows it clicks its start button, it closes a full-screen ad once it may, and once the level is
+/// complete it clicks the complete panel's next level button. The run ends when the level completes, fails, a step gives up, or a camera or a guard has already
 /// sealed the failure.
 /// </summary>
 public sealed class LevelRunner : IDisposable
