@@ -1,5 +1,6 @@
 using Nightveil.Game.Ads;
 using Nightveil.Game.Characters;
+using Nightveil.Game.Game;
 using Nightveil.Game.Level;
 using Nightveil.Game.Tests.Characters;
 using Nightveil.Game.Tests.Levels;
@@ -148,6 +149,28 @@ public sealed class EndPanelTests : IDisposable
         Assert.False(screen.levelSkipBtn.Interactable);
         screen.closeRewardUI();
         Assert.False(screen.rewardAdUI.ActiveSelf);
+    }
+
+    // The fixture's catalogue holds three missions, so position 2 is the last.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void Next_level_after_the_last_mission_finishes_in_the_main_menu_and_keeps_the_progress(int position, bool last)
+    {
+        var screen = Play(position);
+        var manager = world!.Manager;
+        Complete(PopupUI.None);
+        Host.RunFrames(1);
+        var words = screen.levelCompleteUI.GetComponentInChildren<LastMissionWords>()!;
+        Assert.Equal(last ? "Finish" : "Next level", words.nextCaption.Value);
+        Assert.Equal(last ? "EVERY MISSION COMPLETE" : "MISSION COMPLETE", words.title!.Value);
+        int index = manager.CurrentLevelIndex;
+
+        screen.goToNextLevel();
+        string destination = last ? GameplayUI.MainmenuScene : GameplayUI.GameplayScene;
+        Assert.True(Host.RunUntil(() => world.World.ActiveScene == destination && GameplayUI.Instance != screen, Nightveil.Game.Scenes.LoadingScene.FastWait + 2));
+        Assert.Equal(index, manager.CurrentLevelIndex);
+        Assert.Equal(2, manager.levelProperties[position].LevelUnlockStatus);
     }
 
     [Fact]
