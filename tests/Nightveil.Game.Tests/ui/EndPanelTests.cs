@@ -151,6 +151,21 @@ public sealed class EndPanelTests : IDisposable
         Assert.False(screen.rewardAdUI.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_end_panel_puts_the_on_screen_controls_away(bool completed)
+    {
+        var screen = Play(2);
+        Assert.True(screen.virtualControls.ActiveSelf);
+        if (completed) Complete(PopupUI.None);
+        else Fail();
+        Host.RunFrames(1);
+
+        Assert.False(screen.virtualControls.ActiveSelf);
+        Assert.True((completed ? screen.levelCompleteUI : screen.levelFailedUI).ActiveSelf);
+    }
+
     // The fixture's catalogue holds three missions, so position 2 is the last.
     [Theory]
     [InlineData(1, false)]
