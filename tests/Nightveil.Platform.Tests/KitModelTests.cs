@@ -156,8 +156,9 @@ public class KitModelTests
     {
         using var host = new HeadlessHost();
         new SceneObject(host.World, "Camera").AddComponent<Camera>();
-        // Eight alike figures behind the camera, built one after another as a level's guards are, each padded to a
-        // multiple of eight components: their creation order alone would give them all the same frame.
+        // Eight alike figures behind the camera, built one after another as a level's guards are, each with an effect
+        // of its own and padded to a multiple of eight components: their creation order alone would give them all the
+        // same frame, and turns shared with the effects every other frame.
         var models = new List<CharacterModel>();
         var spacers = new SceneObject(host.World, "Spacers");
         for (int i = 0; i < 8; i++)
@@ -165,6 +166,7 @@ public class KitModelTests
             var figure = Player(host.World, new Vector3(i * 3, 0, -10), withModel: true);
             figure.Locomotion!.SetMoveInput(new Vector2(1, 0));
             models.Add(ModelOf(figure));
+            figure.SceneObject.AddComponent<ParticleSystem>();
             while (spacers.AddComponent<Spacer>().CreationOrder % 8 != 0) { }
         }
         host.RunFrames(10);

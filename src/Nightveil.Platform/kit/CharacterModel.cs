@@ -114,7 +114,7 @@ public sealed class CharacterModel : Component
         return model;
     }
 
-    protected internal override void OnCreated() => turn = World.Render.NextTurn();
+    protected internal override void OnCreated() => turn = KitWorld.Of(World).NextPoseTurn();
 
     protected internal override void OnStart()
     {

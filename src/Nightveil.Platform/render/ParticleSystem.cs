@@ -103,7 +103,7 @@ public sealed class ParticleSystem : RenderComponent
     {
         // Each system draws from its own generator, seeded once from the world's, so effects never shift gameplay's dice.
         randomState = (uint)World.Random.Range(1, int.MaxValue);
-        turn = World.Render.NextTurn();
+        turn = World.Render.NextParticleTurn();
     }
 
     protected internal override void OnEnabled()

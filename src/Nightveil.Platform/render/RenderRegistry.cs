@@ -36,13 +36,13 @@ public sealed class RenderRegistry
     public DirectionalLight? Light => lights.Count > 0 ? lights[0] : null;
 
     /// <summary>
-    /// Turns handed out one after another. Things that work only every few frames while unseen take their frame from
-    /// their turn, so they spread evenly over those frames: their creation order would not, as every guard is built
-    /// from the same number of components.
+    /// Turns for particle systems, handed out one after another. An effect that moves only every few frames while
+    /// unseen takes its frame from its turn, so effects spread evenly over those frames: their creation order would
+    /// not, as every guard is built from the same number of components.
     /// </summary>
-    internal int NextTurn() => nextTurn++;
+    internal int NextParticleTurn() => nextParticleTurn++;
 
-    int nextTurn;
+    int nextParticleTurn;
 
     /// <summary>Changes whenever the set of static renderers changes, so the window knows to merge them again.</summary>
     public int StaticVersion { get; private set; }
