@@ -78,14 +78,12 @@ static class LevelPages
         var pageOn = screens.Button(screen, "Page On", ">", () => Turn(scroll, 1, pageCount), new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(60, 90));
         // Enter goes on with the chosen level; the arrows walk the playable levels, turning the page to each, and
         // then the page arrows, which reach the locked pages too.
-        var order = new List<Button> { proceed };
-        foreach (var card in ui.levelBtns) order.Add(card.GetComponent<Button>()!);
-        order.AddRange([pageBack, pageOn, back]);
-        var keys = MenuScreens.Keys(screen, ui.backToMainUI, 0, [.. order]);
-        int cards = ui.levelBtns.Count;
+        var keys = MenuScreens.Keys(screen, ui.backToMainUI, 0, proceed, pageBack, pageOn, back);
+        // The screen makes its level buttons as it is created, after the scene is built; a slot past the last level has none to play.
+        keys.completeOrder = order => order.InsertRange(1, ui.levelBtns.Take(levelCount).Select(card => card.GetComponent<Button>()!));
         keys.focused = index =>
         {
-            if (index >= 1 && index <= cards) snap.Show((index - 1) / SlotsPerPage);
+            if (index >= 1 && index <= ui.levelBtns.Count) snap.Show((index - 1) / SlotsPerPage);
         };
         return (ui, scroll, pages => Turn(scroll, pages, pageCount), keys);
     }

@@ -24,8 +24,9 @@ sealed class MenuScreens
         Settings = Screen("Settings UI");
         Levels = Screen("Levels UI");
         Weapons = Screen("Weapons UI");
-        QuitConfirm = Screen("Quit Confirm");
         CashBox(canvas, root);
+        // Over everything, the cash too.
+        QuitConfirm = Screen("Quit Confirm");
     }
 
     RectTransform Screen(string name)

@@ -16,6 +16,11 @@ public sealed class ScreenPanel : Component
     /// <summary>Told the index of each button the focus moves to, e.g. to scroll it into view.</summary>
     public Action<int>? focused;
 
+    /// <summary>Adds to the focus order, as the panel starts, the buttons that are made only once the scene is up.</summary>
+    public Action<List<Button>>? completeOrder;
+
+    protected override void OnStart() => completeOrder?.Invoke(buttons);
+
     /// <summary>The buttons that can take the focus now: shown and interactable.</summary>
     public bool CanFocus(int index) =>
         index >= 0 && index < buttons.Count && buttons[index].SceneObject.ActiveInHierarchy && buttons[index].Interactable;
