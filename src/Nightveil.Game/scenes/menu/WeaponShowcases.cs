@@ -8,7 +8,7 @@ namespace Nightveil.Game.Scenes.Menu;
 
 /// <summary>
 /// One showcase per category in front of a camera of its own, each a row of its catalogue's models 20 units apart,
-/// hidden until the weapon screen opens it, and lit from three sides while that screen is up.
+/// hidden until the weapon screen opens it; its camera and its three lights are on only while that screen is up.
 /// </summary>
 static class WeaponShowcases
 {
@@ -19,13 +19,15 @@ static class WeaponShowcases
 
     // Rifles are long and pistols short: each row is scaled so its models fill about the same part of the view, and
     // no model is longer than fits between the arrows as it turns.
-    static readonly float[] ModelScale = [1f, 1.3f, 0.62f];
-    const float LongestSide = 1.4f;
+    static readonly float[] ModelScale = [1f, 1.3f, 0.72f];
+    const float LongestSide = 1.6f;
 
     public static List<SceneObject> Build(World world, SceneObject weaponScreen)
     {
-        ShowcaseCamera(world);
-        Lights(world, weaponScreen);
+        var stage = new SceneObject(world, "Showcase Stage");
+        ShowcaseCamera(stage);
+        Lights(stage);
+        stage.AddComponent<ShownWithScreen>().screen = weaponScreen;
         var showcases = new List<SceneObject>(3);
         var mgr = GameManager.instance;
         int[] counts = [mgr?.meleeProperties.Count ?? 0, mgr?.gunProperties.Count ?? 0, mgr?.rifleProperties.Count ?? 0];
@@ -54,9 +56,9 @@ static class WeaponShowcases
     }
 
     // Still while the menu's camera drifts, so the model stays where the screen leaves room for it.
-    static void ShowcaseCamera(World world)
+    static void ShowcaseCamera(SceneObject stage)
     {
-        var obj = new SceneObject(world, "Showcase Camera");
+        var obj = new SceneObject(stage.World, "Showcase Camera", stage.Transform);
         obj.Transform.Position = CameraAt;
         obj.Transform.Rotation = Transform.LookRotation(Vector3.Normalize(CameraLooks), Vector3.UnitY);
         var camera = obj.AddComponent<Camera>();
@@ -68,13 +70,11 @@ static class WeaponShowcases
 
     // A warm key light in front and above (the nearest to the eye, so it is the one kept when few lights are drawn),
     // a cool fill from the right and a rim light from behind.
-    static void Lights(World world, SceneObject weaponScreen)
+    static void Lights(SceneObject stage)
     {
-        var lights = new SceneObject(world, "Showcase Lights");
-        Light(lights, "Key", new Vector3(-0.9f, 0.9f, -1.5f), new Color(1f, 0.93f, 0.82f), 2.6f, 4.5f);
-        Light(lights, "Fill", new Vector3(1.6f, 0.2f, -1.1f), new Color(0.7f, 0.8f, 1f), 1.1f, 4f);
-        Light(lights, "Rim", new Vector3(0.4f, 1.4f, 1.4f), new Color(0.9f, 0.9f, 1f), 1.5f, 4f);
-        lights.AddComponent<LitWhileShown>().screen = weaponScreen;
+        Light(stage, "Key", new Vector3(-0.9f, 0.9f, -1.5f), new Color(1f, 0.93f, 0.82f), 2.6f, 4.5f);
+        Light(stage, "Fill", new Vector3(1.6f, 0.2f, -1.1f), new Color(0.7f, 0.8f, 1f), 1.1f, 4f);
+        Light(stage, "Rim", new Vector3(0.4f, 1.4f, 1.4f), new Color(0.9f, 0.9f, 1f), 1.5f, 4f);
     }
 
     static void Light(SceneObject parent, string name, Vector3 offset, Color colour, float intensity, float range)
