@@ -16,6 +16,9 @@ public sealed class Transform
     Matrix4x4 localToWorld = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
     bool worldDirty = true;
+    // Whether some child has worked out its world pose since this one was last marked dirty. When none has, every
+    // child is still dirty and marking need not visit them: a moving figure whose limbs nobody reads costs one node.
+    bool childRefreshed;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -164,6 +167,8 @@ public sealed class Transform
     {
         if (worldDirty) return;
         worldDirty = true;
+        if (!childRefreshed) return;
+        childRefreshed = false;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
@@ -181,6 +186,7 @@ public sealed class Transform
         {
             localToWorld = local * Parent.LocalToWorld;
             worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+            Parent.childRefreshed = true;
         }
         worldDirty = false;
     }

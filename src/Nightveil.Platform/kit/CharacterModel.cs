@@ -59,6 +59,7 @@ public sealed class CharacterModel : Component
     bool fallChosen;
     float shade = 1f;
     float unposedTime;
+    int turn;
 
     public Transform Body => body;
     public Transform Head => head;
@@ -113,6 +114,8 @@ public sealed class CharacterModel : Component
         return model;
     }
 
+    protected internal override void OnCreated() => turn = KitWorld.Of(World).NextPoseTurn();
+
     protected internal override void OnStart()
     {
         locomotion = SceneObject.GetComponentInParent<CharacterLocomotion>();
@@ -147,7 +150,7 @@ public sealed class CharacterModel : Component
         if (locomotion == null) return;
         float dt = World.Time.DeltaTime + unposedTime;
         // Figures take turns, so the unseen ones do not all pose in the same frame.
-        if (!MaybeSeen() && (World.Time.FrameCount + CreationOrder) % UnseenPoseInterval != 0)
+        if (!MaybeSeen() && (World.Time.FrameCount + turn) % UnseenPoseInterval != 0)
         {
             unposedTime = dt;
             return;
