@@ -4,6 +4,7 @@ using Nightveil.Game.Game;
 using Nightveil.Game.Level;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Development;
+using Nightveil.Game.Ui.Focus;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;

@@ -4,6 +4,7 @@ using Nightveil.Game.Level;
 using Nightveil.Game.Puzzles;
 using Nightveil.Game.Tests.Characters;
 using Nightveil.Game.Tests.Levels;
+using Nightveil.Game.Ui.Focus;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Input;
