@@ -33,9 +33,21 @@ public static class PuzzleOverlay
             host.lockSystems.Add(puzzle.SceneObject);
             close.OnClick.AddListener(host.cancel);
         }
+        host.solvedNote = SolvedNote(root);
         canvas.SceneObject.AddComponent<PuzzleCancelKeys>().Host = host;
         canvas.SceneObject.AddComponent<PlayerControlsHold>().Controls = playerControls;
         canvas.SceneObject.SetActive(false);
         return host;
+    }
+
+    // Over the middle of every puzzle, drawn after them all.
+    static SceneObject SolvedNote(RectTransform root)
+    {
+        var note = root.CreateChild("Solved");
+        note.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(380, 96));
+        PuzzleStyle.Fill(note, new Vector4(0.04f, 0.16f, 0.08f, 0.94f), UiSprite.RoundedRectangle(16));
+        PuzzleStyle.Label(note, "Word", PuzzleUI.SolvedWord, 44, PuzzleStyle.Green);
+        note.SceneObject.SetActive(false);
+        return note.SceneObject;
     }
 }
