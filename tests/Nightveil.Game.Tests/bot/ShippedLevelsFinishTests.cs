@@ -73,7 +73,7 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
         // door, through it and along the back corridor to the office's keypad, in to the checkpoint and the pit boss's
         // crew, back out through the cage to the street doors.
         14 => [SkipCutscene(), SwitchWeapon(3), GoTo(P(-13.1, 1.5)), Interact(), GoTo(P(-13.4, 3.3)), OpenDoor(),
-               GoVia(P(-13.3, 5), P(3.3, 8.3)), OpenDoor(PuzzleHands.Mouse), GoTo(P(6.8, 8)), FireUntilDead(2), GoTo(P(0, -10.5))],
+               GoVia(P(-13.3, 5), P(3, 5), P(6.6, 5.2)), OpenDoor(PuzzleHands.Mouse), GoTo(P(5.8, 7.8)), FireUntilDead(2), GoTo(P(0, -10.5))],
         _ => throw new InvalidOperationException($"Level {level} has no bot script yet."),
     };
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Game.Ui.Focus;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Ui;
@@ -44,7 +45,7 @@ public static class GameplayScreens
         var reward = PlayPanels.RewardResult(canvas, screen);
         // Top first: what opens over the others takes the keys.
         keys.panels.AddRange([reward, rateUs, pause, failed, complete, health, grenades, briefing, tutorialPanel]);
-        keys.focusRing = FocusRing(canvas);
+        keys.focusRing = PanelFocus.CreateRing(canvas, Accent);
 
         foreach (var panel in keys.panels)
             if (panel != briefing) panel.SceneObject.SetActive(false);
@@ -116,17 +117,5 @@ public static class GameplayScreens
         panel = overlay.SceneObject.AddComponent<ScreenPanel>();
         panel.back = () => screen.showTutorial(false);
         return overlay.SceneObject;
-    }
-
-    static RectTransform FocusRing(RectTransform canvas)
-    {
-        var ring = canvas.CreateChild("Focus Ring");
-        ring.SetAnchors(Vector2.Zero, Vector2.Zero);
-        var image = ring.SceneObject.AddComponent<Image>();
-        image.Sprite = UiSprite.RoundedRectangle(3);
-        image.Color = Accent;
-        image.RaycastTarget = false;
-        ring.SceneObject.SetActive(false);
-        return ring;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Game.Ui.Focus;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Game.Ui.Gameplay.Controls;
 using Nightveil.Platform.Engine;

@@ -1,3 +1,4 @@
+using Nightveil.Game.Ui.Focus;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Input;
 using Nightveil.Platform.Ui;
@@ -5,56 +6,61 @@ using Nightveil.Platform.Ui;
 namespace Nightveil.Game.Ui.Menu;
 
 /// <summary>
-/// The menu on a keyboard or a pad: Escape (or B) goes back one screen and on the main screen asks whether to quit;
-/// the arrows, the wheel or the d-pad turn the level pages and browse the weapons; Enter (or A) goes on.
+/// The menu on a keyboard or a pad, with the gameplay screens' focus: on the screen or dialog on top the arrows, Tab
+/// or the d-pad move the focus bar over its buttons, Enter or A presses the focused one, and Escape or B goes back
+/// (on the main screen it asks whether to quit). The wheel or the shoulder buttons turn the level pages and browse
+/// the weapons.
 /// </summary>
 public sealed class MenuKeys : Component
 {
-    public sealed record Targets(MainUI Main, SettingsUI Settings, LevelsUI Levels, WeaponsUI Weapons, RectTransform QuitConfirm);
-
-    public Targets Screens = null!;
+    /// <summary>The dialogs and the screens, the one drawn on top first.</summary>
+    public readonly List<ScreenPanel> panels = new();
+    /// <summary>The bar that marks the focused button.</summary>
+    public RectTransform focusRing = null!;
+    public LevelsUI levels = null!;
+    public WeaponsUI weapons = null!;
     /// <summary>Turns the level pages by a number of pages.</summary>
     public Action<int> TurnLevelPages = static _ => { };
+
+    PanelFocus? focus;
+
+    PanelFocus Focus => focus ??= new PanelFocus(focusRing);
+
+    public ScreenPanel? TopPanel
+    {
+        get
+        {
+            for (int i = 0; i < panels.Count; i++)
+                if (panels[i].SceneObject.ActiveInHierarchy) return panels[i];
+            return null;
+        }
+    }
+
+    /// <summary>The button that Enter or A would press now.</summary>
+    public Button? Focused => Focus.Focused;
 
     protected override void OnUpdate()
     {
         var input = World.Input;
-        bool back = input.WasPressed(Key.Escape) || input.WasPressed(GamepadButton.East);
-        bool pick = input.WasPressed(Key.Enter) || input.WasPressed(GamepadButton.South);
-        int step = (input.WasPressed(Key.Right) || input.WasPressed(GamepadButton.DPadRight) ? 1 : 0)
-                   - (input.WasPressed(Key.Left) || input.WasPressed(GamepadButton.DPadLeft) ? 1 : 0);
-        var quit = Screens.QuitConfirm.SceneObject;
-        if (quit.ActiveSelf)
+        var top = TopPanel;
+        Focus.Follow(top);
+        if (top == null)
         {
-            if (back) quit.SetActive(false);
-            else if (pick) Screens.Main.quitGame();
+            Focus.PlaceRing();
             return;
         }
-        if (Screens.Main.SceneObject.ActiveSelf)
+        Focus.Navigate(input);
+        int turn = (input.WasPressed(GamepadButton.RightShoulder) ? 1 : 0) - (input.WasPressed(GamepadButton.LeftShoulder) ? 1 : 0)
+                   - System.Math.Sign(input.MouseWheel);
+        if (turn != 0 && TopPanel == top)
         {
-            if (back) quit.SetActive(true);
-            else if (pick) Screens.Main.openMissions();
-        }
-        else if (Screens.Settings.SceneObject.ActiveSelf)
-        {
-            if (back) Screens.Settings.backToMainUI();
-        }
-        else if (Screens.Levels.SceneObject.ActiveSelf)
-        {
-            if (back) Screens.Levels.backToMainUI();
-            else if (pick) Screens.Levels.proceed();
-            else
+            if (top.SceneObject == levels.SceneObject) TurnLevelPages(turn);
+            else if (top.SceneObject == weapons.SceneObject)
             {
-                int pages = step - System.Math.Sign(input.MouseWheel);
-                if (pages != 0) TurnLevelPages(pages);
+                if (turn > 0 && weapons.nextBtn.Interactable) weapons.selectNextweapon();
+                else if (turn < 0 && weapons.prevBtn.Interactable) weapons.selectPreviousWeapon();
             }
         }
-        else if (Screens.Weapons.SceneObject.ActiveSelf)
-        {
-            if (back) Screens.Weapons.backToMainUI();
-            else if (pick && Screens.Weapons.startLevelBtn.ActiveSelf && Screens.Weapons.startBtn.Interactable) Screens.Weapons.startMission();
-            else if (step > 0 && Screens.Weapons.nextBtn.Interactable) Screens.Weapons.selectNextweapon();
-            else if (step < 0 && Screens.Weapons.prevBtn.Interactable) Screens.Weapons.selectPreviousWeapon();
-        }
+        Focus.PlaceRing();
     }
 }
