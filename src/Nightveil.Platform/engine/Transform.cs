@@ -9,7 +9,10 @@ namespace Nightveil.Platform.Engine;
 /// </summary>
 public sealed class Transform
 {
-    readonly List<Transform> children = new();
+    // The children in an array of our own rather than a list: marking a moved figure dirty reaches them without a
+    // hop through the list object.
+    Transform[] children = Array.Empty<Transform>();
+    int childCount;
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
@@ -24,14 +27,19 @@ public sealed class Transform
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
-    public int ChildCount => children.Count;
-    public Transform GetChild(int index) => children[index];
+    public int ChildCount => childCount;
+
+    public Transform GetChild(int index)
+    {
+        if ((uint)index >= (uint)childCount) throw new ArgumentOutOfRangeException(nameof(index));
+        return children[index];
+    }
     public Transform Root => Parent == null ? this : Parent.Root;
 
     /// <summary>The first direct child with this name, or null.</summary>
     public Transform? Find(string name)
     {
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < childCount; i++)
             if (children[i].SceneObject.Name == name) return children[i];
         return null;
     }
@@ -50,9 +58,9 @@ public sealed class Transform
             throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant.");
         Vector3 position = Position;
         Quaternion rotation = Rotation;
-        Parent?.children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
-        parent?.children.Add(this);
+        parent?.AddChild(this);
         if (keepWorldPose)
         {
             Position = position;
@@ -169,7 +177,7 @@ public sealed class Transform
         worldDirty = true;
         if (!childRefreshed) return;
         childRefreshed = false;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        for (int i = 0; i < childCount; i++) children[i].MarkDirty();
     }
 
     void Refresh()
@@ -193,7 +201,21 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
-        Parent?.children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = null;
+    }
+
+    void AddChild(Transform child)
+    {
+        if (childCount == children.Length) Array.Resize(ref children, Math.Max(4, childCount * 2));
+        children[childCount++] = child;
+    }
+
+    void RemoveChild(Transform child)
+    {
+        int at = Array.IndexOf(children, child, 0, childCount);
+        if (at < 0) return;
+        Array.Copy(children, at + 1, children, at, childCount - at - 1);
+        children[--childCount] = null!;
     }
 }
