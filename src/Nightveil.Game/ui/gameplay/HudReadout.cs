@@ -58,6 +58,9 @@ public sealed class HudReadout : Component
 
     void ShowWeapon(GameManager? mgr)
     {
+        // It names what the weapon control holds, so it goes with the controls.
+        bool controlsUp = GameplayUI.Instance is not { } screen || screen.virtualControls.ActiveSelf;
+        if (weaponText.SceneObject.ActiveSelf != controlsUp) weaponText.SceneObject.SetActive(controlsUp);
         if (mgr == null || character == null) return;
         int itemSet = character.getEquippedItem();
         if (itemSet == shownItemSet) return;
