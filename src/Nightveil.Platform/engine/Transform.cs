@@ -19,9 +19,12 @@ public sealed class Transform
     Matrix4x4 localToWorld = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
     bool worldDirty = true;
-    // Whether some child has worked out its world pose since this one was last marked dirty. When none has, every
-    // child is still dirty and marking need not visit them: a moving figure whose limbs nobody reads costs one node.
-    bool childRefreshed;
+    // Which children may have worked out their world pose since this one was last marked dirty: bit i for child i,
+    // the last bit for every child from there on. The others are still dirty, so marking need not visit them: a
+    // moving figure whose limbs nobody reads costs one node, and of a guard's children only the ones read each frame
+    // are touched.
+    ulong refreshedChildren;
+    int indexInParent;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
@@ -175,10 +178,21 @@ public sealed class Transform
     {
         if (worldDirty) return;
         worldDirty = true;
-        if (!childRefreshed) return;
-        childRefreshed = false;
-        for (int i = 0; i < childCount; i++) children[i].MarkDirty();
+        ulong refreshed = refreshedChildren;
+        if (refreshed == 0) return;
+        refreshedChildren = 0;
+        while (refreshed != 0)
+        {
+            int i = BitOperations.TrailingZeroCount(refreshed);
+            refreshed &= refreshed - 1;
+            if (i >= childCount) return;
+            if (i < LastChildBit) children[i].MarkDirty();
+            else
+                for (int j = LastChildBit; j < childCount; j++) children[j].MarkDirty();
+        }
     }
+
+    const int LastChildBit = 63;
 
     void Refresh()
     {
@@ -194,7 +208,7 @@ public sealed class Transform
         {
             localToWorld = local * Parent.LocalToWorld;
             worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
-            Parent.childRefreshed = true;
+            Parent.refreshedChildren |= 1UL << Math.Min(indexInParent, LastChildBit);
         }
         worldDirty = false;
     }
@@ -208,6 +222,7 @@ public sealed class Transform
     void AddChild(Transform child)
     {
         if (childCount == children.Length) Array.Resize(ref children, Math.Max(4, childCount * 2));
+        child.indexInParent = childCount;
         children[childCount++] = child;
     }
 
@@ -217,5 +232,8 @@ public sealed class Transform
         if (at < 0) return;
         Array.Copy(children, at + 1, children, at, childCount - at - 1);
         children[--childCount] = null!;
+        for (int i = at; i < childCount; i++) children[i].indexInParent = i;
+        // The children after it moved down one place: any of them may be clean.
+        refreshedChildren |= ulong.MaxValue << Math.Min(at, LastChildBit);
     }
 }
