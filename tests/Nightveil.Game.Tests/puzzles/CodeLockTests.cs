@@ -94,7 +94,7 @@ public class CodeLockTests
         using var rig = new PuzzleRig(DoorLockType.LockSystem2);
         var keypad = rig.Lock<LockSystem2>();
         var refusal = rig.Lock<KeypadRefusal>();
-        var note = rig.Puzzles.solvedNote!;
+        var note = rig.Puzzles.unlockedWord!;
         string wrong = new[] { keypad.codeText1.Value, keypad.codeText2.Value, keypad.codeText3.Value }.First(c => c != Text(keypad.winningCode));
         var rest = refusal.Screen.AnchoredPosition;
 
@@ -114,7 +114,7 @@ public class CodeLockTests
         rig.Host.Tap(RectTransform.Of(keypad.btnEnter.SceneObject));
         Assert.True(keypad.IsSolved);
         Assert.True(note.ActiveSelf);
-        Assert.Equal("Unlocked", note.GetComponentInChildren<Nightveil.Platform.Ui.Text>()!.Value);
+        Assert.Equal("UNLOCKED", note.GetComponentInChildren<Nightveil.Platform.Ui.Text>()!.Value);
         rig.Host.RunSeconds(PuzzleUI.CloseDelaySeconds + 0.1f);
         Assert.False(rig.Open);
         Assert.False(note.ActiveSelf);
