@@ -104,7 +104,7 @@ public class CodeLockTests
         Assert.Equal("Wrong code", refusal.Verdict.Value);
         Assert.False(refusal.Slots.Enabled);
         Assert.NotEqual(rest, refusal.Screen.AnchoredPosition);
-        Assert.False(note.ActiveSelf);
+        Assert.False(note.ActiveInHierarchy);
         // The first digit of the next try takes the word away and puts the screen back.
         Type(rig, Text(keypad.winningCode)[..1]);
         Assert.Equal((false, true, rest), (refusal.Verdict.Enabled, refusal.Slots.Enabled, refusal.Screen.AnchoredPosition));
@@ -113,11 +113,11 @@ public class CodeLockTests
         Type(rig, Text(keypad.winningCode)[1..]);
         rig.Host.Tap(RectTransform.Of(keypad.btnEnter.SceneObject));
         Assert.True(keypad.IsSolved);
-        Assert.True(note.ActiveSelf);
+        Assert.True(note.ActiveInHierarchy);
         Assert.Equal("UNLOCKED", note.GetComponentInChildren<Nightveil.Platform.Ui.Text>()!.Value);
         rig.Host.RunSeconds(PuzzleUI.CloseDelaySeconds + 0.1f);
         Assert.False(rig.Open);
-        Assert.False(note.ActiveSelf);
+        Assert.False(note.ActiveInHierarchy);
     }
 
     [Fact]
