@@ -1,7 +1,9 @@
 using Nightveil.Game.Game;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Menu;
+using Nightveil.Game.Ui.Focus;
 using Nightveil.Platform.Hosting;
+using Nightveil.Platform.Input;
 
 namespace Nightveil.Game.Tests.Menu;
 
@@ -32,6 +34,32 @@ public class LoadingSceneTests
         Assert.Equal(MainmenuScene.Name, host.World.ActiveScene);
         Assert.Equal(0, Lines(host, BannerShown));
         Assert.Equal(0, Lines(host, InterstitialAsked + "ShowCall"));
+    }
+
+    [Fact]
+    public void The_notice_is_answered_from_the_keyboard_or_a_pad_its_focus_starting_on_accept()
+    {
+        foreach (bool pad in new[] { false, true })
+        {
+            using var host = GameRoad.Launch(firstLaunch: true);
+            host.RunFrames(2);
+            var keys = host.World.FindComponent<PanelKeys>()!;
+            Assert.Equal(LoadingScene.AcceptLabel, keys.Focused?.SceneObject.Name);
+            Assert.True(keys.focusRing.SceneObject.ActiveSelf, "the focus bar shows");
+            host.PressKey(Key.Tab);
+            Assert.Equal("Read More", keys.Focused?.SceneObject.Name);
+            host.PressKey(Key.Right);
+            if (pad)
+            {
+                host.Input.Hold(GamepadButton.South);
+                host.RunFrames(1);
+                host.Input.Release(GamepadButton.South);
+            }
+            else host.Input.Hold(Key.Enter);
+            host.RunFrames(1);
+            Assert.False(Policy(host).privacyPolicyScreen.ActiveSelf, pad ? "A accepts" : "Enter accepts");
+            Assert.Equal(1, GameManager.instance!.LoadingScreenPrivacyPolicyShown);
+        }
     }
 
     [Fact]
