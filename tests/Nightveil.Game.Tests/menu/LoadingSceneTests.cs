@@ -90,6 +90,27 @@ public class LoadingSceneTests
     }
 
     [Fact]
+    public void The_way_on_waits_for_the_interstitial_to_be_closed_so_the_next_scene_never_starts_behind_it()
+    {
+        using var host = GameRoad.Launch();
+        GameRoad.RunUntilScene(host, MainmenuScene.Name);
+        // The first pass asks for the interstitial it has not got; the second shows it.
+        LoadingScreen.GoTo(host.World, 2);
+        host.RunFrames(2);
+        GameRoad.RunUntilScene(host, MainmenuScene.Name);
+        host.RunSeconds(1.5f);
+        LoadingScreen.GoTo(host.World, 2);
+        var ads = Nightveil.Game.Ads.AdmobAdsManager.Instance!.adService;
+        Assert.True(host.RunUntil(() => ads.Showing != null, 2), "the interstitial shows on the second pass");
+
+        host.RunSeconds(LoadingScreen.Wait + 1);
+        Assert.Equal(LoadingScene.Name, host.World.ActiveScene);
+        Assert.True(ads.CloseShowingAd(), "the interstitial can be closed by now");
+        host.RunFrames(2);
+        Assert.Equal(MainmenuScene.Name, host.World.ActiveScene);
+    }
+
+    [Fact]
     public void Entering_while_the_game_is_stopped_still_finishes_the_wait()
     {
         using var host = GameRoad.Launch();
