@@ -173,12 +173,23 @@ public sealed class LevelRunner : IDisposable
         controls.BeginFrame();
         controls.Click(Centre(next));
         Host.RunFrames(1);
+        if (screen.OnLastLevel) return FinishedToTheMainMenu(screen);
         // Through the loading scene, shortened for the bot, to the next level's gameplay scene.
         controls.BeginFrame();
         Host.RunUntil(() => GameplayUI.Instance is { } opened && opened != screen && GameplaySettings.instance?.currentLevel != null, LoadingScene.FastWait + 1);
         if (GameplayUI.Instance == screen) return "the next-level button did not open the next level";
         if (GameplaySettings.instance?.currentLevelIndex != expected) return $"the next-level button opened level {GameplaySettings.instance?.currentLevelIndex}, not {expected} (in {Host.World.ActiveScene})";
         Note("next level pressed on the complete panel");
+        return null;
+    }
+
+    // After the last mission the next-level button finishes the game: through the loading scene to the main menu.
+    string? FinishedToTheMainMenu(GameplayUI screen)
+    {
+        controls.BeginFrame();
+        Host.RunUntil(() => Host.World.ActiveScene == GameplayUI.MainmenuScene, LoadingScene.FastWait + 1);
+        if (Host.World.ActiveScene != GameplayUI.MainmenuScene) return $"finishing the last mission opened {Host.World.ActiveScene}, not the main menu";
+        Note("finish pressed on the last mission's complete panel");
         return null;
     }
 

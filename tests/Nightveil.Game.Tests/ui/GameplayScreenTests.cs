@@ -45,6 +45,17 @@ public sealed class GameplayScreenTests : IDisposable
         Assert.Equal(-8, world.Player.Transform.Position.Z, 0.01f);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_briefing_says_how_guards_are_taken_down_with_this_machine_s_keys_where_there_are_guards(bool guarded)
+    {
+        var screen = Open(2, guarded ? """ "npcs": [ { "id": "g", "template": "NPC/Guard", "at": [2, -6], "route": [[2, -6]] } ] """ : "");
+
+        var line = screen.gameInfoUI.GetComponent<BriefingGuardsLine>()!.line.Value;
+        Assert.Equal(guarded ? "Guards: Space or a left click fires · R or Q from behind takes one down silently" : "", line);
+    }
+
     [Fact]
     public void The_start_button_brings_the_display_and_the_controls_and_starts_the_clock()
     {

@@ -15,7 +15,7 @@ static class EndPanels
     {
         var (panel, card) = Card(canvas, "Level Complete", new Vector2(700, 470));
         card.AnchoredPosition = new Vector2(60, 0);
-        Line(card, "Title", "MISSION COMPLETE", Title, Accent, 34);
+        var title = Line(card, "Title", LastMissionWords.MissionTitle, Title, Accent, 34);
         Line(card, "Earned", "Cash earned", Caption, Muted, 118);
         var cash = Line(card, "Cash", "0", Figure, Ink, 142, 80);
         var complete = panel.SceneObject.AddComponent<LevelCompleteUI>();
@@ -38,8 +38,9 @@ static class EndPanels
         var home = Button(card, "Home", "Home", screen.goToMainMenu, Bottom, new Vector2(0, 34), new Vector2(150, 60));
         var weapons = Button(card, "Weapons", "Weapons", screen.proceedToUnlockWeaponOffer, Bottom, new Vector2(0, 34), new Vector2(150, 60));
         var restart = Button(card, "Restart", "Replay", screen.restartLevel, Bottom, new Vector2(0, 34), new Vector2(150, 60));
-        var next = Button(card, "Next", "Next level", screen.goToNextLevel, Bottom, new Vector2(0, 34), new Vector2(150, 60), primary: true);
+        var next = Button(card, "Next", LastMissionWords.NextCaption, screen.goToNextLevel, Bottom, new Vector2(0, 34), new Vector2(150, 60), primary: true);
         Row([home, weapons, restart, next], 150);
+        LastMissionOn(next, screen, title);
 
         var keys = panel.SceneObject.AddComponent<ScreenPanel>();
         keys.buttons.AddRange([next, reward, restart, weapons, home]);
@@ -71,7 +72,8 @@ static class EndPanels
         var home = Button(card, "Home", "Home", screen.goToMainMenu, Bottom, new Vector2(0, 30), new Vector2(170, 60));
         var skip = Button(card, "Skip", "Video: skip level", failed.openRewardAdVideo, Bottom, new Vector2(0, 30), new Vector2(260, 60));
         var restart = Button(card, "Restart", "Try again", screen.restartLevel, Bottom, new Vector2(0, 30), new Vector2(220, 60), primary: true);
-        var next = Button(card, "Next", "Next level", screen.goToNextLevel, Bottom, new Vector2(0, 30), new Vector2(220, 60), primary: true);
+        var next = Button(card, "Next", LastMissionWords.NextCaption, screen.goToNextLevel, Bottom, new Vector2(0, 30), new Vector2(220, 60), primary: true);
+        LastMissionOn(next, screen, null);
         RectTransform.Of(home.SceneObject).AnchoredPosition = new Vector2(-260, 30);
         RectTransform.Of(skip.SceneObject).AnchoredPosition = new Vector2(-20, 30);
         RectTransform.Of(restart.SceneObject).AnchoredPosition = new Vector2(245, 30);
@@ -84,6 +86,14 @@ static class EndPanels
         keys.buttons.AddRange([restart, next, skip, home]);
         screen.levelFailedUI = panel.SceneObject;
         return keys;
+    }
+
+    static void LastMissionOn(Button next, GameplayUI screen, Text? title)
+    {
+        var words = next.SceneObject.AddComponent<LastMissionWords>();
+        words.screen = screen;
+        words.nextCaption = next.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>()!;
+        words.title = title;
     }
 
     static Text Figures(Button button, string name, float x, Vector4 colour)

@@ -16,7 +16,8 @@ static class PlayPanels
         var (panel, card) = Card(canvas, "Briefing", new Vector2(760, 400));
         Line(card, "Kicker", "MISSION BRIEFING", Caption, Accent, 32);
         screen.levelNoText = Line(card, "Title", "", Title, Ink, 62);
-        screen.levelDescText = Line(card, "Description", "", Body, Muted, 144, 110);
+        screen.levelDescText = Line(card, "Description", "", Body, Muted, 128, 76);
+        panel.SceneObject.AddComponent<BriefingGuardsLine>().line = Line(card, "Guards", "", Caption, Accent, 212);
         var start = Button(card, "Start", "Start", screen.startGame, Bottom, new Vector2(0, 70), new Vector2(240, 66), primary: true);
         Line(card, "Hint", "Enter, a click or A on a pad starts", Caption, Muted, 400 - 48);
         screen.gameInfoUI = panel.SceneObject;
@@ -25,7 +26,9 @@ static class PlayPanels
 
     public static ScreenPanel Pause(RectTransform canvas, GameplayUI screen)
     {
-        var (panel, card) = Card(canvas, "Pause", new Vector2(560, 360));
+        // Dimmed deeper than the other panels: the controls that fade while the keys play and those that do not would
+        // otherwise stand apart under it.
+        var (panel, card) = Card(canvas, "Pause", new Vector2(560, 360), dim: 1.45f);
         Line(card, "Title", "PAUSED", Title, Ink, 40);
         Line(card, "Hint", "Escape or Start plays on", Caption, Muted, 110);
         var resume = Button(card, "Resume", "Resume", screen.resumeGame, Bottom, new Vector2(0, 150), new Vector2(300, 64), primary: true);
