@@ -9,8 +9,8 @@ public sealed class ScreensWindowTests : IClassFixture<VirtualDisplay>
 {
     // At 1280×720, in window pixels: the complete panel's triple-reward and next-level buttons, the rewarded video
     // card's close button and the reward result's OK.
-    const int TripleX = 700, TripleY = 471, NextX = 952, NextY = 561;
-    const int VideoCloseX = 1280 - 30 - 150, VideoCloseY = 30 + 30, OkX = 640, OkY = 470;
+    const int TripleX = 640, TripleY = 471, NextX = 877, NextY = 561;
+    const int VideoCloseX = 1280 - 30 - 150, VideoCloseY = 30 + 30, OkX = 640, OkY = 460;
     const string Completed = "Level completed: 2 \"Rooftop Run\"", NextStarted = "Level started: 3 \"Customs Hold\"";
     const string Loaded = "GG >> Admob:rad:Loaded.", Opened = "GG >> Admob:rad:opened", Paid = "GG >> Admob:rad:rewardgiven";
     const string Closed = "GG >> Admob:rad:closed", AdShown = "GG >> Admob:iad:open", AdClosed = "GG >> Admob:iad:closed.";

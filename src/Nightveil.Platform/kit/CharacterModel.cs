@@ -303,7 +303,7 @@ public sealed class CharacterModel : Component
     float AbilityPose(ref float leftArm, ref float rightArm, ref float bodyPitch, ref float bodyYaw)
     {
         var abilities = locomotion!.Abilities;
-        for (int i = 0; i < abilities.Count; i++)
+        for (int i = 0; i < abilities.Count && locomotion.AnyAbilityActive; i++)
         {
             var ability = abilities[i];
             if (!ability.IsActive || ability.Animation == AbilityAnimation.None) continue;

@@ -122,6 +122,12 @@ public sealed class ParticleSystem : RenderComponent
 
     protected internal override void OnUpdate()
     {
+        // A stopped system with no particles left has nothing to move, seen or not; its time starts again at Play.
+        if (!playing && count == 0)
+        {
+            unsimulated = 0;
+            return;
+        }
         float seconds = World.Time.DeltaTime + unsimulated;
         if (!MaybeSeen() && (World.Time.FrameCount + turn) % UnseenInterval != 0)
         {

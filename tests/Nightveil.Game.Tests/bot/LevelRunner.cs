@@ -9,6 +9,7 @@ using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Navigation;
+using Nightveil.Platform.Ui;
 using LevelController = Nightveil.Game.Level.Level;
 using LevelTimer = Nightveil.Game.Level.Timer;
 
@@ -169,7 +170,7 @@ public sealed class LevelRunner : IDisposable
         }
         if (!screen.levelCompleteUI.ActiveInHierarchy) return "the level completed but its panel never opened";
         int expected = GameManager.instance!.CurrentLevelIndex;
-        var next = screen.levelCompleteUI.GetComponent<ScreenPanel>()!.buttons[0];
+        var next = StartingButton(screen.levelCompleteUI);
         controls.BeginFrame();
         controls.Click(Centre(next));
         Host.RunFrames(1);
@@ -181,6 +182,13 @@ public sealed class LevelRunner : IDisposable
         if (GameplaySettings.instance?.currentLevelIndex != expected) return $"the next-level button opened level {GameplaySettings.instance?.currentLevelIndex}, not {expected} (in {Host.World.ActiveScene})";
         Note("next level pressed on the complete panel");
         return null;
+    }
+
+    // An end panel's focus starts on its way on: next level on the complete panel, try again on the failed one.
+    static Button StartingButton(SceneObject panel)
+    {
+        var keys = panel.GetComponent<ScreenPanel>()!;
+        return keys.buttons[keys.startsOn];
     }
 
     // After the last mission the next-level button finishes the game: through the loading scene to the main menu.
@@ -204,7 +212,7 @@ public sealed class LevelRunner : IDisposable
             Host.RunFrames(1);
         }
         if (!screen.levelFailedUI.ActiveInHierarchy) return "the level failed but its panel never opened";
-        return RestartWith(screen, screen.levelFailedUI.GetComponent<ScreenPanel>()!.buttons[0], "try again pressed on the failed panel");
+        return RestartWith(screen, StartingButton(screen.levelFailedUI), "try again pressed on the failed panel");
     }
 
     /// <summary>Escape opens the pause panel and its Restart is clicked; null once the level has opened again.</summary>

@@ -7,6 +7,7 @@ using Nightveil.Game.Tests.Levels;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
+using Nightveil.Platform.Input;
 using Nightveil.Platform.Kit;
 using LevelController = Nightveil.Game.Level.Level;
 using LevelTimer = Nightveil.Game.Level.Timer;
@@ -164,6 +165,21 @@ public sealed class EndPanelTests : IDisposable
 
         Assert.False(screen.virtualControls.ActiveSelf);
         Assert.True((completed ? screen.levelCompleteUI : screen.levelFailedUI).ActiveSelf);
+    }
+
+    [Fact]
+    public void The_end_panels_focus_starts_on_the_way_on_and_the_arrows_go_to_the_neighbour()
+    {
+        var screen = Play(1);
+        var keys = screen.GetComponent<ScreenKeys>()!;
+        Complete(PopupUI.None);
+        Host.RunFrames(1);
+        Assert.Equal("Next", keys.Focused?.SceneObject.Name);
+
+        Host.PressKey(Key.Left);
+        Assert.Equal("Restart", keys.Focused?.SceneObject.Name);
+        Host.PressKey(Key.Right);
+        Assert.Equal("Next", keys.Focused?.SceneObject.Name);
     }
 
     // The fixture's catalogue holds three missions, so position 2 is the last.

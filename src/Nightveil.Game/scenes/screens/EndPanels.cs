@@ -13,8 +13,8 @@ static class EndPanels
 
     public static ScreenPanel Complete(RectTransform canvas, GameplayUI screen)
     {
-        var (panel, card) = Card(canvas, "Level Complete", new Vector2(700, 470));
-        card.AnchoredPosition = new Vector2(60, 0);
+        // Narrow enough to stand in the middle clear of the medium banner in the bottom-left corner.
+        var (panel, card) = Card(canvas, "Level Complete", new Vector2(670, 470));
         var title = Line(card, "Title", LastMissionWords.MissionTitle, Title, Accent, 34);
         Line(card, "Earned", "Cash earned", Caption, Muted, 118);
         var cash = Line(card, "Cash", "0", Figure, Ink, 142, 80);
@@ -35,15 +35,17 @@ static class EndPanels
         complete.rewardBtnCashText2 = Figures(reward, "Cash Tripled", 70, Accent);
         screen.tripleRewardBtn = reward;
 
-        var home = Button(card, "Home", "Home", screen.goToMainMenu, Bottom, new Vector2(0, 34), new Vector2(150, 60));
-        var weapons = Button(card, "Weapons", "Weapons", screen.proceedToUnlockWeaponOffer, Bottom, new Vector2(0, 34), new Vector2(150, 60));
-        var restart = Button(card, "Restart", "Replay", screen.restartLevel, Bottom, new Vector2(0, 34), new Vector2(150, 60));
-        var next = Button(card, "Next", LastMissionWords.NextCaption, screen.goToNextLevel, Bottom, new Vector2(0, 34), new Vector2(150, 60), primary: true);
-        Row([home, weapons, restart, next], 150);
+        var home = Button(card, "Home", "Home", screen.goToMainMenu, Bottom, new Vector2(0, 34), new Vector2(142, 60));
+        var weapons = Button(card, "Weapons", "Weapons", screen.proceedToUnlockWeaponOffer, Bottom, new Vector2(0, 34), new Vector2(142, 60));
+        var restart = Button(card, "Restart", "Replay", screen.restartLevel, Bottom, new Vector2(0, 34), new Vector2(142, 60));
+        var next = Button(card, "Next", LastMissionWords.NextCaption, screen.goToNextLevel, Bottom, new Vector2(0, 34), new Vector2(142, 60), primary: true);
+        Row([home, weapons, restart, next], 142, gap: 16);
         LastMissionOn(next, screen, title);
 
+        // In the order they stand, so the arrows go to the neighbour; the focus starts on next level.
         var keys = panel.SceneObject.AddComponent<ScreenPanel>();
-        keys.buttons.AddRange([next, reward, restart, weapons, home]);
+        keys.buttons.AddRange([reward, home, weapons, restart, next]);
+        keys.startsOn = 4;
         screen.levelCompleteUI = panel.SceneObject;
         return keys;
     }
@@ -82,8 +84,10 @@ static class EndPanels
         failed.restartBtn = restart.SceneObject;
         failed.nextBtn = next.SceneObject;
 
+        // Left to right; the focus starts on try again (next level takes its place after a skip).
         var keys = panel.SceneObject.AddComponent<ScreenPanel>();
-        keys.buttons.AddRange([restart, next, skip, home]);
+        keys.buttons.AddRange([home, skip, restart, next]);
+        keys.startsOn = 2;
         screen.levelFailedUI = panel.SceneObject;
         return keys;
     }

@@ -42,8 +42,9 @@ static class PlayPanels
 
     public static ScreenPanel RewardResult(RectTransform canvas, GameplayUI screen)
     {
-        var (panel, card) = Card(canvas, "Reward Result", new Vector2(960, 300));
-        screen.adRewardDescText = Line(card, "Message", "", Heading, Ink, 50, 120);
+        // Dimmed deep, so the panel under it does not read as live.
+        var (panel, card) = Card(canvas, "Reward Result", new Vector2(880, 280), dim: 1.45f);
+        screen.adRewardDescText = Line(card, "Message", "", Body, Ink, 56, 110);
         var ok = Button(card, "Close", "OK", screen.closeRewardUI, Bottom, new Vector2(0, 40), new Vector2(200, 60), primary: true);
         screen.rewardAdUI = panel.SceneObject;
         return Keys(panel, screen.closeRewardUI, ok);

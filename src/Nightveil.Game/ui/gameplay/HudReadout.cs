@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Nightveil.Game.Characters;
 using Nightveil.Game.Game;
 using Nightveil.Game.Level;
@@ -15,6 +16,10 @@ namespace Nightveil.Game.Ui.Gameplay;
 public sealed class HudReadout : Component
 {
     public const string ReachEndPoint = "Reach the end point";
+    public const string JobDone = "Mission accomplished";
+    public const string NotYet = "The way out: finish the job first";
+    // A little more than the end point's own reach, so the word comes as the player steps onto it.
+    const float AtEndPoint = LevelController.EndPointReach + 0.5f;
 
     /// <summary>The box of health and task, which tutorial pages hide.</summary>
     public SceneObject statusBox = null!;
@@ -63,10 +68,14 @@ public sealed class HudReadout : Component
             for (int i = 0; i < total; i++)
                 if (!fight.Npcs[i].isNPCDied) left++;
         }
-        int key = endPointOnly ? -1 : HashCode.Combine(current, record!.taskType, left, total);
+        // A word at the end point: the job is done, or it is not done yet.
+        bool done = level.islevelCompleted_flag;
+        bool early = !endPointOnly && !done && health != null
+                     && Vector3.Distance(health.Transform.Position, level.lastCheckpoint.Transform.Position) <= AtEndPoint;
+        int key = done ? -2 : endPointOnly ? -1 : HashCode.Combine(current, record!.taskType, left, total, early);
         if (key == shownTask) return;
         shownTask = key;
-        taskText.Value = endPointOnly ? ReachEndPoint : Words(record!.taskType, left, total);
+        taskText.Value = done ? JobDone : endPointOnly ? ReachEndPoint : early ? NotYet : Words(record!.taskType, left, total);
     }
 
     /// <summary>The current task as the player reads it.</summary>
