@@ -7,10 +7,10 @@ namespace Nightveil.Desktop.Tests;
 /// <summary>The road of one mission in the real window, from a fresh data folder, with real clicks and keys.</summary>
 public sealed class RoadWindowTests : IClassFixture<VirtualDisplay>
 {
-    // At 1280×720, in window pixels: the notice's Accept, the main screen's Missions, level 1's button, and the level
-    // pages' Choose weapons and the weapon screen's Start mission (one place).
+    // At 1280×720, in window pixels: the notice's Accept, the main screen's Missions, level 1's button, the level
+    // pages' Choose weapons and the weapon screen's Start mission (one place), and the failed panel's Home.
     const int AcceptX = 770, AcceptY = 452, MissionsX = 390, MissionsY = 278, Level1X = 340, Level1Y = 350;
-    const int OnX = 980, OnY = 632;
+    const int OnX = 980, OnY = 632, HomeX = 490, HomeY = 640;
     const string Loading = "Scene: LoadingScene", Menu = "Scene: MainmenuScene";
     const string Started = "Level started: 1 \"Pier Nine\"", Failed = "Level failed: 1 \"Pier Nine\"";
 
@@ -62,13 +62,16 @@ public sealed class RoadWindowTests : IClassFixture<VirtualDisplay>
         Thread.Sleep(1500);
         Press(game, window, "Return", Key.Enter);
         using (var walker = new KeyWalker(display, game, window, PierNineCameraYaw))
-            walker.Via(Checkpoint, PastTheCrates, OnTheRail);
+        {
+            // A stop, not a pass: the checkpoint counts only within half a unit.
+            walker.Via(Checkpoint);
+            walker.Via(PastTheCrates, OnTheRail);
+        }
         game.WaitForLine(Failed);
 
-        // The failed panel (up in the frame the level fails) starts its focus on Try again; one step back round is Home.
+        // The failed panel is up in the frame the level fails.
         Thread.Sleep(1000);
-        Press(game, window, "Left", Key.Left);
-        Press(game, window, "Return", Key.Enter);
+        display.Click(game, window, HomeX, HomeY);
         game.WaitForLine(Loading, times: 3);
         game.WaitForLine(Menu, times: 2);
         Assert.Equal(1, game.Said("Scene: GameplayScene"));
