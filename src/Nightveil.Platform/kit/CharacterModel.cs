@@ -264,7 +264,7 @@ public sealed class CharacterModel : Component
             case ItemKind.Rifle: rightArm = -80f; leftArm = -70f; leftYaw = 30f; break;
             case ItemKind.Throwable: rightArm = -30f; break;
         }
-        if (equip is { IsActive: true })
+        if (locomotion!.AnyAbilityActive && equip is { IsActive: true })
         {
             float p = equip.Progress;
             float lowered = p < 0.5f ? p * 2f : (1f - p) * 2f;
@@ -274,7 +274,8 @@ public sealed class CharacterModel : Component
 
     void UsePose(ref float rightArm, ref float bodyPitch, ref float bodyYaw)
     {
-        var item = use?.CurrentItem;
+        // Only an active use has a current item.
+        var item = locomotion!.AnyAbilityActive ? use?.CurrentItem : null;
         if (item == null) return;
         float u = use!.UseProgress;
         float interval = MathF.Max(item.UseInterval, 0.05f);
@@ -334,7 +335,7 @@ public sealed class CharacterModel : Component
             : equip.IsActive && equip.Progress >= 0.5f ? equip.TargetItemSetIndex
             : equip.ActiveItemSetIndex;
         // A thrown item has left the hand for the rest of its use.
-        bool hidden = use is { HasActed: true } && use.CurrentItem?.Kind == ItemKind.Throwable;
+        bool hidden = locomotion!.AnyAbilityActive && use is { HasActed: true } && use.CurrentItem?.Kind == ItemKind.Throwable;
         if (wanted == shownItemSet && hidden == itemHidden) return;
         shownItemSet = wanted;
         itemHidden = hidden;

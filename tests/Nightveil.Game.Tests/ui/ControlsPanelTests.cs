@@ -280,6 +280,15 @@ public class ControlsPanelTests
         Assert.True(panel.grenadeBtn.Interactable);
     }
 
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void The_health_pack_button_shows_only_where_packs_can_be_used(int levelIndex, bool shown)
+    {
+        using var game = Open(levelIndex);
+        Assert.Equal(shown, Panel(game).healthOption.ActiveSelf);
+    }
+
     [Fact]
     public void Every_control_shows_its_key_cap_from_the_table_of_bindings()
     {

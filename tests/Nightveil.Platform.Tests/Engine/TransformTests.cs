@@ -89,6 +89,24 @@ public class TransformTests
     }
 
     [Fact]
+    public void Children_that_moved_up_a_place_still_follow_their_parent()
+    {
+        using var host = new HeadlessHost();
+        var root = new SceneObject(host.World, "root");
+        var first = root.AddChild("first");
+        var kids = new List<SceneObject>();
+        for (int i = 0; i < 70; i++) kids.Add(root.AddChild("kid" + i, new Vector3(0, i, 0)));
+        // Read the children at the third and the last places, then take the first away: both move up one place.
+        _ = kids[1].Transform.Position;
+        _ = kids[69].Transform.Position;
+        first.Transform.SetParent(null);
+        root.Transform.Position = new Vector3(5, 0, 0);
+        Near(new Vector3(5, 1, 0), kids[1].Transform.Position);
+        Near(new Vector3(5, 69, 0), kids[69].Transform.Position);
+        Near(new Vector3(5, 30, 0), kids[30].Transform.Position);
+    }
+
+    [Fact]
     public void Look_at_points_forward_at_the_target()
     {
         using var host = new HeadlessHost();

@@ -53,13 +53,7 @@ static class EndPanels
     /// <summary>The failed panel sits low and dims little, so the moment of failure stays in view above it.</summary>
     public static ScreenPanel Failed(RectTransform canvas, GameplayUI screen, out CaughtByCard caughtBy)
     {
-        // Right of the middle, so the medium banner in the bottom-left corner covers none of it.
-        var (panel, card) = Card(canvas, "Level Failed", new Vector2(780, 300), dim: 0.35f);
-        card.AnchoredPosition = new Vector2(110, -190);
-        Line(card, "Title", "MISSION FAILED", Heading, Danger, 24);
-        caughtBy = panel.SceneObject.AddComponent<CaughtByCard>();
-        caughtBy.causeText = Line(card, "Cause", "", Title, Ink, 64);
-        caughtBy.detailText = Line(card, "Detail", "", Body, Muted, 134, 40);
+        // Made before the panel, so it is drawn under the card where the culprit stands behind it.
         var marker = canvas.CreateChild("Caught By Marker");
         marker.SetAnchors(Vector2.Zero, Vector2.Zero);
         marker.SizeDelta = new Vector2(120, 120);
@@ -68,6 +62,13 @@ static class EndPanels
         ring.Color = Danger;
         ring.RaycastTarget = false;
         marker.SceneObject.SetActive(false);
+        // Right of the middle, so the medium banner in the bottom-left corner covers none of it.
+        var (panel, card) = Card(canvas, "Level Failed", new Vector2(780, 300), dim: 0.35f);
+        card.AnchoredPosition = new Vector2(110, -190);
+        Line(card, "Title", "MISSION FAILED", Heading, Danger, 24);
+        caughtBy = panel.SceneObject.AddComponent<CaughtByCard>();
+        caughtBy.causeText = Line(card, "Cause", "", Title, Ink, 64);
+        caughtBy.detailText = Line(card, "Detail", "", Body, Muted, 134, 40);
         caughtBy.marker = marker;
         var failed = panel.SceneObject.AddComponent<LevelFailedUI>();
 

@@ -94,6 +94,8 @@ public static class GameplayScreens
         readout.suppliesText.FontSize = Body;
         readout.suppliesText.Color = Ink;
         readout.suppliesText.Alignment = TextAlignment.MiddleRight;
+        // Under the weapon-switch control (top right on the controls' canvas, which scales as this one does).
+        readout.weaponText = Corner(hud, "Weapon In Hand", "", Caption, Muted, new Vector2(-61, -186), new Vector2(200, 26), right: true);
         ObjectivePointer(hud);
         var pause = Button(hud, "Pause", "II", keys.Pause, new Vector2(1, 1), new Vector2(-24, -20), new Vector2(56, 56));
         pause.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.FontSize = Heading;

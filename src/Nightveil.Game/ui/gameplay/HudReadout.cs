@@ -29,19 +29,55 @@ public sealed class HudReadout : Component
     /// <summary>The box of the supplies' counts, which tutorial pages hide.</summary>
     public SceneObject suppliesBox = null!;
     public Text suppliesText = null!;
+    /// <summary>The weapon in the player's hands, by name.</summary>
+    public Text weaponText = null!;
     public MyHealth? health;
+    MainCharacter? character;
+    int shownItemSet = int.MinValue;
 
     int shownHealth = -1;
     int shownTask = int.MinValue;
     int shownSupplies = -1;
 
-    protected override void OnStart() => health ??= World.FindWithTag("Player")?.GetComponent<MyHealth>();
+    public const string EmptyHands = "Empty hands";
+
+    protected override void OnStart()
+    {
+        var player = World.FindWithTag("Player");
+        health ??= player?.GetComponent<MyHealth>();
+        character = player?.GetComponent<MainCharacter>();
+    }
 
     protected override void OnUpdate()
     {
         ShowHealth();
         ShowTask(GameplaySettings.instance?.currentLevel);
         ShowSupplies(GameManager.instance);
+        ShowWeapon(GameManager.instance);
+    }
+
+    void ShowWeapon(GameManager? mgr)
+    {
+        // It names what the weapon control holds, so it goes with the controls.
+        bool controlsUp = GameplayUI.Instance is not { } screen || screen.virtualControls.ActiveSelf;
+        if (weaponText.SceneObject.ActiveSelf != controlsUp) weaponText.SceneObject.SetActive(controlsUp);
+        if (mgr == null || character == null) return;
+        int itemSet = character.getEquippedItem();
+        if (itemSet == shownItemSet) return;
+        shownItemSet = itemSet;
+        weaponText.Value = WeaponName(mgr, itemSet) ?? EmptyHands;
+    }
+
+    /// <summary>The catalogue's name of the weapon that an item set holds, or null for none.</summary>
+    public static string? WeaponName(GameManager mgr, int itemSet)
+    {
+        foreach (var melee in mgr.meleeProperties)
+            if (melee.itemSetIndex == itemSet) return melee.weaponName;
+        foreach (var gun in mgr.gunProperties)
+            if (gun.itemSetIndex == itemSet) return gun.weaponName;
+        foreach (var rifle in mgr.rifleProperties)
+            if (rifle.itemSetIndex == itemSet) return rifle.weaponName;
+        return null;
     }
 
     void ShowHealth()

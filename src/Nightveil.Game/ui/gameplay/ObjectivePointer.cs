@@ -14,7 +14,8 @@ namespace Nightveil.Game.Ui.Gameplay;
 /// <summary>
 /// Shows where the current task is: an arrow over its spot while the spot is in view, and at the edge of the screen,
 /// turned towards it with the distance, while it is not. The spot is the task's checkpoint (the nearest guard left once
-/// a fight is on, the locked door of an unlock task) or, with the tasks done, the end point. It shows only in play.
+/// a fight is on, the locked door of an unlock task) or, with the tasks done, the end point. It shows only in play,
+/// with the game running.
 /// </summary>
 public sealed class ObjectivePointer : Component
 {
@@ -42,7 +43,8 @@ public sealed class ObjectivePointer : Component
     protected override void OnLateUpdate()
     {
         var canvas = holder.Canvas;
-        bool shown = GameplayUI.Instance is { Playing: true } && view != null && player != null && canvas != null
+        // Not under a panel that stops the game (pause, offers).
+        bool shown = GameplayUI.Instance is { Playing: true } && World.Time.TimeScale > 0 && view != null && player != null && canvas != null
                      && Spot(GameplaySettings.instance?.currentLevel, player.Position) is { } spot
                      && Vector2.Distance(Flat(spot), Flat(player.Position)) >= HereDistance
                      && Place(spot, canvas.Size);
