@@ -139,7 +139,7 @@ public class KitAimTests
         Assert.True(Shown("Shot Spark").Material.Color.R > 0.8f && Shown("Shot Spark").Material.Color.G < 0.3f, "red on a body");
         Assert.NotNull(Shown("Muzzle Flash"));
 
-        host.RunSeconds(0.2f);
+        host.RunSeconds(0.3f);
         Assert.Empty(Showing("Shot Spark"));
         Assert.Empty(Showing("Muzzle Flash"));
 
@@ -149,7 +149,7 @@ public class KitAimTests
         shot = HitscanShot.Fire(player, gun, PhysicsWorld.AllLayers, ref random);
         Assert.True(shot.Hit && shot.Victim == null);
         Assert.True(Shown("Shot Spark").Material.Color.G > 0.5f, "warm on a wall");
-        host.RunSeconds(0.2f);
+        host.RunSeconds(0.3f);
 
         // Into the open: a flash and no spark.
         player.Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(0, 180, 0));

@@ -11,10 +11,10 @@ namespace Nightveil.Platform.Kit;
 /// </summary>
 internal sealed class ShotFlashes
 {
-    public const float MuzzleSeconds = 0.06f;
-    public const float SparkSeconds = 0.16f;
-    const float MuzzleSize = 0.24f;
-    const float SparkSize = 0.2f;
+    public const float MuzzleSeconds = 0.09f;
+    public const float SparkSeconds = 0.25f;
+    const float MuzzleSize = 0.34f;
+    const float SparkSize = 0.32f;
     static readonly Color MuzzleGlow = new(1f, 0.93f, 0.6f);
     static readonly Color SurfaceSpark = new(1f, 0.72f, 0.3f);
     static readonly Color BodySpark = new(0.95f, 0.12f, 0.1f);
@@ -70,7 +70,8 @@ internal sealed class ShotFlashes
             // The muzzle flash bursts outward; a spark shrinks away where it struck.
             float size = flash.Size * (flash.Grows ? 1f + 0.6f * (1f - left) : 0.4f + 0.6f * left);
             flash.Renderer.Transform.LocalScale = new Vector3(size);
-            flash.Renderer.Material.Alpha = left;
+            // Full strength for the first part of its life, so even a single frame shows it whole.
+            flash.Renderer.Material.Alpha = MathF.Min(1f, left / 0.6f);
         }
     }
 
