@@ -11,6 +11,7 @@ static class MenuStyle
     public static readonly Vector4 Ink = new(0.93f, 0.94f, 0.98f, 1f);
     public static readonly Vector4 Muted = new(0.62f, 0.67f, 0.78f, 1f);
     public static readonly Vector4 Accent = new(1f, 0.76f, 0.34f, 1f);
+    public static readonly Vector4 Danger = new(1f, 0.45f, 0.4f, 1f);
     public static readonly Vector4 CardColour = new(0.05f, 0.06f, 0.1f, 0.92f);
     /// <summary>A dialog's card hides what lies under it; the dim over the screen behind it keeps the eye on it.</summary>
     public static readonly Vector4 DialogColour = new(0.07f, 0.08f, 0.13f, 1f);
