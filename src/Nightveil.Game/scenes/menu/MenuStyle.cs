@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Game.Ui.Menu;
 using Nightveil.Platform.Ui;
 
 namespace Nightveil.Game.Scenes.Menu;
@@ -40,6 +41,22 @@ static class MenuStyle
         text.Alignment = alignment;
         text.Wrap = true;
         return text;
+    }
+
+    /// <summary>
+    /// The line that tells the player a page did not open in a browser (none is set up, or it refused), with the
+    /// address to open by hand, under the button that tried.
+    /// </summary>
+    public static Action UnopenedPageNote(RectTransform parent, Vector2 anchor, Vector2 position, string address, Func<bool> open)
+    {
+        var line = Label(parent, "Unopened Page", "No browser opened the page. It is at " + address, Caption, Danger, anchor, position, new Vector2(640, 26));
+        var note = line.SceneObject.AddComponent<PassingNote>();
+        note.seconds = 8;
+        line.SceneObject.SetActive(false);
+        return () =>
+        {
+            if (!open()) note.Show();
+        };
     }
 
     public static Button Button(RectTransform parent, string name, string caption, Action onClick, Vector2 anchor,

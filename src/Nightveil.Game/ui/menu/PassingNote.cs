@@ -6,6 +6,8 @@ namespace Nightveil.Game.Ui.Menu;
 public sealed class PassingNote : Component
 {
     public const float Seconds = 2.5f;
+    /// <summary>How long it stays; longer for a line with an address to copy.</summary>
+    public float seconds = Seconds;
     double shownAt;
 
     public void Show()
@@ -16,6 +18,6 @@ public sealed class PassingNote : Component
 
     protected override void OnUpdate()
     {
-        if (World.Time.RealNow - shownAt >= Seconds) SceneObject.SetActive(false);
+        if (World.Time.RealNow - shownAt >= seconds) SceneObject.SetActive(false);
     }
 }
