@@ -56,7 +56,7 @@ static class WeaponScreen
         MenuStyle.Label(price, "Label", "Price", MenuStyle.Body, MenuStyle.Muted, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(80, 40), TextAlignment.MiddleLeft);
         props.cashText = MenuStyle.Label(price, "Cash", "", MenuStyle.Heading, MenuStyle.Ink, new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(150, 44), TextAlignment.MiddleLeft);
         // An unlock that leaves the price up was short of cash: say so, under the banner, for a moment.
-        var shortOfCash = MenuStyle.Label(price, "Short Of Cash", ShortOfCashText, MenuStyle.Caption, MenuStyle.Danger, new Vector2(0.5f, 0), new Vector2(0, -26), new Vector2(440, 26));
+        var shortOfCash = MenuStyle.Label(price, "Short Of Cash", ShortOfCashText, MenuStyle.Caption, MenuStyle.Danger, new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(440, 26));
         var note = shortOfCash.SceneObject.AddComponent<PassingNote>();
         shortOfCash.SceneObject.SetActive(false);
         var unlock = screens.Button(price, "Unlock", UnlockLabel, () =>
