@@ -14,8 +14,10 @@ namespace Nightveil.Bench;
 /// <summary>
 /// What NPCs cost: a walled level with NPCs from the templates (guards and gunmen in turn) patrolling routes of three
 /// points with their perception on, the player out of everyone's sight. Fifty fill the largest shipped size, 60 × 60
-/// units; more get more room at the same crowding, so the cost per guard shows how the systems grow. A camera behind
-/// the player looks across the level as the game's does.
+/// units; more get more room at the same crowding, so the cost per guard shows how the systems grow. A camera high
+/// over the middle sees the whole level at every count, so every guard does the same work, the figure posed and the
+/// marker moved every frame, as they are in view: a camera that saw only some would make the cost per guard fall as
+/// the level grows, for want of work rather than by speed.
 /// </summary>
 public static class NpcFigures
 {
@@ -89,12 +91,17 @@ public static class NpcFigures
         return Measure.BytesPerCall(() => host.RunFrames(1), warmup: 100, calls: 600);
     }
 
-    /// <summary>A figure of patrols is only one while nobody has spotted the player.</summary>
+    /// <summary>A figure of patrols is only one while nobody has spotted the player, and of guards in view.</summary>
     static void RequirePatrolling(List<NPCBehaviour> npcs)
     {
+        var view = npcs[0].World.Render.Cameras[0];
         foreach (var npc in npcs)
+        {
             if (!npc.activateAI || npc.isNPCDied || npc.activityType != 1)
                 throw new InvalidOperationException($"{npc.Name} stopped patrolling.");
+            if (!view.CouldSee(npc.Transform.Position, 0f))
+                throw new InvalidOperationException($"{npc.Name} is out of view.");
+        }
     }
 
     static List<NPCBehaviour> BuildLevel(World world, int count)
@@ -110,12 +117,11 @@ public static class NpcFigures
         Box(world, new Vector3(half, 1, 0), new Vector3(0.3f, 2, 2 * half));
         var player = new SceneObject(world, "Player") { Tag = "Player" };
         player.Transform.Position = new Vector3(half - 1.5f, 0, half - 1.5f);
-        // The view of a follow camera behind the player, looking across the level through a shipped level's fog.
+        // Looking straight down from high enough that the level's corners are inside the view, with no fog.
         var view = new SceneObject(world, "View");
-        view.Transform.Position = player.Transform.Position + new Vector3(4, 6, 4);
-        view.Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(35, 225, 0));
+        view.Transform.Position = new Vector3(0, 1.2f * half, 0);
+        view.Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(90, 0, 0));
         view.AddComponent<Camera>();
-        world.Render.Settings.FogDensity = 0.018f;
 
         var npcs = new List<NPCBehaviour>();
         for (int i = 0; i < count; i++)

@@ -41,6 +41,8 @@ sealed record CommandLine
                                instead of keeping its direction until turned.
           --mouse-aim          The player always faces the mouse pointer, not only while firing.
           --log-input          Write key presses and pointer presses and releases seen by the game to the log.
+          --log-player         Write where the player stands and where the level's cameras look to the
+                               log, ten times a second.
           --verbose            Write the log to the console as well.
 
         Controls: WASD or arrows move, Shift runs, Space or the left mouse button fires (the mouse also
@@ -74,6 +76,7 @@ sealed record CommandLine
     /// <summary>The level whose map to draw, and the picture to save it to.</summary>
     public (int Level, string File)? Map { get; init; }
     public bool LogInput { get; init; }
+    public bool LogPlayer { get; init; }
     public bool Verbose { get; init; }
     public bool ShowFps { get; init; }
     public bool CameraBehind { get; init; }
@@ -146,6 +149,9 @@ sealed record CommandLine
                     break;
                 case "--log-input":
                     result = result with { LogInput = true };
+                    break;
+                case "--log-player":
+                    result = result with { LogPlayer = true };
                     break;
                 case "--verbose":
                     result = result with { Verbose = true };

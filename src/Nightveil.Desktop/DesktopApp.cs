@@ -50,6 +50,7 @@ sealed class DesktopApp : IDisposable
         world.App.SystemMemoryOverrideMB = options.MemoryMB;
         world.InputSource = new WindowInput(keys);
         if (options.LogInput) world.Systems.Add(InputLog.Slot, new InputLog());
+        if (options.LogPlayer) world.Systems.Add(PlayerLog.Slot, new PlayerLog());
         GameScenes.Register(world, LevelLibrary.ShippedDirectory, ads, GameOptions);
     }
 

@@ -204,6 +204,26 @@ sealed class GameProcess : IDisposable
         Assert.Fail($"The game never said '{line}' {times} times.\nOutput:\n{Output}");
     }
 
+    /// <summary>Blocks until the game has printed any of <paramref name="lines"/> and returns the first of them it has said.</summary>
+    public string WaitForAny(params string[] lines)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        lock (gate)
+        {
+            while (true)
+            {
+                string said = output.ToString();
+                foreach (var line in lines)
+                    if (said.Contains(line, StringComparison.Ordinal)) return line;
+                var left = deadline - DateTime.UtcNow;
+                if (left <= TimeSpan.Zero || process.HasExited) break;
+                Monitor.Wait(gate, left);
+            }
+        }
+        Assert.Fail($"The game never said any of '{string.Join("', '", lines)}'.\nOutput:\n{Output}");
+        return "";
+    }
+
     /// <summary>How many times the game has printed <paramref name="line"/> so far.</summary>
     public int Said(string line) => Count(Output, line);
 

@@ -151,6 +151,41 @@ public class KitModelTests
         Assert.InRange(changes, poses - 1, poses);
     }
 
+    [Fact]
+    public void Figures_out_of_sight_take_turns_one_frame_each()
+    {
+        using var host = new HeadlessHost();
+        new SceneObject(host.World, "Camera").AddComponent<Camera>();
+        // Eight alike figures behind the camera, built one after another as a level's guards are, each with an effect
+        // of its own and padded to a multiple of eight components: their creation order alone would give them all the
+        // same frame, and turns shared with the effects every other frame.
+        var models = new List<CharacterModel>();
+        var spacers = new SceneObject(host.World, "Spacers");
+        for (int i = 0; i < 8; i++)
+        {
+            var figure = Player(host.World, new Vector3(i * 3, 0, -10), withModel: true);
+            figure.Locomotion!.SetMoveInput(new Vector2(1, 0));
+            models.Add(ModelOf(figure));
+            figure.SceneObject.AddComponent<ParticleSystem>();
+            while (spacers.AddComponent<Spacer>().CreationOrder % 8 != 0) { }
+        }
+        host.RunFrames(10);
+        var last = models.Select(m => m.LeftLeg.LocalRotation).ToArray();
+        for (int frame = 0; frame < 16; frame++)
+        {
+            host.RunFrames(1);
+            int posed = 0;
+            for (int i = 0; i < models.Count; i++)
+            {
+                if (models[i].LeftLeg.LocalRotation != last[i]) posed++;
+                last[i] = models[i].LeftLeg.LocalRotation;
+            }
+            Assert.Equal(1, posed);
+        }
+    }
+
+    sealed class Spacer : Component { }
+
     static Vector3 ArmDirection(CharacterModel model) => Vector3.Transform(-Vector3.UnitY, model.RightArm.Rotation);
 
     static float WidestLegSwing(HeadlessHost host, CharacterModel model, int frames)

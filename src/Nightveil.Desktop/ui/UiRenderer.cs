@@ -28,7 +28,6 @@ sealed unsafe class UiRenderer : IDisposable
     readonly Shader shapeShader = Raylib.LoadShaderFromMemory(null, ShapeFragmentCode);
     bool drawingShapes;
     readonly Dictionary<Text, TextLayout> layouts = new();
-    readonly List<Text> stale = new();
     int frames;
 
     public string? FontSource => font.Source;
@@ -221,13 +220,15 @@ sealed unsafe class UiRenderer : IDisposable
         }
     }
 
-    /// <summary>Forgets the layouts of texts that are gone.</summary>
+    /// <summary>
+    /// Forgets the layouts of texts that are gone. Removing while enumerating is allowed for a dictionary, so this
+    /// needs no list of its own (which grew, and so allocated, the first time a whole scene's texts went at once), and
+    /// enumerating the pairs rather than the keys makes no key collection.
+    /// </summary>
     void Purge()
     {
-        stale.Clear();
-        foreach (var text in layouts.Keys)
-            if (text.IsDestroyed) stale.Add(text);
-        for (int i = 0; i < stale.Count; i++) layouts.Remove(stale[i]);
+        foreach (var (text, _) in layouts)
+            if (text.IsDestroyed) layouts.Remove(text);
     }
 
     public void Dispose()

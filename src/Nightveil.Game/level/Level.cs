@@ -215,12 +215,20 @@ public sealed class Level : Component
 
     void SecurityCamera_onPlayerDetectedByCamera() => Fail(FailureCause.CaughtOnCamera, SpottingCamera());
 
-    // Killed in a guard's sight: the guard that dealt the last blow failed the level.
+    // The guard that dealt the last blow failed the level. It caught the player by sight unless the two were already
+    // fighting: a fight task under way, or a guard the player had hit.
     void MainCharacter_onPlayerDied()
     {
         var killer = player?.SceneObject.GetComponent<MyHealth>()?.LastAttacker?.GetComponentInParent<NPCBehaviour>();
-        if (killer != null) Fail(FailureCause.SeenByGuard, killer.SceneObject);
-        else Fail(FailureCause.Killed, null);
+        if (killer == null) Fail(FailureCause.Killed, null);
+        else Fail(InAFight(killer) ? FailureCause.Killed : FailureCause.SeenByGuard, killer.SceneObject);
+    }
+
+    bool InAFight(NPCBehaviour guard)
+    {
+        if (currentTask < tasks.Count && tasks[currentTask].levelTask.GetComponent<FightTask>() is { taskStatus: TaskStatus.Running })
+            return true;
+        return player != null && guard.health?.LastAttacker == player.SceneObject;
     }
 
     /// <summary>

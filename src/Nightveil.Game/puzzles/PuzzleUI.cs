@@ -6,20 +6,24 @@ namespace Nightveil.Game.Puzzles;
 
 /// <summary>
 /// The overlay that hosts the five lock puzzles: shows the one the door's lock asks for, waits for it to be solved,
-/// and reports the solve 1.5 s later (the solved puzzle stays on screen meanwhile) before closing. The player can
-/// also leave a puzzle unsolved (<see cref="cancel"/>): the door stays locked. The small banner is hidden while the
-/// overlay is open and shown again when it closes in play (not when the scene goes with the overlay open).
+/// and reports the solve 1.5 s later (the solved puzzle stays on screen meanwhile, with the word "UNLOCKED" over it)
+/// before closing. The player can also leave a puzzle unsolved (<see cref="cancel"/>): the door stays locked. The small
+/// banner is hidden while the overlay is open and shown again when it closes in play (not when the scene goes with the
+/// overlay open).
 /// </summary>
 public sealed class PuzzleUI : Component
 {
     public delegate void PuzzleAction();
 
     public const float CloseDelaySeconds = 1.5f;
+    public const string UnlockedText = "UNLOCKED";
 
     public static event PuzzleAction? onPuzzleCompleted;
 
     /// <summary>The puzzle objects of <c>LockSystem1</c> to <c>LockSystem5</c>, in that order.</summary>
     public List<SceneObject> lockSystems = new();
+    /// <summary>The word over a solved puzzle while it waits to close.</summary>
+    public SceneObject? unlockedWord;
 
     SceneObject? shownPuzzle;
     bool closing;
@@ -31,6 +35,7 @@ public sealed class PuzzleUI : Component
     {
         closing = false;
         shownPuzzle = null;
+        unlockedWord?.SetActive(false);
         AdmobAdsManager.Instance?.HideSmallBannerEvent();
         ControlsUI.onOpeningLockSystem += ControlsUI_onOpeningLockSystem;
         LockSystem1.onSystemUnlocked += LockSystem_onSystemUnlocked;
@@ -69,6 +74,7 @@ public sealed class PuzzleUI : Component
         // One solve, one report: a second solved event while the close waits is ignored.
         if (closing) return;
         closing = true;
+        unlockedWord?.SetActive(true);
         StartRoutine(closePuzzleUI(lockSystem));
     }
 

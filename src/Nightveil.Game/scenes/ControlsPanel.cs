@@ -77,7 +77,7 @@ public static class ControlsPanel
         root.SceneObject.SetActive(true);
 
         Bind(door, panel.unlockDoor);
-        Bind(interact, GameplayUI.InteractionComplete);
+        Bind(interact, PressInteractPrompt);
         Bind(kill1, () => KillMove(panel, PlayerTemplate.SilentKill1Input), panel.performSilentKill1);
         Bind(kill2, () => KillMove(panel, PlayerTemplate.SilentKill2Input), panel.performSilentKill2);
         Bind(weapons, panel.switchWeapon);
@@ -87,6 +87,13 @@ public static class ControlsPanel
         buttons.Panel = panel;
         buttons.Pad = pad;
         return panel;
+    }
+
+    // Every interact task clears on any interaction, so the use button only stands for the interact prompt, which
+    // shows at an interact task's checkpoint; pressed anywhere else it would clear the task from across the level.
+    static void PressInteractPrompt()
+    {
+        if (GameplayUI.Instance is { } screen && screen.interactUI.ActiveInHierarchy) screen.startInteract();
     }
 
     // The kill buttons also press the kit's silent-kill input, which starts the move by its own rules.

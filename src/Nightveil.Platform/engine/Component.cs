@@ -10,9 +10,14 @@ public abstract class Component
 {
     bool enabled = true;
 
+    // The object's transform and world are kept here as well: they are read every frame, and reaching them through
+    // the object would cost a miss more for each.
+    Transform transform = null!;
+    World world = null!;
+
     public SceneObject SceneObject { get; private set; } = null!;
-    public Transform Transform => SceneObject.Transform;
-    public World World => SceneObject.World;
+    public Transform Transform => transform;
+    public World World => world;
     public string Name => SceneObject.Name;
     public bool IsDestroyed { get; internal set; }
 
@@ -37,7 +42,12 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
-    internal void Attach(SceneObject owner) => SceneObject = owner;
+    internal void Attach(SceneObject owner)
+    {
+        SceneObject = owner;
+        transform = owner.Transform;
+        world = owner.World;
+    }
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>

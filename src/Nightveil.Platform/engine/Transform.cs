@@ -9,26 +9,40 @@ namespace Nightveil.Platform.Engine;
 /// </summary>
 public sealed class Transform
 {
-    readonly List<Transform> children = new();
+    // The children in an array of our own rather than a list: marking a moved figure dirty reaches them without a
+    // hop through the list object.
+    Transform[] children = Array.Empty<Transform>();
+    int childCount;
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
     Matrix4x4 localToWorld = Matrix4x4.Identity;
     Quaternion worldRotation = Quaternion.Identity;
     bool worldDirty = true;
+    // Which children may have worked out their world pose since this one was last marked dirty: bit i for child i,
+    // the last bit for every child from there on. The others are still dirty, so marking need not visit them: a
+    // moving figure whose limbs nobody reads costs one node, and of a guard's children only the ones read each frame
+    // are touched.
+    ulong refreshedChildren;
+    int indexInParent;
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
-    public int ChildCount => children.Count;
-    public Transform GetChild(int index) => children[index];
+    public int ChildCount => childCount;
+
+    public Transform GetChild(int index)
+    {
+        if ((uint)index >= (uint)childCount) throw new ArgumentOutOfRangeException(nameof(index));
+        return children[index];
+    }
     public Transform Root => Parent == null ? this : Parent.Root;
 
     /// <summary>The first direct child with this name, or null.</summary>
     public Transform? Find(string name)
     {
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < childCount; i++)
             if (children[i].SceneObject.Name == name) return children[i];
         return null;
     }
@@ -47,9 +61,9 @@ public sealed class Transform
             throw new InvalidOperationException($"'{SceneObject.Name}' cannot become a child of its own descendant.");
         Vector3 position = Position;
         Quaternion rotation = Rotation;
-        Parent?.children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = parent;
-        parent?.children.Add(this);
+        parent?.AddChild(this);
         if (keepWorldPose)
         {
             Position = position;
@@ -164,8 +178,21 @@ public sealed class Transform
     {
         if (worldDirty) return;
         worldDirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        ulong refreshed = refreshedChildren;
+        if (refreshed == 0) return;
+        refreshedChildren = 0;
+        while (refreshed != 0)
+        {
+            int i = BitOperations.TrailingZeroCount(refreshed);
+            refreshed &= refreshed - 1;
+            if (i >= childCount) return;
+            if (i < LastChildBit) children[i].MarkDirty();
+            else
+                for (int j = LastChildBit; j < childCount; j++) children[j].MarkDirty();
+        }
     }
+
+    const int LastChildBit = 63;
 
     void Refresh()
     {
@@ -181,13 +208,32 @@ public sealed class Transform
         {
             localToWorld = local * Parent.LocalToWorld;
             worldRotation = Quaternion.Normalize(Parent.Rotation * localRotation);
+            Parent.refreshedChildren |= 1UL << Math.Min(indexInParent, LastChildBit);
         }
         worldDirty = false;
     }
 
     internal void DetachFromParent()
     {
-        Parent?.children.Remove(this);
+        Parent?.RemoveChild(this);
         Parent = null;
+    }
+
+    void AddChild(Transform child)
+    {
+        if (childCount == children.Length) Array.Resize(ref children, Math.Max(4, childCount * 2));
+        child.indexInParent = childCount;
+        children[childCount++] = child;
+    }
+
+    void RemoveChild(Transform child)
+    {
+        int at = Array.IndexOf(children, child, 0, childCount);
+        if (at < 0) return;
+        Array.Copy(children, at + 1, children, at, childCount - at - 1);
+        children[--childCount] = null!;
+        for (int i = at; i < childCount; i++) children[i].indexInParent = i;
+        // The children after it moved down one place: any of them may be clean.
+        refreshedChildren |= ulong.MaxValue << Math.Min(at, LastChildBit);
     }
 }

@@ -125,6 +125,7 @@ public abstract class Ability
         if (locomotion == null || IsActive || !Enabled) return false;
         if (!locomotion.AllowsStart(this) || !CanStart()) return false;
         IsActive = true;
+        locomotion.AbilityStarted();
         StartedByInput = byInput;
         StartTime = locomotion.World.Time.Now;
         OnStarted();
@@ -135,6 +136,7 @@ public abstract class Ability
     void Finish()
     {
         IsActive = false;
+        locomotion!.AbilityStopped();
         OnStopped();
     }
 }

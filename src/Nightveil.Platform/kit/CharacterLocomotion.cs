@@ -26,6 +26,9 @@ namespace Nightveil.Platform.Kit;
 public sealed class CharacterLocomotion : Component, IAgentMotor
 {
     readonly List<Ability> abilities = new();
+    // How many of the abilities are active. Most characters have none active most of the time, and asking each
+    // ability would touch every one of them every step.
+    int activeAbilities;
     CharacterBody? body;
     NavAgent? agent;
     CharacterHealth? health;
@@ -60,6 +63,11 @@ public sealed class CharacterLocomotion : Component, IAgentMotor
     public bool IsIncapacitated => downedBy is { IsActive: true };
     public bool CanMove => IsAlive && FindActiveStoppingMovement() == null;
     public IReadOnlyList<Ability> Abilities => abilities;
+    /// <summary>Whether any of <see cref="Abilities"/> is active.</summary>
+    public bool AnyAbilityActive => activeAbilities > 0;
+
+    internal void AbilityStarted() => activeAbilities++;
+    internal void AbilityStopped() => activeAbilities--;
 
     public CharacterBody? Body => body != null && !body.IsDestroyed ? body : body = GetComponent<CharacterBody>();
     public CharacterHealth? Health => health ??= GetComponent<CharacterHealth>();
@@ -167,7 +175,8 @@ public sealed class CharacterLocomotion : Component, IAgentMotor
 
     internal void Step(float deltaTime)
     {
-        for (int i = 0; i < abilities.Count; i++) abilities[i].Step(deltaTime);
+        if (activeAbilities > 0)
+            for (int i = 0; i < abilities.Count; i++) abilities[i].Step(deltaTime);
         if (deltaTime <= 0) return;
 
         Vector2 input = CanMove ? CurrentInput() : Vector2.Zero;
@@ -194,7 +203,7 @@ public sealed class CharacterLocomotion : Component, IAgentMotor
 
     Vector2 CurrentInput()
     {
-        for (int i = 0; i < abilities.Count; i++)
+        for (int i = 0; i < abilities.Count && activeAbilities > 0; i++)
             if (abilities[i].IsActive && abilities[i].TryGetMoveInput(out Vector2 walk)) return Limit(walk);
         return agentInputFrame == World.Time.FrameCount ? agentInput : moveInput;
     }
@@ -202,7 +211,7 @@ public sealed class CharacterLocomotion : Component, IAgentMotor
     void Turn(Vector2 input, float deltaTime)
     {
         Vector2 facing = input;
-        for (int i = 0; i < abilities.Count; i++)
+        for (int i = 0; i < abilities.Count && activeAbilities > 0; i++)
         {
             if (abilities[i].IsActive && abilities[i].TryGetFacing(out Vector2 wanted))
             {
@@ -236,14 +245,14 @@ public sealed class CharacterLocomotion : Component, IAgentMotor
 
     T? FindActive<T>() where T : Ability
     {
-        for (int i = 0; i < abilities.Count; i++)
+        for (int i = 0; i < abilities.Count && activeAbilities > 0; i++)
             if (abilities[i].IsActive && abilities[i] is T match) return match;
         return null;
     }
 
     Ability? FindActiveStoppingMovement()
     {
-        for (int i = 0; i < abilities.Count; i++)
+        for (int i = 0; i < abilities.Count && activeAbilities > 0; i++)
             if (abilities[i].IsActive && abilities[i].StopsMovement) return abilities[i];
         return null;
     }

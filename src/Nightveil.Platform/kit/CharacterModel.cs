@@ -59,6 +59,7 @@ public sealed class CharacterModel : Component
     bool fallChosen;
     float shade = 1f;
     float unposedTime;
+    int turn;
 
     public Transform Body => body;
     public Transform Head => head;
@@ -113,6 +114,8 @@ public sealed class CharacterModel : Component
         return model;
     }
 
+    protected internal override void OnCreated() => turn = KitWorld.Of(World).NextPoseTurn();
+
     protected internal override void OnStart()
     {
         locomotion = SceneObject.GetComponentInParent<CharacterLocomotion>();
@@ -147,7 +150,7 @@ public sealed class CharacterModel : Component
         if (locomotion == null) return;
         float dt = World.Time.DeltaTime + unposedTime;
         // Figures take turns, so the unseen ones do not all pose in the same frame.
-        if (!MaybeSeen() && (World.Time.FrameCount + CreationOrder) % UnseenPoseInterval != 0)
+        if (!MaybeSeen() && (World.Time.FrameCount + turn) % UnseenPoseInterval != 0)
         {
             unposedTime = dt;
             return;
@@ -261,7 +264,7 @@ public sealed class CharacterModel : Component
             case ItemKind.Rifle: rightArm = -80f; leftArm = -70f; leftYaw = 30f; break;
             case ItemKind.Throwable: rightArm = -30f; break;
         }
-        if (equip is { IsActive: true })
+        if (locomotion!.AnyAbilityActive && equip is { IsActive: true })
         {
             float p = equip.Progress;
             float lowered = p < 0.5f ? p * 2f : (1f - p) * 2f;
@@ -271,7 +274,8 @@ public sealed class CharacterModel : Component
 
     void UsePose(ref float rightArm, ref float bodyPitch, ref float bodyYaw)
     {
-        var item = use?.CurrentItem;
+        // Only an active use has a current item.
+        var item = locomotion!.AnyAbilityActive ? use?.CurrentItem : null;
         if (item == null) return;
         float u = use!.UseProgress;
         float interval = MathF.Max(item.UseInterval, 0.05f);
@@ -300,7 +304,7 @@ public sealed class CharacterModel : Component
     float AbilityPose(ref float leftArm, ref float rightArm, ref float bodyPitch, ref float bodyYaw)
     {
         var abilities = locomotion!.Abilities;
-        for (int i = 0; i < abilities.Count; i++)
+        for (int i = 0; i < abilities.Count && locomotion.AnyAbilityActive; i++)
         {
             var ability = abilities[i];
             if (!ability.IsActive || ability.Animation == AbilityAnimation.None) continue;
@@ -331,7 +335,7 @@ public sealed class CharacterModel : Component
             : equip.IsActive && equip.Progress >= 0.5f ? equip.TargetItemSetIndex
             : equip.ActiveItemSetIndex;
         // A thrown item has left the hand for the rest of its use.
-        bool hidden = use is { HasActed: true } && use.CurrentItem?.Kind == ItemKind.Throwable;
+        bool hidden = locomotion!.AnyAbilityActive && use is { HasActed: true } && use.CurrentItem?.Kind == ItemKind.Throwable;
         if (wanted == shownItemSet && hidden == itemHidden) return;
         shownItemSet = wanted;
         itemHidden = hidden;

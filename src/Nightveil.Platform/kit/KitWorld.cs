@@ -16,6 +16,7 @@ public sealed class KitWorld
     readonly List<KitCharacter> characters = new();
     readonly List<PlayerControls> controls = new();
     TracerPool? tracers;
+    int nextPoseTurn;
 
     internal KitWorld(World world)
     {
@@ -36,6 +37,13 @@ public sealed class KitWorld
     public IReadOnlyList<KitCharacter> Characters => characters;
 
     internal TracerPool Tracers => tracers ??= new TracerPool(world);
+
+    /// <summary>
+    /// Turns for figures, handed out one after another. A figure out of sight is posed only every few frames, on the
+    /// frame its turn gives, so figures spread evenly over those frames: creation order would not, as every guard is
+    /// built from the same number of components.
+    /// </summary>
+    internal int NextPoseTurn() => nextPoseTurn++;
 
     internal IFrameSystem ControlsStep { get; }
     internal IFrameSystem LocomotionStep { get; }

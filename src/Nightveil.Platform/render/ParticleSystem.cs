@@ -103,6 +103,7 @@ public sealed class ParticleSystem : RenderComponent
     {
         // Each system draws from its own generator, seeded once from the world's, so effects never shift gameplay's dice.
         randomState = (uint)World.Random.Range(1, int.MaxValue);
+        turn = World.Render.NextParticleTurn();
     }
 
     protected internal override void OnEnabled()
@@ -117,11 +118,18 @@ public sealed class ParticleSystem : RenderComponent
     const int UnseenInterval = 8;
     const float ViewMargin = 3f;
     float unsimulated;
+    int turn;
 
     protected internal override void OnUpdate()
     {
+        // A stopped system with no particles left has nothing to move, seen or not; its time starts again at Play.
+        if (!playing && count == 0)
+        {
+            unsimulated = 0;
+            return;
+        }
         float seconds = World.Time.DeltaTime + unsimulated;
-        if (!MaybeSeen() && (World.Time.FrameCount + CreationOrder) % UnseenInterval != 0)
+        if (!MaybeSeen() && (World.Time.FrameCount + turn) % UnseenInterval != 0)
         {
             unsimulated = seconds;
             return;

@@ -35,6 +35,15 @@ public sealed class RenderRegistry
     /// <summary>The scene's sun or moon: the first enabled directional light, or null for none.</summary>
     public DirectionalLight? Light => lights.Count > 0 ? lights[0] : null;
 
+    /// <summary>
+    /// Turns for particle systems, handed out one after another. An effect that moves only every few frames while
+    /// unseen takes its frame from its turn, so effects spread evenly over those frames: their creation order would
+    /// not, as every guard is built from the same number of components.
+    /// </summary>
+    internal int NextParticleTurn() => nextParticleTurn++;
+
+    int nextParticleTurn;
+
     /// <summary>Changes whenever the set of static renderers changes, so the window knows to merge them again.</summary>
     public int StaticVersion { get; private set; }
 

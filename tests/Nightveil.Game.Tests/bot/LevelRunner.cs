@@ -4,10 +4,12 @@ using Nightveil.Game.Game;
 using Nightveil.Game.Level;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Development;
+using Nightveil.Game.Ui.Focus;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Navigation;
+using Nightveil.Platform.Ui;
 using LevelController = Nightveil.Game.Level.Level;
 using LevelTimer = Nightveil.Game.Level.Timer;
 
@@ -168,16 +170,34 @@ public sealed class LevelRunner : IDisposable
         }
         if (!screen.levelCompleteUI.ActiveInHierarchy) return "the level completed but its panel never opened";
         int expected = GameManager.instance!.CurrentLevelIndex;
-        var next = screen.levelCompleteUI.GetComponent<ScreenPanel>()!.buttons[0];
+        var next = StartingButton(screen.levelCompleteUI);
         controls.BeginFrame();
         controls.Click(Centre(next));
         Host.RunFrames(1);
+        if (screen.OnLastLevel) return FinishedToTheMainMenu(screen);
         // Through the loading scene, shortened for the bot, to the next level's gameplay scene.
         controls.BeginFrame();
         Host.RunUntil(() => GameplayUI.Instance is { } opened && opened != screen && GameplaySettings.instance?.currentLevel != null, LoadingScene.FastWait + 1);
         if (GameplayUI.Instance == screen) return "the next-level button did not open the next level";
         if (GameplaySettings.instance?.currentLevelIndex != expected) return $"the next-level button opened level {GameplaySettings.instance?.currentLevelIndex}, not {expected} (in {Host.World.ActiveScene})";
         Note("next level pressed on the complete panel");
+        return null;
+    }
+
+    // An end panel's focus starts on its way on: next level on the complete panel, try again on the failed one.
+    static Button StartingButton(SceneObject panel)
+    {
+        var keys = panel.GetComponent<ScreenPanel>()!;
+        return keys.buttons[keys.startsOn];
+    }
+
+    // After the last mission the next-level button finishes the game: through the loading scene to the main menu.
+    string? FinishedToTheMainMenu(GameplayUI screen)
+    {
+        controls.BeginFrame();
+        Host.RunUntil(() => Host.World.ActiveScene == GameplayUI.MainmenuScene, LoadingScene.FastWait + 1);
+        if (Host.World.ActiveScene != GameplayUI.MainmenuScene) return $"finishing the last mission opened {Host.World.ActiveScene}, not the main menu";
+        Note("finish pressed on the last mission's complete panel");
         return null;
     }
 
@@ -192,7 +212,7 @@ public sealed class LevelRunner : IDisposable
             Host.RunFrames(1);
         }
         if (!screen.levelFailedUI.ActiveInHierarchy) return "the level failed but its panel never opened";
-        return RestartWith(screen, screen.levelFailedUI.GetComponent<ScreenPanel>()!.buttons[0], "try again pressed on the failed panel");
+        return RestartWith(screen, StartingButton(screen.levelFailedUI), "try again pressed on the failed panel");
     }
 
     /// <summary>Escape opens the pause panel and its Restart is clicked; null once the level has opened again.</summary>

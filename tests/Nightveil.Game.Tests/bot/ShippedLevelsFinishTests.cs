@@ -69,10 +69,11 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
                RunVia(P(13.5, 1.5), P(8, 4)), GoTo(P(2, 7.7)), SilentKill("pitman"), GoTo(P(-6, 7)), WaitForCameraOn(1, P(-16, 9)),
                WaitForCameraAway(1, P(-16, 9), degrees: 25),
                RunTo(P(-16, 9))],
-        // Casino Floor: past the fly-over, rifle up, across the floor to the cage's window and the night ledger, up the
-        // back corridor to the office's keypad, in to the checkpoint and the minders, back out to the street doors.
-        14 => [SkipCutscene(), SwitchWeapon(3), GoTo(P(-13.2, -2)), Interact(), GoVia(P(-2.5, 5), P(10.7, 3.2)), OpenDoor(PuzzleHands.Mouse),
-               GoTo(P(11, 5.2)), FireUntilDead(2), GoTo(P(0, -10.5))],
+        // Casino Floor: past the fly-over, rifle up, across the floor into the cage and the night ledger by its staff
+        // door, through it and along the back corridor to the office's keypad, in to the checkpoint and the pit boss's
+        // crew, back out through the cage to the street doors.
+        14 => [SkipCutscene(), SwitchWeapon(3), GoTo(P(-13.1, 1.5)), Interact(), GoTo(P(-13.4, 3.3)), OpenDoor(),
+               GoVia(P(-13.3, 5), P(3, 5), P(6.6, 5.2)), OpenDoor(PuzzleHands.Mouse), GoTo(P(5.8, 7.8)), FireUntilDead(2), GoTo(P(0, -10.5))],
         _ => throw new InvalidOperationException($"Level {level} has no bot script yet."),
     };
 

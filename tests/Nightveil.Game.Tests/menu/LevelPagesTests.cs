@@ -1,5 +1,7 @@
 using System.Numerics;
 using Nightveil.Game.Ui.Menu;
+using Nightveil.Platform.Hosting;
+using Nightveil.Platform.Ui;
 
 namespace Nightveil.Game.Tests.Menu;
 
@@ -90,5 +92,28 @@ public class LevelPagesTests
         Assert.True(weapons.SceneObject.ActiveSelf);
         weapons.backToMainUI();
         Assert.True(menu.Main.levelsUI.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_pages_stand_whole_and_a_drag_let_go_between_two_settles_on_the_nearer()
+    {
+        using var menu = new MenuWorld(levels: 9);
+        menu.Main.openMissions();
+        menu.Host.RunFrames(1);
+        var scroll = menu.Find<ScrollRect>();
+        Assert.Equal(0, scroll.HorizontalNormalizedPosition, 0.001f);
+
+        // A third of a page to the left, let go: back to the first page. Two thirds: on to the second.
+        var view = RectTransform.Of(scroll.SceneObject);
+        var middle = menu.Host.PixelCenter(view);
+        float page = view.PixelBounds.Width;
+        foreach (var (share, settlesOn) in new[] { (0.33f, 0f), (0.67f, 0.5f) })
+        {
+            scroll.HorizontalNormalizedPosition = 0;
+            menu.Host.Drag(middle, middle - new Vector2(page * share, 0));
+            Assert.NotEqual(settlesOn, scroll.HorizontalNormalizedPosition, 0.01f);
+            menu.Host.RunSeconds(1);
+            Assert.Equal(settlesOn, scroll.HorizontalNormalizedPosition, 0.001f);
+        }
     }
 }

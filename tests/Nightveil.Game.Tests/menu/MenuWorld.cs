@@ -8,9 +8,9 @@ namespace Nightveil.Game.Tests.Menu;
 /// <summary>The main menu reached as the player reaches it, with the saved progress shaped first by <paramref name="prepare"/>.</summary>
 sealed class MenuWorld : IDisposable
 {
-    public MenuWorld(Action<GameManager>? prepare = null)
+    public MenuWorld(Action<GameManager>? prepare = null, int levels = 3)
     {
-        Host = GameRoad.Launch(new Nightveil.Game.Scenes.GameOptions { FastLoading = true });
+        Host = GameRoad.Launch(new Nightveil.Game.Scenes.GameOptions { FastLoading = true }, levels: levels);
         try
         {
             Host.RunFrames(1);

@@ -130,4 +130,29 @@ public sealed class ShowcaseTests : IDisposable
         Assert.False(obj.ActiveSelf);
         Assert.True(spinner.Enabled);
     }
+
+    [Fact]
+    public void The_showcase_s_camera_and_lights_are_on_only_while_the_weapon_screen_is_up()
+    {
+        using var menu = new MenuWorld();
+        var stage = menu.Find<ShownWithScreen>().SceneObject;
+        var camera = stage.GetComponentInChildren<Camera>()!;
+        var lights = new List<PointLight>();
+        stage.GetComponentsInChildren(lights);
+        Assert.NotEmpty(lights);
+        void Expect(bool on, string where)
+        {
+            menu.Host.RunFrames(1);
+            Assert.True(camera.Enabled == on, $"showcase camera on {where}");
+            Assert.All(lights, light => Assert.True(light.Enabled == on, $"showcase light on {where}"));
+        }
+
+        Expect(false, "the main screen");
+        menu.Main.openWeapons();
+        Expect(true, "the weapon screen");
+        menu.Find<WeaponsUI>().backToMainUI();
+        Expect(false, "the main screen again");
+        menu.Main.openSettings();
+        Expect(false, "the settings, after the weapons");
+    }
 }

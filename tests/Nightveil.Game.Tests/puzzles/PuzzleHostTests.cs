@@ -28,6 +28,7 @@ public class PuzzleHostTests
         var keypad = rig.Puzzles.lockSystems[1];
         ClassEvents.Raise(typeof(LockSystem2), nameof(LockSystem2.onSystemUnlocked), keypad);
         rig.Host.RunSeconds(1);
+        Assert.True(rig.Puzzles.unlockedWord!.ActiveInHierarchy, "the solved puzzle says so while it stays up");
         ClassEvents.Raise(typeof(LockSystem2), nameof(LockSystem2.onSystemUnlocked), keypad);
         rig.Host.RunSeconds(3);
         Assert.Equal(1, rig.Doors.Completions);

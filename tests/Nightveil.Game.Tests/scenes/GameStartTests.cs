@@ -83,18 +83,18 @@ public class GameStartTests
     {
         using var host = Open(development: false);
         using var events = new ClassEventRecorder();
-        var interactions = events.Record(typeof(GameplayUI), nameof(GameplayUI.onInteractionComplete));
+        var switches = events.Record(typeof(ControlsUI), nameof(ControlsUI.onWeaponSwitched));
         // Pier Nine opens on its fly-over: while it plays the keys are the skip's, and Escape skips rather than pauses.
-        host.PressKey(Key.E);
-        Assert.Equal(0, interactions.Count);
+        host.PressKey(Key.Tab);
+        Assert.Equal(0, switches.Count);
         host.PressKey(Key.Escape);
         Assert.Equal(1, host.World.Time.TimeScale);
         // Then the briefing: the play keys wait for its start button (Enter presses it).
-        host.PressKey(Key.E);
-        Assert.Equal(0, interactions.Count);
+        host.PressKey(Key.Tab);
+        Assert.Equal(0, switches.Count);
         host.PressKey(Key.Enter);
-        host.PressKey(Key.E);
-        Assert.Equal(1, interactions.Count);
+        host.PressKey(Key.Tab);
+        Assert.Equal(1, switches.Count);
 
         var pause = GameplayUI.Instance!.levelPauseUI;
         host.PressKey(Key.Escape);

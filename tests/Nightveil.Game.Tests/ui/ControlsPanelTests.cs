@@ -222,6 +222,27 @@ public class ControlsPanelTests
     }
 
     [Fact]
+    public void The_use_key_clears_an_interact_task_only_through_its_prompt_at_the_checkpoint()
+    {
+        using var game = new LevelWorld(2, Plain, Plain, LevelWorld.File_("""
+            "tasks": [ { "type": "interact", "checkpoint": [5, -5] } ]
+            """));
+        var screen = GameplayUI.Instance!;
+        game.Host.RunSeconds(0.25f);
+        Assert.Equal(Nightveil.Game.Level.TaskStatus.Started, game.Task<Nightveil.Game.Level.InteractTask>(0).taskStatus);
+
+        game.Host.PressKey(Key.E);
+        Assert.Equal(0, game.Level!.CurrentTask);
+
+        game.PutPlayerAt(5, -5);
+        game.Host.RunFrames(2);
+        Assert.True(screen.interactUI.ActiveSelf);
+        game.Host.PressKey(Key.E);
+        Assert.Equal(1, game.Level.CurrentTask);
+        Assert.False(screen.interactUI.ActiveSelf);
+    }
+
+    [Fact]
     public void Leaving_one_door_at_another_keeps_the_other_doors_button_and_a_puzzle_opens_its_own_door()
     {
         using var game = new LevelWorld(2, Plain, Plain, LevelWorld.File_("""
@@ -257,6 +278,15 @@ public class ControlsPanelTests
         Assert.False(panel.healthBtn.Interactable);
         Assert.False(panel.grenadeOffer.ActiveSelf);
         Assert.True(panel.grenadeBtn.Interactable);
+    }
+
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void The_health_pack_button_shows_only_where_packs_can_be_used(int levelIndex, bool shown)
+    {
+        using var game = Open(levelIndex);
+        Assert.Equal(shown, Panel(game).healthOption.ActiveSelf);
     }
 
     [Fact]

@@ -1,11 +1,13 @@
 using Nightveil.Game.Ads;
 using Nightveil.Game.Characters;
+using Nightveil.Game.Game;
 using Nightveil.Game.Level;
 using Nightveil.Game.Tests.Characters;
 using Nightveil.Game.Tests.Levels;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
+using Nightveil.Platform.Input;
 using Nightveil.Platform.Kit;
 using LevelController = Nightveil.Game.Level.Level;
 using LevelTimer = Nightveil.Game.Level.Timer;
@@ -150,6 +152,58 @@ public sealed class EndPanelTests : IDisposable
         Assert.False(screen.rewardAdUI.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_end_panel_puts_the_on_screen_controls_away(bool completed)
+    {
+        var screen = Play(2);
+        Assert.True(screen.virtualControls.ActiveSelf);
+        if (completed) Complete(PopupUI.None);
+        else Fail();
+        Host.RunFrames(1);
+
+        Assert.False(screen.virtualControls.ActiveSelf);
+        Assert.True((completed ? screen.levelCompleteUI : screen.levelFailedUI).ActiveSelf);
+    }
+
+    [Fact]
+    public void The_end_panels_focus_starts_on_the_way_on_and_the_arrows_go_to_the_neighbour()
+    {
+        var screen = Play(1);
+        var keys = screen.GetComponent<ScreenKeys>()!;
+        Complete(PopupUI.None);
+        Host.RunFrames(1);
+        Assert.Equal("Next", keys.Focused?.SceneObject.Name);
+
+        Host.PressKey(Key.Left);
+        Assert.Equal("Restart", keys.Focused?.SceneObject.Name);
+        Host.PressKey(Key.Right);
+        Assert.Equal("Next", keys.Focused?.SceneObject.Name);
+    }
+
+    // The fixture's catalogue holds three missions, so position 2 is the last.
+    [Theory]
+    [InlineData(1, false)]
+    [InlineData(2, true)]
+    public void Next_level_after_the_last_mission_finishes_in_the_main_menu_and_keeps_the_progress(int position, bool last)
+    {
+        var screen = Play(position);
+        var manager = world!.Manager;
+        Complete(PopupUI.None);
+        Host.RunFrames(1);
+        var words = screen.levelCompleteUI.GetComponentInChildren<LastMissionWords>()!;
+        Assert.Equal(last ? "Finish" : "Next level", words.nextCaption.Value);
+        Assert.Equal(last ? "EVERY MISSION COMPLETE" : "MISSION COMPLETE", words.title!.Value);
+        int index = manager.CurrentLevelIndex;
+
+        screen.goToNextLevel();
+        string destination = last ? GameplayUI.MainmenuScene : GameplayUI.GameplayScene;
+        Assert.True(Host.RunUntil(() => world.World.ActiveScene == destination && GameplayUI.Instance != screen, Nightveil.Game.Scenes.LoadingScene.FastWait + 2));
+        Assert.Equal(index, manager.CurrentLevelIndex);
+        Assert.Equal(2, manager.levelProperties[position].LevelUnlockStatus);
+    }
+
     [Fact]
     public void A_result_without_a_reward_apologises_and_leaves_the_button_usable()
     {
@@ -191,11 +245,15 @@ public sealed class EndPanelTests : IDisposable
         Assert.Equal(LevelOutcome.Completed, screen.Outcome);
     }
 
+    // A guard's blow reads as a sighting only outside a fight: not while a fight task is under way, nor from a guard
+    // the player has hit.
     public static TheoryData<string, FailureCause, string> Failures => new()
     {
         { "clock", FailureCause.OutOfTime, "Out of time" },
         { "camera", FailureCause.CaughtOnCamera, "Caught on camera" },
         { "guard", FailureCause.SeenByGuard, "Seen by a guard" },
+        { "guard the player hit", FailureCause.Killed, "You were killed" },
+        { "guard of a fight", FailureCause.Killed, "You were killed" },
         { "fall", FailureCause.Killed, "You were killed" },
     };
 
@@ -203,20 +261,33 @@ public sealed class EndPanelTests : IDisposable
     [MemberData(nameof(Failures))]
     public void The_failed_panel_says_what_failed_the_level(string how, FailureCause cause, string words)
     {
-        var screen = Play(2, """
+        const string guard = """
             "npcs": [ { "id": "g", "template": "NPC/Guard", "at": [2, -6], "route": [[2, -6]] } ]
-            """);
+            """;
+        const string fight = """
+            , "tasks": [ { "type": "fight", "checkpoint": [2, -4], "targets": ["g"], "startWithoutCheckpoint": true } ]
+            """;
+        var screen = Play(2, how == "guard of a fight" ? guard + fight : guard);
+        Host.RunSeconds(0.5f);
         var player = world!.Player;
+        bool byGuard = how.StartsWith("guard", StringComparison.Ordinal);
+        if (how == "guard the player hit")
+        {
+            // Shot at, it notices the player and can be hurt.
+            world.Npc(0).activateAI = true;
+            Host.RunFrames(1);
+            world.Npc(0).GetComponent<CharacterHealth>()!.Damage(1, default, default, player, null);
+        }
         switch (how)
         {
             case "clock": ClassEvents.Raise(typeof(LevelTimer), nameof(LevelTimer.onTimeCompleted)); break;
             case "camera": ClassEvents.Raise(typeof(SecurityCamera), nameof(SecurityCamera.onPlayerDetectedByCamera)); break;
-            case "guard":
-                player.GetComponent<CharacterHealth>()!.Damage(500, player.Transform.Position, default, world.Npc(0).SceneObject, null);
+            case "fall":
+                player.GetComponent<CharacterHealth>()!.Damage(500);
                 ClassEvents.Raise(typeof(MainCharacter), nameof(MainCharacter.onPlayerDied));
                 break;
             default:
-                player.GetComponent<CharacterHealth>()!.Damage(500);
+                player.GetComponent<CharacterHealth>()!.Damage(500, player.Transform.Position, default, world.Npc(0).SceneObject, null);
                 ClassEvents.Raise(typeof(MainCharacter), nameof(MainCharacter.onPlayerDied));
                 break;
         }
@@ -225,7 +296,7 @@ public sealed class EndPanelTests : IDisposable
         var card = screen.levelFailedUI.GetComponent<CaughtByCard>()!;
         Assert.Equal(cause, world.Level!.FailedBecause);
         Assert.Equal(words, card.causeText.Value);
-        Assert.Equal(how == "guard", card.marker.SceneObject.ActiveSelf);
-        if (how == "guard") Assert.Equal(world.Npc(0).SceneObject, world.Level.FailedBy);
+        Assert.Equal(byGuard, card.marker.SceneObject.ActiveSelf);
+        if (byGuard) Assert.Equal(world.Npc(0).SceneObject, world.Level.FailedBy);
     }
 }

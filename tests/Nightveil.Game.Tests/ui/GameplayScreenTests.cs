@@ -4,6 +4,7 @@ using Nightveil.Game.Level;
 using Nightveil.Game.Puzzles;
 using Nightveil.Game.Tests.Characters;
 using Nightveil.Game.Tests.Levels;
+using Nightveil.Game.Ui.Focus;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Input;
@@ -42,6 +43,17 @@ public sealed class GameplayScreenTests : IDisposable
         world!.Host.Input.Hold(Key.W);
         world.Host.RunFrames(10);
         Assert.Equal(-8, world.Player.Transform.Position.Z, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_briefing_says_how_guards_are_taken_down_with_this_machine_s_keys_where_there_are_guards(bool guarded)
+    {
+        var screen = Open(2, guarded ? """ "npcs": [ { "id": "g", "template": "NPC/Guard", "at": [2, -6], "route": [[2, -6]] } ] """ : "");
+
+        var line = screen.gameInfoUI.GetComponent<BriefingGuardsLine>()!.line.Value;
+        Assert.Equal(guarded ? "Guards: Space or a left click fires · R or Q from behind takes one down silently" : "", line);
     }
 
     [Fact]

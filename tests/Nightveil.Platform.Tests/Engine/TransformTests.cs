@@ -56,6 +56,56 @@ public class TransformTests
         Assert.Same(child.Transform, other.Transform.GetChild(0));
     }
 
+    // Which of root, arm, hand and a sibling leg are read between moves of the root: descendants nobody read are left
+    // alone when the root is marked moved, and every one must still follow.
+    [Theory]
+    [InlineData("")]
+    [InlineData("hand")]
+    [InlineData("arm")]
+    [InlineData("leg")]
+    [InlineData("root arm")]
+    [InlineData("hand leg")]
+    public void Every_descendant_follows_a_moved_root_whichever_were_read_before(string readBetweenMoves)
+    {
+        using var host = new HeadlessHost();
+        var root = new SceneObject(host.World, "root");
+        var arm = root.AddChild("arm", new Vector3(1, 0, 0));
+        var hand = arm.AddChild("hand", new Vector3(0, -1, 0));
+        var leg = root.AddChild("leg", new Vector3(0, -2, 0));
+        var nodes = new Dictionary<string, Transform>
+        {
+            ["root"] = root.Transform, ["arm"] = arm.Transform, ["hand"] = hand.Transform, ["leg"] = leg.Transform,
+        };
+        for (int step = 1; step <= 3; step++)
+        {
+            foreach (var name in readBetweenMoves.Split(' ', StringSplitOptions.RemoveEmptyEntries)) _ = nodes[name].Position;
+            root.Transform.Position = new Vector3(step * 10, 0, 0);
+            if (step == 2) arm.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        }
+        Near(new Vector3(31, 0, 0), arm.Transform.Position);
+        Near(new Vector3(31, -1, 0), hand.Transform.Position);
+        Near(new Vector3(30, -2, 0), leg.Transform.Position);
+        Near(new Vector3(1, 0, 0), hand.Transform.Forward);
+    }
+
+    [Fact]
+    public void Children_that_moved_up_a_place_still_follow_their_parent()
+    {
+        using var host = new HeadlessHost();
+        var root = new SceneObject(host.World, "root");
+        var first = root.AddChild("first");
+        var kids = new List<SceneObject>();
+        for (int i = 0; i < 70; i++) kids.Add(root.AddChild("kid" + i, new Vector3(0, i, 0)));
+        // Read the children at the third and the last places, then take the first away: both move up one place.
+        _ = kids[1].Transform.Position;
+        _ = kids[69].Transform.Position;
+        first.Transform.SetParent(null);
+        root.Transform.Position = new Vector3(5, 0, 0);
+        Near(new Vector3(5, 1, 0), kids[1].Transform.Position);
+        Near(new Vector3(5, 69, 0), kids[69].Transform.Position);
+        Near(new Vector3(5, 30, 0), kids[30].Transform.Position);
+    }
+
     [Fact]
     public void Look_at_points_forward_at_the_target()
     {

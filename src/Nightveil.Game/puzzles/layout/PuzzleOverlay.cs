@@ -33,9 +33,29 @@ public static class PuzzleOverlay
             host.lockSystems.Add(puzzle.SceneObject);
             close.OnClick.AddListener(host.cancel);
         }
+        host.unlockedWord = UnlockedWord(root);
         canvas.SceneObject.AddComponent<PuzzleCancelKeys>().Host = host;
         canvas.SceneObject.AddComponent<PlayerControlsHold>().Controls = playerControls;
         canvas.SceneObject.SetActive(false);
         return host;
+    }
+
+    // Over the middle of the solved puzzle while it stays on screen, so the player knows it worked.
+    static SceneObject UnlockedWord(RectTransform root)
+    {
+        var plate = root.CreateChild("Unlocked");
+        plate.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 96));
+        var image = plate.SceneObject.AddComponent<Image>();
+        image.Sprite = UiSprite.RoundedRectangle(16);
+        image.Color = PuzzleStyle.Panel;
+        image.RaycastTarget = false;
+        var label = plate.CreateChild("Word");
+        label.Stretch();
+        var text = label.SceneObject.AddComponent<Text>();
+        text.Value = PuzzleUI.UnlockedText;
+        text.FontSize = 44;
+        text.Color = PuzzleStyle.Green;
+        plate.SceneObject.SetActive(false);
+        return plate.SceneObject;
     }
 }

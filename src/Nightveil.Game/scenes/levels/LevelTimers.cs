@@ -6,7 +6,7 @@ using LevelTimer = Nightveil.Game.Level.Timer;
 
 namespace Nightveil.Game.Scenes.Levels;
 
-/// <summary>The level's clocks, each with its text at the top of the screen.</summary>
+/// <summary>The level's clocks, each with its text at the top of the screen, below the small banner.</summary>
 static class LevelTimers
 {
     public static void Build(Transform parent, IReadOnlyList<TimerSpec> timers)
@@ -19,7 +19,8 @@ static class LevelTimers
             var obj = parent.SceneObject.AddChild("Timer " + i);
             var timer = obj.AddComponent<LevelTimer>();
             var label = canvas.RectTransform.CreateChild("Clock " + i);
-            label.Place(new Vector2(0.5f, 1), new Vector2(0, -24 - 40 * i), new Vector2(220, 40));
+            // Under the small banner, which takes the top 50 units of the middle.
+            label.Place(new Vector2(0.5f, 1), new Vector2(0, -78 - 40 * i), new Vector2(220, 40));
             var text = label.SceneObject.AddComponent<Text>();
             text.FontSize = 30;
             text.Color = new Vector4(1f, 0.86f, 0.45f, 1f);

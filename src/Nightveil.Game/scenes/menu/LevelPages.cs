@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Nightveil.Game.Game;
 using Nightveil.Game.Scenes.Levels;
+using Nightveil.Game.Ui.Focus;
 using Nightveil.Game.Ui.Maps;
 using Nightveil.Game.Ui.Menu;
 using Nightveil.Platform.Engine;
@@ -19,7 +20,7 @@ static class LevelPages
     const float PageWidth = 1040, SlotWidth = 270, SlotHeight = 330, SlotGap = 30;
     static readonly Vector2 MapSize = new(230, 170);
 
-    public static (LevelsUI Screen, ScrollRect Scroll, Action<int> Turn) Build(MenuScreens screens)
+    public static (LevelsUI Screen, ScrollRect Scroll, Action<int> Turn, ScreenPanel Keys) Build(MenuScreens screens)
     {
         var screen = screens.Levels;
         var world = screen.SceneObject.World;
@@ -66,11 +67,25 @@ static class LevelPages
         foreach (var slot in slots) slot.SceneObject.SetActive(true);
         screen.SceneObject.SetActive(false);
 
-        screens.Button(screen, "Back", "Back", ui.backToMainUI, new Vector2(0, 0), new Vector2(130, 60), new Vector2(180, 56));
-        screens.Button(screen, "Proceed", "Choose weapons", ui.proceed, new Vector2(1, 0), new Vector2(-170, 60), new Vector2(260, 56), primary: true);
-        screens.Button(screen, "Page Back", "<", () => Turn(scroll, -1, pageCount), new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(60, 90));
-        screens.Button(screen, "Page On", ">", () => Turn(scroll, 1, pageCount), new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(60, 90));
-        return (ui, scroll, pages => Turn(scroll, pages, pageCount));
+        var snap = view.SceneObject.AddComponent<PageSnap>();
+        snap.scroll = scroll;
+        snap.pageCount = pageCount;
+        snap.levelsPerPage = SlotsPerPage;
+
+        var back = screens.Button(screen, "Back", "Back", ui.backToMainUI, new Vector2(0, 0), new Vector2(130, 60), new Vector2(180, 56));
+        var proceed = screens.Button(screen, "Proceed", "Choose weapons", ui.proceed, new Vector2(1, 0), new Vector2(-170, 60), new Vector2(260, 56), primary: true);
+        var pageBack = screens.Button(screen, "Page Back", "<", () => Turn(scroll, -1, pageCount), new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(60, 90));
+        var pageOn = screens.Button(screen, "Page On", ">", () => Turn(scroll, 1, pageCount), new Vector2(1, 0.5f), new Vector2(-50, 0), new Vector2(60, 90));
+        // Enter goes on with the chosen level; the arrows walk the playable levels, turning the page to each, and
+        // then the page arrows, which reach the locked pages too.
+        var keys = MenuScreens.Keys(screen, ui.backToMainUI, 0, proceed, pageBack, pageOn, back);
+        // The screen makes its level buttons as it is created, after the scene is built; a slot past the last level has none to play.
+        keys.completeOrder = order => order.InsertRange(1, ui.levelBtns.Take(levelCount).Select(card => card.GetComponent<Button>()!));
+        keys.focused = index =>
+        {
+            if (index >= 1 && index <= ui.levelBtns.Count) snap.Show((index - 1) / SlotsPerPage);
+        };
+        return (ui, scroll, pages => Turn(scroll, pages, pageCount), keys);
     }
 
     /// <summary>Scrolls one page back or on.</summary>

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Nightveil.Game.Ads;
+using Nightveil.Game.Ui.Focus;
 using Nightveil.Game.Ui.Menu;
+using Nightveil.Platform.Engine;
 using Nightveil.Platform.Ui;
 
 namespace Nightveil.Game.Scenes.Menu;
@@ -9,15 +11,18 @@ namespace Nightveil.Game.Scenes.Menu;
 static class MainScreen
 {
     public const string MissionsLabel = "Missions", WeaponsLabel = "Weapons", SettingsLabel = "Settings",
-        FreeCashLabel = "Free cash (video)", QuitLabel = "Quit";
+        FreeCashLabel = "Free cash (video)", QuitLabel = "Quit", StayLabel = "Stay";
+    // The column the title and the buttons share.
+    const float ColumnLeft = 120, ColumnWidth = 340;
 
-    public static MainUI Build(MenuScreens screens, ScrollRect missions)
+    public static (MainUI Main, ScreenPanel Keys) Build(MenuScreens screens, ScrollRect missions)
     {
         var screen = screens.Main;
         var obj = screen.SceneObject;
         obj.SetActive(false);
-        MenuStyle.Label(screen, "Title", "NIGHTVEIL", MenuStyle.Title, MenuStyle.Ink, new Vector2(0, 1), new Vector2(230, -110), new Vector2(400, 70));
-        MenuStyle.Label(screen, "Subtitle", "One night against the Black Lantern", MenuStyle.Caption, MenuStyle.Muted, new Vector2(0, 1), new Vector2(230, -160), new Vector2(400, 30));
+        var left = new Vector2(0, 1);
+        MenuStyle.Label(screen, "Title", "NIGHTVEIL", MenuStyle.Title, MenuStyle.Ink, left, new Vector2(ColumnLeft, -120), new Vector2(ColumnWidth, 70));
+        MenuStyle.Label(screen, "Subtitle", "One night against the Black Lantern", MenuStyle.Caption, MenuStyle.Muted, left, new Vector2(ColumnLeft, -182), new Vector2(ColumnWidth, 30));
 
         var main = obj.AddComponent<MainUI>();
         main.mainUIBG = screens.MainBackground.SceneObject;
@@ -27,13 +32,14 @@ static class MainScreen
         main.weaponsUI = screens.Weapons.SceneObject;
         main.levelsUI = screens.Levels.SceneObject;
 
-        var size = new Vector2(320, 58);
-        var left = new Vector2(0, 1);
-        screens.Button(screen, "Missions", MissionsLabel, main.openMissions, left, new Vector2(230, -250), size, primary: true);
-        main.weaponUIBtn = screens.Button(screen, "Weapons", WeaponsLabel, main.openWeapons, left, new Vector2(230, -322), size);
-        screens.Button(screen, "Settings", SettingsLabel, main.openSettings, left, new Vector2(230, -394), size);
-        screens.Button(screen, "Free Cash", FreeCashLabel, main.openRewardedVideo, left, new Vector2(230, -466), size);
-        screens.Button(screen, "Quit", QuitLabel, () => screens.QuitConfirm.SceneObject.SetActive(true), left, new Vector2(230, -538), size);
+        var size = new Vector2(ColumnWidth, 58);
+        Button Row(string name, string caption, Action onClick, int row, bool primary = false) =>
+            screens.Button(screen, name, caption, onClick, left, new Vector2(ColumnLeft, -250 - 72 * row), size, primary);
+        var missionsBtn = Row("Missions", MissionsLabel, main.openMissions, 0, primary: true);
+        main.weaponUIBtn = Row("Weapons", WeaponsLabel, main.openWeapons, 1);
+        var settings = Row("Settings", SettingsLabel, main.openSettings, 2);
+        var freeCash = Row("Free Cash", FreeCashLabel, main.openRewardedVideo, 3);
+        var quit = Row("Quit", QuitLabel, () => screens.QuitConfirm.SceneObject.SetActive(true), 4);
         // The house ads, from the same list the ad service serves, turn on a card of their own in the corner.
         InGameAdButton.Create(screen, obj.World).GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-60, 40), InGameAdButton.Size);
 
@@ -43,35 +49,34 @@ static class MainScreen
         main.rewardedVideoPanel_Failed = Message(screens, "Rewarded Video Failed", "No video is available right now.", out var failed);
         failed.OnClick.AddListener(main.closeRewardedVideoMsg_Failed);
         QuitQuestion(screens, main);
+        var keys = MenuScreens.Keys(screen, () => screens.QuitConfirm.SceneObject.SetActive(true), 0,
+            missionsBtn, main.weaponUIBtn, settings, freeCash, quit);
         obj.SetActive(true);
-        return main;
+        return (main, keys);
     }
 
-    static Nightveil.Platform.Engine.SceneObject Message(MenuScreens screens, string name, string text, out Button ok)
+    static SceneObject Message(MenuScreens screens, string name, string text, out Button ok)
     {
         var panel = screens.Main.CreateChild(name);
-        panel.Stretch();
-        panel.SceneObject.AddComponent<Image>().Color = new Vector4(0, 0, 0.02f, 0.55f);
-        var card = panel.CreateChild("Card");
-        card.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 240));
-        MenuStyle.Panel(card, MenuStyle.CardColour, 18);
+        var card = MenuScreens.Dialog(panel, new Vector2(520, 240));
         MenuStyle.Label(card, "Text", text, MenuStyle.Heading, MenuStyle.Accent, new Vector2(0.5f, 0.65f), Vector2.Zero, new Vector2(460, 80));
         var obj = panel.SceneObject;
-        ok = screens.Button(card, "OK", "OK", () => obj.SetActive(false), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(180, 54), primary: true);
+        var button = screens.Button(card, "OK", "OK", () => obj.SetActive(false), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(180, 54), primary: true);
+        ok = button;
+        screens.Dialogs.Add(MenuScreens.Keys(panel, () => button.OnClick.Invoke(), 0, button));
         obj.SetActive(false);
         return obj;
     }
 
+    // Staying is the safe answer, so it is where the focus starts and what Escape chooses.
     static void QuitQuestion(MenuScreens screens, MainUI main)
     {
         var panel = screens.QuitConfirm;
-        panel.SceneObject.AddComponent<Image>().Color = new Vector4(0, 0, 0.02f, 0.6f);
-        var card = panel.CreateChild("Card");
-        card.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520, 240));
-        MenuStyle.Panel(card, MenuStyle.CardColour, 18);
+        var card = MenuScreens.Dialog(panel, new Vector2(520, 240));
         MenuStyle.Label(card, "Question", "Quit Nightveil?", MenuStyle.Heading, MenuStyle.Ink, new Vector2(0.5f, 0.65f), Vector2.Zero, new Vector2(460, 60));
         var obj = panel.SceneObject;
-        screens.Button(card, "Stay", "Stay", () => obj.SetActive(false), new Vector2(0.5f, 0), new Vector2(-110, 50), new Vector2(180, 54));
-        screens.Button(card, "Quit", "Quit", main.quitGame, new Vector2(0.5f, 0), new Vector2(110, 50), new Vector2(180, 54), primary: true);
+        var stay = screens.Button(card, "Stay", StayLabel, () => obj.SetActive(false), new Vector2(0.5f, 0), new Vector2(-110, 50), new Vector2(180, 54), primary: true);
+        var quit = screens.Button(card, "Quit", QuitLabel, main.quitGame, new Vector2(0.5f, 0), new Vector2(110, 50), new Vector2(180, 54));
+        screens.Dialogs.Insert(0, MenuScreens.Keys(panel, () => obj.SetActive(false), 0, stay, quit));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightveil.Game.Presentation;
+using Nightveil.Game.Ui.Focus;
 using Nightveil.Game.Ui.Menu;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
@@ -30,19 +31,27 @@ public static class MainmenuScene
 
         var canvas = Canvas.Create(world, "Menu Canvas");
         var screens = new MenuScreens(canvas.RectTransform, settings, audio);
-        var showcases = WeaponShowcases.Build(world);
-        var weapons = WeaponScreen.Build(screens, showcases);
+        var showcases = WeaponShowcases.Build(world, screens.Weapons.SceneObject);
+        var (weapons, weaponKeys) = WeaponScreen.Build(screens, showcases);
         var levels = LevelPages.Build(screens);
-        var settingsScreen = SettingsScreen.Build(screens);
-        var main = MainScreen.Build(screens, levels.Scroll);
+        var (settingsScreen, settingsKeys) = SettingsScreen.Build(screens);
+        var (main, mainKeys) = MainScreen.Build(screens, levels.Scroll);
         main.camera = camera;
-        main.uiLayer = 1 << InterfaceLayer;
+        // Off the main screen the drifting camera draws nothing; the showcase's own camera draws the weapons.
+        main.everythingLayer = ~(1 << InterfaceLayer);
+        main.uiLayer = Camera.Nothing;
         settings.mainUI = screens.Main.SceneObject;
         settings.weaponUI = screens.Weapons.SceneObject;
         settings.settingsUI = screens.Settings.SceneObject;
         screens.ShowMainOnly();
+        var focus = canvas.SceneObject.AddComponent<PanelKeys>();
+        focus.panels.AddRange(screens.Dialogs);
+        focus.panels.AddRange([mainKeys, settingsKeys, levels.Keys, weaponKeys]);
+        focus.focusRing = PanelFocus.CreateRing(canvas.RectTransform, MenuStyle.Accent);
         var keys = canvas.SceneObject.AddComponent<MenuKeys>();
-        keys.Screens = new MenuKeys.Targets(main, settingsScreen, levels.Screen, weapons, screens.QuitConfirm);
+        keys.keys = focus;
+        keys.levels = levels.Screen;
+        keys.weapons = weapons;
         keys.TurnLevelPages = levels.Turn;
     }
 

@@ -12,9 +12,12 @@ static class MenuStyle
     public static readonly Vector4 Muted = new(0.62f, 0.67f, 0.78f, 1f);
     public static readonly Vector4 Accent = new(1f, 0.76f, 0.34f, 1f);
     public static readonly Vector4 CardColour = new(0.05f, 0.06f, 0.1f, 0.92f);
+    /// <summary>A dialog's card hides what lies under it; the dim over the screen behind it keeps the eye on it.</summary>
+    public static readonly Vector4 DialogColour = new(0.07f, 0.08f, 0.13f, 1f);
+    public static readonly Vector4 Dim = new(0.005f, 0.008f, 0.02f, 0.78f);
     public static readonly Vector4 ButtonColour = new(0.17f, 0.2f, 0.3f, 1f);
     public static readonly Vector4 PrimaryColour = new(0.86f, 0.58f, 0.2f, 1f);
-    static readonly Vector4 PrimaryInk = new(0.08f, 0.06f, 0.03f, 1f);
+    public static readonly Vector4 PrimaryInk = new(0.08f, 0.06f, 0.03f, 1f);
 
     public static Image Panel(RectTransform rect, Vector4 colour, float radius = 16)
     {

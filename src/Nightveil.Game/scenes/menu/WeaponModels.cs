@@ -15,7 +15,7 @@ static class WeaponModels
     [
         new(0.2f, 0.21f, 0.24f), new(0.55f, 0.5f, 0.42f), new(0.16f, 0.24f, 0.2f), new(0.45f, 0.18f, 0.16f), new(0.7f, 0.62f, 0.3f),
     ];
-    static readonly Material Steel = new(new Color(0.72f, 0.75f, 0.8f)) { Name = "Steel" };
+    static readonly Material Steel = new(new Color(0.55f, 0.58f, 0.63f)) { Name = "Steel" };
     static readonly Material Grip = new(new Color(0.12f, 0.09f, 0.07f)) { Name = "Grip" };
 
     public static void Build(Transform model, int category, int index)
@@ -27,6 +27,33 @@ static class WeaponModels
             case WeaponCategory.Gun: Gun(model, index, finish); break;
             default: Rifle(model, index, finish); break;
         }
+    }
+
+    /// <summary>
+    /// Moves the parts so the middle of the model is its origin, the point it turns about in front of the camera, and
+    /// returns its longest side.
+    /// </summary>
+    public static float Centre(Transform model)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < model.ChildCount; i++)
+        {
+            var part = model.GetChild(i);
+            var half = part.LocalScale / 2;
+            var turn = Matrix4x4.CreateFromQuaternion(part.LocalRotation);
+            var reach = new Vector3(
+                MathF.Abs(turn.M11) * half.X + MathF.Abs(turn.M21) * half.Y + MathF.Abs(turn.M31) * half.Z,
+                MathF.Abs(turn.M12) * half.X + MathF.Abs(turn.M22) * half.Y + MathF.Abs(turn.M32) * half.Z,
+                MathF.Abs(turn.M13) * half.X + MathF.Abs(turn.M23) * half.Y + MathF.Abs(turn.M33) * half.Z);
+            min = Vector3.Min(min, part.LocalPosition - reach);
+            max = Vector3.Max(max, part.LocalPosition + reach);
+        }
+        if (model.ChildCount == 0) return 0;
+        var middle = (min + max) / 2;
+        for (int i = 0; i < model.ChildCount; i++) model.GetChild(i).LocalPosition -= middle;
+        var size = max - min;
+        return MathF.Max(size.X, MathF.Max(size.Y, size.Z));
     }
 
     static void Part(Transform model, string name, PrimitiveShape shape, Vector3 at, Vector3 size, Material material, float roll = 0)

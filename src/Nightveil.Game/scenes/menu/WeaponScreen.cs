@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Game.Ui.Focus;
 using Nightveil.Game.Ui.Menu;
 using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
@@ -12,7 +13,7 @@ static class WeaponScreen
 {
     public const string StartLabel = "Start mission", UnlockLabel = "Unlock";
 
-    public static WeaponsUI Build(MenuScreens screens, List<SceneObject> showcases)
+    public static (WeaponsUI Screen, ScreenPanel Keys) Build(MenuScreens screens, List<SceneObject> showcases)
     {
         var screen = screens.Weapons;
         screen.SceneObject.SetActive(false);
@@ -49,24 +50,29 @@ static class WeaponScreen
 
         var price = card.CreateChild("Price Banner");
         price.Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(440, 70));
-        MenuStyle.Label(price, "Label", "Price", MenuStyle.Body, MenuStyle.Muted, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(100, 40), TextAlignment.MiddleLeft);
-        props.cashText = MenuStyle.Label(price, "Cash", "", MenuStyle.Heading, MenuStyle.Ink, new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(160, 44));
-        screens.Button(price, "Unlock", UnlockLabel, ui.unlockWeaponWithCash, new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(150, 54), primary: true);
+        // Price, figure and button side by side, none over another, for figures up to six digits.
+        MenuStyle.Label(price, "Label", "Price", MenuStyle.Body, MenuStyle.Muted, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(80, 40), TextAlignment.MiddleLeft);
+        props.cashText = MenuStyle.Label(price, "Cash", "", MenuStyle.Heading, MenuStyle.Ink, new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(150, 44), TextAlignment.MiddleLeft);
+        var unlock = screens.Button(price, "Unlock", UnlockLabel, ui.unlockWeaponWithCash, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(150, 54), primary: true);
         ui.weaponPriceBanner = price.SceneObject;
         var chosen = card.CreateChild("Selected Banner");
         chosen.Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(440, 70));
         MenuStyle.Label(chosen, "Text", "Equipped for the mission", MenuStyle.Body, MenuStyle.Accent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 40));
         ui.weaponSelectedBanner = chosen.SceneObject;
 
-        ui.startLevelBtn = screens.Button(screen, "Start", StartLabel, ui.startMission, new Vector2(1, 0), new Vector2(-170, 60), new Vector2(260, 56), primary: true).SceneObject;
-        screens.Button(screen, "Back", "Back", ui.backToMainUI, new Vector2(0, 0), new Vector2(130, 60), new Vector2(180, 56));
+        var start = screens.Button(screen, "Start", StartLabel, ui.startMission, new Vector2(1, 0), new Vector2(-170, 60), new Vector2(260, 56), primary: true);
+        ui.startLevelBtn = start.SceneObject;
+        var back = screens.Button(screen, "Back", "Back", ui.backToMainUI, new Vector2(0, 0), new Vector2(130, 60), new Vector2(180, 56));
         var loading = screen.CreateChild("Loading");
         loading.Stretch();
         loading.SceneObject.AddComponent<Image>().Color = new Vector4(0.02f, 0.025f, 0.05f, 1);
         MenuStyle.Label(loading, "Text", "Loading…", MenuStyle.Heading, MenuStyle.Ink, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 50));
         ui.loadingUI = loading.SceneObject;
         UnlockEffect(screen.SceneObject.World, showcases, ui);
-        return ui;
+        // The focus waits on Start mission, which shows once the three weapons are chosen.
+        var tabButtons = ui.weaponCategoriesBtns;
+        var keys = MenuScreens.Keys(screen, ui.backToMainUI, 6, tabButtons[0], tabButtons[1], tabButtons[2], ui.prevBtn, ui.nextBtn, unlock, start, back);
+        return (ui, keys);
     }
 
     /// <summary>A property row: its name and a bar filled from the left.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Game.Ui.Focus;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Ui;
@@ -44,7 +45,7 @@ public static class GameplayScreens
         var reward = PlayPanels.RewardResult(canvas, screen);
         // Top first: what opens over the others takes the keys.
         keys.panels.AddRange([reward, rateUs, pause, failed, complete, health, grenades, briefing, tutorialPanel]);
-        keys.focusRing = FocusRing(canvas);
+        keys.focusRing = PanelFocus.CreateRing(canvas, Accent);
 
         foreach (var panel in keys.panels)
             if (panel != briefing) panel.SceneObject.SetActive(false);
@@ -58,11 +59,12 @@ public static class GameplayScreens
         var readout = hud.SceneObject.AddComponent<HudReadout>();
 
         var box = hud.CreateChild("Status");
-        box.Place(new Vector2(0, 1), new Vector2(24, -20), new Vector2(440, 96));
+        box.Place(new Vector2(0, 1), new Vector2(24, -20), new Vector2(440, 88));
         readout.statusBox = box.SceneObject;
         var backing = box.SceneObject.AddComponent<Image>();
         backing.Sprite = UiSprite.RoundedRectangle(12);
-        backing.Color = CardColour with { W = 0.6f };
+        // Light enough that a guard walking behind it still shows.
+        backing.Color = CardColour with { W = 0.3f };
         backing.RaycastTarget = false;
         var label = Corner(box, "Health Label", "HEALTH", Caption, Muted, new Vector2(16, -12), new Vector2(90, 22));
         label.Alignment = TextAlignment.MiddleLeft;
@@ -92,9 +94,35 @@ public static class GameplayScreens
         readout.suppliesText.FontSize = Body;
         readout.suppliesText.Color = Ink;
         readout.suppliesText.Alignment = TextAlignment.MiddleRight;
+        // Under the weapon-switch control (top right on the controls' canvas, which scales as this one does).
+        readout.weaponText = Corner(hud, "Weapon In Hand", "", Caption, Muted, new Vector2(-61, -186), new Vector2(200, 26), right: true);
+        ObjectivePointer(hud);
         var pause = Button(hud, "Pause", "II", keys.Pause, new Vector2(1, 1), new Vector2(-24, -20), new Vector2(56, 56));
         pause.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.FontSize = Heading;
         return readout;
+    }
+
+    static void ObjectivePointer(RectTransform hud)
+    {
+        var holder = hud.CreateChild("Objective Pointer");
+        holder.SetAnchors(Vector2.Zero, Vector2.Zero);
+        holder.SizeDelta = new Vector2(56, 56);
+        var arrow = holder.CreateChild("Arrow");
+        arrow.Stretch();
+        var image = arrow.SceneObject.AddComponent<Image>();
+        image.Sprite = UiSprite.Arrow;
+        image.Color = Accent;
+        image.RaycastTarget = false;
+        var label = holder.CreateChild("Distance");
+        label.Place(new Vector2(0.5f, 0), new Vector2(0, -16), new Vector2(90, 26));
+        var distance = label.SceneObject.AddComponent<Text>();
+        distance.FontSize = Caption;
+        distance.Color = Ink;
+        var pointer = hud.SceneObject.AddComponent<ObjectivePointer>();
+        pointer.holder = holder;
+        pointer.arrow = arrow;
+        pointer.distance = distance;
+        holder.SceneObject.SetActive(false);
     }
 
     static Text Corner(RectTransform parent, string name, string value, float size, Vector4 colour, Vector2 position, Vector2 box, bool right = false)
@@ -116,17 +144,5 @@ public static class GameplayScreens
         panel = overlay.SceneObject.AddComponent<ScreenPanel>();
         panel.back = () => screen.showTutorial(false);
         return overlay.SceneObject;
-    }
-
-    static RectTransform FocusRing(RectTransform canvas)
-    {
-        var ring = canvas.CreateChild("Focus Ring");
-        ring.SetAnchors(Vector2.Zero, Vector2.Zero);
-        var image = ring.SceneObject.AddComponent<Image>();
-        image.Sprite = UiSprite.RoundedRectangle(3);
-        image.Color = Accent;
-        image.RaycastTarget = false;
-        ring.SceneObject.SetActive(false);
-        return ring;
     }
 }

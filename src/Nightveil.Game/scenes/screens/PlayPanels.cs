@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Game.Ui.Focus;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Ui;
 using static Nightveil.Game.Scenes.Screens.ScreenStyle;
@@ -15,7 +16,8 @@ static class PlayPanels
         var (panel, card) = Card(canvas, "Briefing", new Vector2(760, 400));
         Line(card, "Kicker", "MISSION BRIEFING", Caption, Accent, 32);
         screen.levelNoText = Line(card, "Title", "", Title, Ink, 62);
-        screen.levelDescText = Line(card, "Description", "", Body, Muted, 144, 110);
+        screen.levelDescText = Line(card, "Description", "", Body, Muted, 128, 76);
+        panel.SceneObject.AddComponent<BriefingGuardsLine>().line = Line(card, "Guards", "", Caption, Accent, 212);
         var start = Button(card, "Start", "Start", screen.startGame, Bottom, new Vector2(0, 70), new Vector2(240, 66), primary: true);
         Line(card, "Hint", "Enter, a click or A on a pad starts", Caption, Muted, 400 - 48);
         screen.gameInfoUI = panel.SceneObject;
@@ -24,7 +26,9 @@ static class PlayPanels
 
     public static ScreenPanel Pause(RectTransform canvas, GameplayUI screen)
     {
-        var (panel, card) = Card(canvas, "Pause", new Vector2(560, 360));
+        // Dimmed deeper than the other panels: the controls that fade while the keys play and those that do not would
+        // otherwise stand apart under it.
+        var (panel, card) = Card(canvas, "Pause", new Vector2(560, 360), dim: 1.45f);
         Line(card, "Title", "PAUSED", Title, Ink, 40);
         Line(card, "Hint", "Escape or Start plays on", Caption, Muted, 110);
         var resume = Button(card, "Resume", "Resume", screen.resumeGame, Bottom, new Vector2(0, 150), new Vector2(300, 64), primary: true);
@@ -38,8 +42,9 @@ static class PlayPanels
 
     public static ScreenPanel RewardResult(RectTransform canvas, GameplayUI screen)
     {
-        var (panel, card) = Card(canvas, "Reward Result", new Vector2(960, 300));
-        screen.adRewardDescText = Line(card, "Message", "", Heading, Ink, 50, 120);
+        // Dimmed deep, so the panel under it does not read as live.
+        var (panel, card) = Card(canvas, "Reward Result", new Vector2(880, 280), dim: 1.45f);
+        screen.adRewardDescText = Line(card, "Message", "", Body, Ink, 56, 110);
         var ok = Button(card, "Close", "OK", screen.closeRewardUI, Bottom, new Vector2(0, 40), new Vector2(200, 60), primary: true);
         screen.rewardAdUI = panel.SceneObject;
         return Keys(panel, screen.closeRewardUI, ok);

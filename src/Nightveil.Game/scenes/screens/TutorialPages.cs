@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Game.Ui.Focus;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Game.Ui.Gameplay.Controls;
 using Nightveil.Platform.Engine;
@@ -56,7 +57,9 @@ static class TutorialPages
         for (int i = 0; i < pages.Length; i++)
         {
             var page = pages[i];
-            var (root, close) = Strip(overlay, "Page " + (i + 2), page.Line, screen);
+            // The digit wheels' page comes over the lock's own panel, so it keeps to the foot of the screen below it.
+            bool overPuzzle = i == pages.Length - 1;
+            var (root, close) = Strip(overlay, "Page " + (i + 2), page.Line, screen, overPuzzle);
             keys.buttons.Add(close);
             var holder = overlay.CreateChild("Hand " + (i + 2));
             holder.SetAnchors(Vector2.Zero, Vector2.Zero);
@@ -80,12 +83,13 @@ static class TutorialPages
         }
     }
 
-    static (RectTransform Root, Button Close) Strip(RectTransform overlay, string name, string line, GameplayUI screen)
+    static (RectTransform Root, Button Close) Strip(RectTransform overlay, string name, string line, GameplayUI screen, bool atFoot)
     {
         var root = overlay.CreateChild(name);
         root.Stretch();
         var strip = root.CreateChild("Strip");
-        strip.Place(new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(820, 84));
+        if (atFoot) strip.Place(new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(1060, 50));
+        else strip.Place(new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(820, 84));
         var image = strip.SceneObject.AddComponent<Image>();
         image.Sprite = UiSprite.RoundedRectangle(14);
         image.Color = CardColour;
@@ -93,10 +97,11 @@ static class TutorialPages
         text.Stretch(24, 8, 190, 8);
         var label = text.SceneObject.AddComponent<Text>();
         label.Value = line;
-        label.FontSize = Body;
+        label.FontSize = atFoot ? Caption + 2 : Body;
         label.Color = Ink;
         label.Alignment = TextAlignment.MiddleLeft;
-        var close = Button(strip, "Got It", "Got it", () => screen.showTutorial(false), new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(150, 54), primary: true);
+        var close = Button(strip, "Got It", "Got it", () => screen.showTutorial(false), new Vector2(1, 0.5f), new Vector2(atFoot ? -8 : -16, 0),
+            atFoot ? new Vector2(130, 40) : new Vector2(150, 54), primary: true);
         RectTransform.Of(close.SceneObject).Pivot = new Vector2(1, 0.5f);
         return (root, close);
     }

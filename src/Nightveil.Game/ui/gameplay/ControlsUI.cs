@@ -115,6 +115,8 @@ public sealed class ControlsUI : Component
         stealthKill2Btn.SetActive(false);
         doorBtn.SetActive(false);
         weaponSwitchOption.SetActive(CurrentLevelIndex is < 2 or > 5);
+        // Health packs cannot be used before the sixth level; a button that does nothing there only gets in the way.
+        healthOption.SetActive(CurrentLevelIndex >= FirstSupplyLevel);
         currentGrenades = mgr?.TotalGrenades ?? 0;
         currentHealthPacks = mgr?.TotalHealthPacks ?? 0;
         MainCharacter_onItemUpdated(currentGrenades);

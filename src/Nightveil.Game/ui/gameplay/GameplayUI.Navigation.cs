@@ -26,12 +26,18 @@ public sealed partial class GameplayUI
         LoadThroughLoadingScene(ToGameplay);
     }
 
-    /// <summary>Completing or skipping the level has already moved the current level index on.</summary>
+    /// <summary>
+    /// Completing or skipping the level has already moved the current level index on. After the last mission there is
+    /// none to move to, and the game is finished: the player goes to the main menu rather than into the same mission again.
+    /// </summary>
     public void goToNextLevel()
     {
         Click();
-        LoadThroughLoadingScene(ToGameplay);
+        LoadThroughLoadingScene(OnLastLevel ? ToMainMenu : ToGameplay);
     }
+
+    /// <summary>The mission being played is the catalogue's last (or lies past it): no next one follows.</summary>
+    public bool OnLastLevel => mgr != null && currentLevel >= mgr.levelProperties.Count - 1;
 
     public void goToMainMenu()
     {

@@ -224,6 +224,7 @@ public sealed partial class GameplayUI : Component
 
     void ShowCompletePanel()
     {
+        PutControlsAway();
         levelCompleteUI.SetActive(true);
         Play(SoundName.level_win);
         StartRoutine(showPopupUI(levelCompletePopupUI, PopupWaitSeconds));
@@ -233,9 +234,14 @@ public sealed partial class GameplayUI : Component
     {
         if (Outcome != LevelOutcome.Playing) return;
         Outcome = LevelOutcome.Failed;
+        PutControlsAway();
         levelFailedUI.SetActive(true);
         Play(SoundName.level_fail);
     }
+
+    // The level is over and only a scene change leaves its end panel: the on-screen controls have nothing left to do,
+    // and they would stand in the panel's way.
+    void PutControlsAway() => virtualControls.SetActive(false);
 
     public IEnumerator<Wait> showPopupUI(PopupUI popupUI, float waitTime)
     {

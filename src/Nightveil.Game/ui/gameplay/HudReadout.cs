@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Nightveil.Game.Characters;
 using Nightveil.Game.Game;
 using Nightveil.Game.Level;
@@ -15,6 +16,10 @@ namespace Nightveil.Game.Ui.Gameplay;
 public sealed class HudReadout : Component
 {
     public const string ReachEndPoint = "Reach the end point";
+    public const string JobDone = "Mission accomplished";
+    public const string NotYet = "The way out: finish the job first";
+    // A little more than the end point's own reach, so the word comes as the player steps onto it.
+    const float AtEndPoint = LevelController.EndPointReach + 0.5f;
 
     /// <summary>The box of health and task, which tutorial pages hide.</summary>
     public SceneObject statusBox = null!;
@@ -24,19 +29,55 @@ public sealed class HudReadout : Component
     /// <summary>The box of the supplies' counts, which tutorial pages hide.</summary>
     public SceneObject suppliesBox = null!;
     public Text suppliesText = null!;
+    /// <summary>The weapon in the player's hands, by name.</summary>
+    public Text weaponText = null!;
     public MyHealth? health;
+    MainCharacter? character;
+    int shownItemSet = int.MinValue;
 
     int shownHealth = -1;
     int shownTask = int.MinValue;
     int shownSupplies = -1;
 
-    protected override void OnStart() => health ??= World.FindWithTag("Player")?.GetComponent<MyHealth>();
+    public const string EmptyHands = "Empty hands";
+
+    protected override void OnStart()
+    {
+        var player = World.FindWithTag("Player");
+        health ??= player?.GetComponent<MyHealth>();
+        character = player?.GetComponent<MainCharacter>();
+    }
 
     protected override void OnUpdate()
     {
         ShowHealth();
         ShowTask(GameplaySettings.instance?.currentLevel);
         ShowSupplies(GameManager.instance);
+        ShowWeapon(GameManager.instance);
+    }
+
+    void ShowWeapon(GameManager? mgr)
+    {
+        // It names what the weapon control holds, so it goes with the controls.
+        bool controlsUp = GameplayUI.Instance is not { } screen || screen.virtualControls.ActiveSelf;
+        if (weaponText.SceneObject.ActiveSelf != controlsUp) weaponText.SceneObject.SetActive(controlsUp);
+        if (mgr == null || character == null) return;
+        int itemSet = character.getEquippedItem();
+        if (itemSet == shownItemSet) return;
+        shownItemSet = itemSet;
+        weaponText.Value = WeaponName(mgr, itemSet) ?? EmptyHands;
+    }
+
+    /// <summary>The catalogue's name of the weapon that an item set holds, or null for none.</summary>
+    public static string? WeaponName(GameManager mgr, int itemSet)
+    {
+        foreach (var melee in mgr.meleeProperties)
+            if (melee.itemSetIndex == itemSet) return melee.weaponName;
+        foreach (var gun in mgr.gunProperties)
+            if (gun.itemSetIndex == itemSet) return gun.weaponName;
+        foreach (var rifle in mgr.rifleProperties)
+            if (rifle.itemSetIndex == itemSet) return rifle.weaponName;
+        return null;
     }
 
     void ShowHealth()
@@ -63,10 +104,14 @@ public sealed class HudReadout : Component
             for (int i = 0; i < total; i++)
                 if (!fight.Npcs[i].isNPCDied) left++;
         }
-        int key = endPointOnly ? -1 : HashCode.Combine(current, record!.taskType, left, total);
+        // A word at the end point: the job is done, or it is not done yet.
+        bool done = level.islevelCompleted_flag;
+        bool early = !endPointOnly && !done && health != null
+                     && Vector3.Distance(health.Transform.Position, level.lastCheckpoint.Transform.Position) <= AtEndPoint;
+        int key = done ? -2 : endPointOnly ? -1 : HashCode.Combine(current, record!.taskType, left, total, early);
         if (key == shownTask) return;
         shownTask = key;
-        taskText.Value = endPointOnly ? ReachEndPoint : Words(record!.taskType, left, total);
+        taskText.Value = done ? JobDone : endPointOnly ? ReachEndPoint : early ? NotYet : Words(record!.taskType, left, total);
     }
 
     /// <summary>The current task as the player reads it.</summary>

@@ -1,0 +1,127 @@
+using System.Numerics;
+using Nightveil.Game.Level;
+using Nightveil.Game.Puzzles;
+using Nightveil.Game.Scenes.Levels;
+using Nightveil.Game.Scenes.Levels.Format;
+using Nightveil.Game.Tests.Bot;
+using Nightveil.Platform.Navigation;
+using Nightveil.Platform.Physics;
+
+namespace Nightveil.Game.Tests.Scenes;
+
+/// <summary>
+/// The rules the game's tasks impose on a level's layout, checked on every shipped level: what the bot's runs cannot
+/// show, since the bot only walks the one route its script gives.
+/// </summary>
+public class ShippedLevelRulesTests
+{
+    // Guards see everything this close; a fight's guard appearing nearer its checkpoint is on the player at once.
+    const float NearSight = 5;
+    // Every way to a gated door passes this close by the previous task's checkpoint (the blocked square, grown by
+    // the walker's radius, reaches about this far from it).
+    const float GateReach = 1.5f;
+    const float GateHalfSide = 0.7f;
+
+    public static TheoryData<int> ShippedLevels() => ShippedLevelsFinishTests.ShippedLevels();
+
+    static LevelFile File(int level) =>
+        LevelFileReader.Read(LevelLibrary.Files(LevelLibrary.ShippedDirectory).Single(f => f.Number == level + 1).Path);
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Tasks_follow_one_another_as_the_game_can_tell_them_apart(int level)
+    {
+        var file = File(level);
+        var npcs = file.Npcs.ToDictionary(n => n.Id);
+        var taskDoors = file.Tasks.OfType<UnlockTaskSpec>().SelectMany(t => t.Doors).Where(d => d.Lock != DoorLockType.None)
+            .Select(d => d.Door).ToHashSet();
+        for (int i = 0; i < file.Tasks.Count; i++)
+        {
+            var task = file.Tasks[i];
+            // One press of the interact button clears every interact task at once.
+            if (i > 0) Assert.False(task is InteractTaskSpec && file.Tasks[i - 1] is InteractTaskSpec, $"tasks {i - 1} and {i} are both interact tasks");
+            if (task is FightTaskSpec { StartWithoutCheckpoint: false } fight)
+                foreach (var id in fight.Targets)
+                    Assert.True(Vector2.Distance(npcs[id].Spawn.At, fight.Checkpoint) >= NearSight,
+                        $"fight task {i}'s {id} appears {Vector2.Distance(npcs[id].Spawn.At, fight.Checkpoint):0.0} units from its checkpoint");
+        }
+        // A lock no task owns would clear whichever unlock task is current when it is picked.
+        foreach (var door in file.Doors)
+            Assert.False(door.Lock != DoorLockType.None && !taskDoors.Contains(door.Id), $"door {door.Id} is locked by no unlock task");
+    }
+
+    /// <summary>
+    /// Each door an unlock task locks, with the doors of later unlock tasks shut and every other door open: it can be
+    /// reached once its task is current, and, unless that task is the first, not without passing by the previous
+    /// task's checkpoint (or through the previous unlock task's doors), so it cannot be picked early by chance.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void A_locked_door_lies_behind_the_task_before_its_own(int level)
+    {
+        var file = File(level);
+        if (!file.Tasks.OfType<UnlockTaskSpec>().Any()) return;
+        using var runner = LevelRunner.OpenShipped(level);
+        var world = runner.Host.World;
+        var root = GameplaySettings.instance!.currentLevel!.SceneObject;
+        var doors = new Dictionary<string, Door>();
+        var found = new List<Door>();
+        root.GetComponentsInChildren(found);
+        foreach (var door in found) doors[door.Name["Door ".Length..]] = door;
+        var navigation = NavigationWorld.Of(world);
+        var settings = navigation.Grid!.Settings;
+        var spawn = new Vector3(file.Spawn.At.X, 0, file.Spawn.At.Y);
+        var corners = new List<Vector3>();
+
+        for (int k = 0; k < file.Tasks.Count; k++)
+        {
+            if (file.Tasks[k] is not UnlockTaskSpec unlock) continue;
+            var shut = LockedFrom(file, k);
+            foreach (var (id, door) in doors) door.GetComponent<Collider>()!.Enabled = shut.Contains(id);
+            foreach (var locked in unlock.Doors.Where(d => d.Lock != DoorLockType.None))
+            {
+                var lockPoint = doors[locked.Door].lockPoint.Position;
+                Assert.True(Nearest(lockPoint) <= Door.Reach, $"task {k}'s door {locked.Door} cannot be reached once the task is current");
+                if (k == 0) continue;
+                var before = file.Tasks[k - 1];
+                if (before is UnlockTaskSpec earlier)
+                    foreach (var d in earlier.Doors) doors[d.Door].GetComponent<Collider>()!.Enabled = true;
+                var blocker = before is UnlockTaskSpec ? null : Block(before.Checkpoint);
+                float distance = Nearest(lockPoint);
+                if (blocker != null) blocker.Enabled = false;
+                Assert.True(distance > Door.Reach,
+                    $"task {k}'s door {locked.Door} can be reached without passing within {GateReach} units of task {k - 1}'s checkpoint");
+                foreach (var (id, door) in doors) door.GetComponent<Collider>()!.Enabled = shut.Contains(id);
+            }
+        }
+
+        // How near the walker can come to a point from the spawn, over the floor as it stands now.
+        float Nearest(Vector3 point)
+        {
+            var grid = navigation.Build(settings);
+            Assert.True(grid.FindPath(spawn, point, corners));
+            var end = corners[^1];
+            return Vector2.Distance(new Vector2(end.X, end.Z), new Vector2(point.X, point.Z));
+        }
+
+        // A solid square over the checkpoint, as if the floor there were taken away.
+        BoxCollider Block(Vector2 at)
+        {
+            var box = root.AddChild("Gate check", new Vector3(at.X, 0, at.Y)).AddComponent<BoxCollider>();
+            box.Size = new Vector3(2 * GateHalfSide, 3, 2 * GateHalfSide);
+            box.Center = new Vector3(0, 1.5f, 0);
+            return box;
+        }
+    }
+
+    /// <summary>The doors still locked while task <paramref name="current"/> is current: its own and later unlock tasks'.</summary>
+    static HashSet<string> LockedFrom(LevelFile file, int current)
+    {
+        var shut = new HashSet<string>();
+        for (int i = current; i < file.Tasks.Count; i++)
+            if (file.Tasks[i] is UnlockTaskSpec unlock)
+                foreach (var d in unlock.Doors)
+                    if (d.Lock != DoorLockType.None) shut.Add(d.Door);
+        return shut;
+    }
+}
