@@ -7,7 +7,7 @@ namespace Nightveil.Desktop.Tests;
 /// <summary>
 /// Walks the player through a level with real keys, as a person at the keyboard would: W, A, S and D held in the
 /// direction of the next point, looked at again each time the game reports where the player stands (it must run with
-/// --log-player). W is up the screen, +z on the floor, and D is +x, while the camera is not turned.
+/// --log-player). W is up the screen and D is to its right: +z and +x on the floor while the camera is not turned.
 /// </summary>
 sealed class KeyWalker : IDisposable
 {
@@ -22,12 +22,18 @@ sealed class KeyWalker : IDisposable
     readonly GameProcess game;
     readonly string window;
     readonly HashSet<string> held = new();
+    readonly Vector2 up, right;
 
-    public KeyWalker(VirtualDisplay display, GameProcess game, string window)
+    /// <param name="cameraYaw">Which way the follow camera looks, in degrees from +z towards +x, for a level that opens
+    /// with it turned (it looks the way the player spawns facing).</param>
+    public KeyWalker(VirtualDisplay display, GameProcess game, string window, float cameraYaw = 0)
     {
         this.display = display;
         this.game = game;
         this.window = window;
+        float yaw = cameraYaw * MathF.PI / 180;
+        up = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
+        right = new Vector2(MathF.Cos(yaw), -MathF.Sin(yaw));
         // Keys go to the window under the pointer; keep it clear of the on-screen buttons.
         display.XDoTool("mousemove", "--window", window, "640", "200");
     }
@@ -64,9 +70,11 @@ sealed class KeyWalker : IDisposable
     void Walk(Vector2 point, float reach)
     {
         var deadline = DateTime.UtcNow + LegPatience;
-        for (var way = point - At; way.Length() > reach; way = point - At)
+        for (var floor = point - At; floor.Length() > reach; floor = point - At)
         {
             if (DateTime.UtcNow > deadline) Assert.Fail($"The player never reached {point}: stuck at {At}.");
+            // The way on the screen: x to the right, y up.
+            var way = new Vector2(Vector2.Dot(floor, right), Vector2.Dot(floor, up));
             var keys = new List<string>(2);
             if (MathF.Abs(way.Y) >= AxisShare * MathF.Abs(way.X)) keys.Add(way.Y > 0 ? "w" : "s");
             if (MathF.Abs(way.X) >= AxisShare * MathF.Abs(way.Y)) keys.Add(way.X > 0 ? "d" : "a");

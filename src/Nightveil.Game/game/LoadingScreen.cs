@@ -65,7 +65,8 @@ public sealed class LoadingScreen : Component
                 AdmobAdsManager.Instance?.hideMediumBanner();
             }
         }
-        else if (!sceneLoaded)
+        // A full-screen advert asked for on the way is closed first, so the next scene does not start unseen behind it.
+        else if (!sceneLoaded && AdmobAdsManager.Instance?.adService?.Showing == null)
         {
             loadScene();
             sceneLoaded = true;

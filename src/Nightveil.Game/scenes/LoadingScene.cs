@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nightveil.Game.Game;
 using Nightveil.Game.Scenes.Menu;
+using Nightveil.Game.Ui.Focus;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Render;
 using Nightveil.Platform.Ui;
@@ -53,8 +54,12 @@ public static class LoadingScene
         var policy = canvas.SceneObject.AddComponent<LoadingScreenPrivacyPolicy>();
         policy.loadingScreen = loadingPanel.SceneObject;
         policy.privacyPolicyScreen = notice.SceneObject;
-        MenuStyle.Button(card, "Read More", ReadMoreLabel, policy.readMore, new Vector2(0.5f, 0), new Vector2(-130, 60), new Vector2(220, 56));
-        MenuStyle.Button(card, "Accept", AcceptLabel, policy.accept, new Vector2(0.5f, 0), new Vector2(130, 60), new Vector2(220, 56), primary: true);
+        var readMore = MenuStyle.Button(card, "Read More", ReadMoreLabel, policy.readMore, new Vector2(0.5f, 0), new Vector2(-130, 60), new Vector2(220, 56));
+        var accept = MenuStyle.Button(card, "Accept", AcceptLabel, policy.accept, new Vector2(0.5f, 0), new Vector2(130, 60), new Vector2(220, 56), primary: true);
+        // The keys and a pad: the focus starts on Accept; there is nothing to go back to.
+        var keys = canvas.SceneObject.AddComponent<PanelKeys>();
+        keys.panels.Add(MenuScreens.Keys(notice, null, 1, readMore, accept));
+        keys.focusRing = PanelFocus.CreateRing(root, MenuStyle.Accent);
 
         var screen = loadingPanel.SceneObject.AddComponent<LoadingScreen>();
         screen.loadingBar = bar;

@@ -83,6 +83,8 @@ public sealed class FireStep(Func<BotView, IReadOnlyList<NPCBehaviour>> targetsO
         int standing = 0;
         for (int i = 0; i < targets.Count; i++)
             if (!view.IsDown(targets[i])) standing++;
-        return $"{standing} of {targets.Count} still standing, health {view.PlayerHealth:0}";
+        var nearest = Nearest(view, targets, out _);
+        string hunting = nearest == null ? "" : $", the nearest at {GoStep.Describe(view.At(nearest))}";
+        return $"{standing} of {targets.Count} still standing, health {view.PlayerHealth:0}, the player at {GoStep.Describe(view.PlayerAt)}{hunting}";
     }
 }

@@ -70,10 +70,10 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
                WaitForCameraAway(1, P(-16, 9), degrees: 25),
                RunTo(P(-16, 9))],
         // Casino Floor: past the fly-over, rifle up, across the floor into the cage and the night ledger by its staff
-        // door, through it and along the back corridor to the office's keypad, in to the checkpoint and the pit boss's
+        // doorway, through it and along the back corridor to the office's keypad, in to the checkpoint and the pit boss's
         // crew, back out through the cage to the street doors.
-        14 => [SkipCutscene(), SwitchWeapon(3), GoTo(P(-13.1, 1.5)), Interact(), GoTo(P(-13.4, 3.3)), OpenDoor(),
-               GoVia(P(-13.3, 5), P(3, 5), P(6.6, 5.2)), OpenDoor(PuzzleHands.Mouse), GoTo(P(5.8, 7.8)), FireUntilDead(2), GoTo(P(0, -10.5))],
+        14 => [SkipCutscene(), SwitchWeapon(3), GoTo(P(-13.1, 1.5)), Interact(),
+               GoVia(P(-13.3, 3.3), P(-13.3, 5), P(3, 5), P(6.6, 5.2)), OpenDoor(PuzzleHands.Mouse), GoTo(P(5.8, 7.8)), FireUntilDead(2), GoTo(P(0, -10.5))],
         _ => throw new InvalidOperationException($"Level {level} has no bot script yet."),
     };
 

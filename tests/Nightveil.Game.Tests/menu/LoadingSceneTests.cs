@@ -1,7 +1,9 @@
 using Nightveil.Game.Game;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Menu;
+using Nightveil.Game.Ui.Focus;
 using Nightveil.Platform.Hosting;
+using Nightveil.Platform.Input;
 
 namespace Nightveil.Game.Tests.Menu;
 
@@ -35,6 +37,32 @@ public class LoadingSceneTests
     }
 
     [Fact]
+    public void The_notice_is_answered_from_the_keyboard_or_a_pad_its_focus_starting_on_accept()
+    {
+        foreach (bool pad in new[] { false, true })
+        {
+            using var host = GameRoad.Launch(firstLaunch: true);
+            host.RunFrames(2);
+            var keys = host.World.FindComponent<PanelKeys>()!;
+            Assert.Equal(LoadingScene.AcceptLabel, keys.Focused?.SceneObject.Name);
+            Assert.True(keys.focusRing.SceneObject.ActiveSelf, "the focus bar shows");
+            host.PressKey(Key.Tab);
+            Assert.Equal("Read More", keys.Focused?.SceneObject.Name);
+            host.PressKey(Key.Right);
+            if (pad)
+            {
+                host.Input.Hold(GamepadButton.South);
+                host.RunFrames(1);
+                host.Input.Release(GamepadButton.South);
+            }
+            else host.Input.Hold(Key.Enter);
+            host.RunFrames(1);
+            Assert.False(Policy(host).privacyPolicyScreen.ActiveSelf, pad ? "A accepts" : "Enter accepts");
+            Assert.Equal(1, GameManager.instance!.LoadingScreenPrivacyPolicyShown);
+        }
+    }
+
+    [Fact]
     public void A_later_launch_shows_no_notice_and_opens_the_menu_six_seconds_after_start()
     {
         using var host = GameRoad.Launch();
@@ -59,6 +87,27 @@ public class LoadingSceneTests
         Assert.Equal(hiddenBefore, Lines(host, BannerHidden));
         GameRoad.RunUntilScene(host, MainmenuScene.Name);
         Assert.Equal(hiddenBefore + 1, Lines(host, BannerHidden));
+    }
+
+    [Fact]
+    public void The_way_on_waits_for_the_interstitial_to_be_closed_so_the_next_scene_never_starts_behind_it()
+    {
+        using var host = GameRoad.Launch();
+        GameRoad.RunUntilScene(host, MainmenuScene.Name);
+        // The first pass asks for the interstitial it has not got; the second shows it.
+        LoadingScreen.GoTo(host.World, 2);
+        host.RunFrames(2);
+        GameRoad.RunUntilScene(host, MainmenuScene.Name);
+        host.RunSeconds(1.5f);
+        LoadingScreen.GoTo(host.World, 2);
+        var ads = Nightveil.Game.Ads.AdmobAdsManager.Instance!.adService;
+        Assert.True(host.RunUntil(() => ads.Showing != null, 2), "the interstitial shows on the second pass");
+
+        host.RunSeconds(LoadingScreen.Wait + 1);
+        Assert.Equal(LoadingScene.Name, host.World.ActiveScene);
+        Assert.True(ads.CloseShowingAd(), "the interstitial can be closed by now");
+        host.RunFrames(2);
+        Assert.Equal(MainmenuScene.Name, host.World.ActiveScene);
     }
 
     [Fact]

@@ -10,7 +10,7 @@ namespace Nightveil.Game.Tests.Menu;
 /// <summary>The menus on the keyboard and a pad: the focus bar over the screen on top, pressing, going back.</summary>
 public class MenuFocusTests
 {
-    static MenuKeys Keys(MenuWorld menu) => menu.Find<MenuKeys>();
+    static PanelKeys Keys(MenuWorld menu) => menu.Find<PanelKeys>();
 
     static string FocusedName(MenuWorld menu) => Keys(menu).Focused?.SceneObject.Name ?? "(none)";
 
@@ -58,7 +58,7 @@ public class MenuFocusTests
     {
         using var menu = new MenuWorld();
         var quit = menu.Host.World;
-        var question = menu.Find<MenuKeys>().panels[0].SceneObject;
+        var question = Keys(menu).panels[0].SceneObject;
 
         menu.Host.PressKey(Key.Escape);
         Assert.True(question.ActiveSelf, "Escape on the main screen asks");

@@ -44,13 +44,15 @@ public static class MainmenuScene
         settings.weaponUI = screens.Weapons.SceneObject;
         settings.settingsUI = screens.Settings.SceneObject;
         screens.ShowMainOnly();
+        var focus = canvas.SceneObject.AddComponent<PanelKeys>();
+        focus.panels.AddRange(screens.Dialogs);
+        focus.panels.AddRange([mainKeys, settingsKeys, levels.Keys, weaponKeys]);
+        focus.focusRing = PanelFocus.CreateRing(canvas.RectTransform, MenuStyle.Accent);
         var keys = canvas.SceneObject.AddComponent<MenuKeys>();
-        keys.panels.AddRange(screens.Dialogs);
-        keys.panels.AddRange([mainKeys, settingsKeys, levels.Keys, weaponKeys]);
+        keys.keys = focus;
         keys.levels = levels.Screen;
         keys.weapons = weapons;
         keys.TurnLevelPages = levels.Turn;
-        keys.focusRing = PanelFocus.CreateRing(canvas.RectTransform, MenuStyle.Accent);
     }
 
     static Camera CameraRig(World world)

@@ -37,7 +37,7 @@ static class SettingsScreen
         var privacy = screens.Button(card, "Privacy", "Privacy policy", ui.openReadMore, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(300, 54));
         var choices = card.SceneObject.AddComponent<PrivacyChoices>();
         var review = screens.Button(card, "Privacy Choices", PrivacyChoices.Caption, choices.reviewPrivacyChoices,
-            new Vector2(0.5f, 0), new Vector2(0, 80), new Vector2(300, 54));
+            new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(300, 54));
         choices.button = review.SceneObject;
         var back = screens.Button(screen, "Back", "Back", ui.backToMainUI, new Vector2(0, 0), new Vector2(130, 60), new Vector2(180, 56));
         order.AddRange([review, privacy, back]);

@@ -15,7 +15,7 @@ static class WeaponModels
     [
         new(0.2f, 0.21f, 0.24f), new(0.55f, 0.5f, 0.42f), new(0.16f, 0.24f, 0.2f), new(0.45f, 0.18f, 0.16f), new(0.7f, 0.62f, 0.3f),
     ];
-    static readonly Material Steel = new(new Color(0.72f, 0.75f, 0.8f)) { Name = "Steel" };
+    static readonly Material Steel = new(new Color(0.55f, 0.58f, 0.63f)) { Name = "Steel" };
     static readonly Material Grip = new(new Color(0.12f, 0.09f, 0.07f)) { Name = "Grip" };
 
     public static void Build(Transform model, int category, int index)

@@ -50,9 +50,10 @@ static class WeaponScreen
 
         var price = card.CreateChild("Price Banner");
         price.Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(440, 70));
-        MenuStyle.Label(price, "Label", "Price", MenuStyle.Body, MenuStyle.Muted, new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(100, 40), TextAlignment.MiddleLeft);
-        props.cashText = MenuStyle.Label(price, "Cash", "", MenuStyle.Heading, MenuStyle.Ink, new Vector2(0.5f, 0.5f), new Vector2(-40, 0), new Vector2(160, 44));
-        var unlock = screens.Button(price, "Unlock", UnlockLabel, ui.unlockWeaponWithCash, new Vector2(1, 0.5f), new Vector2(-80, 0), new Vector2(150, 54), primary: true);
+        // Price, figure and button side by side, none over another, for figures up to six digits.
+        MenuStyle.Label(price, "Label", "Price", MenuStyle.Body, MenuStyle.Muted, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(80, 40), TextAlignment.MiddleLeft);
+        props.cashText = MenuStyle.Label(price, "Cash", "", MenuStyle.Heading, MenuStyle.Ink, new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(150, 44), TextAlignment.MiddleLeft);
+        var unlock = screens.Button(price, "Unlock", UnlockLabel, ui.unlockWeaponWithCash, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(150, 54), primary: true);
         ui.weaponPriceBanner = price.SceneObject;
         var chosen = card.CreateChild("Selected Banner");
         chosen.Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(440, 70));

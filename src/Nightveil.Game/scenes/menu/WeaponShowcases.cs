@@ -20,7 +20,7 @@ static class WeaponShowcases
     // Rifles are long and pistols short: each row is scaled so its models fill about the same part of the view, and
     // no model is longer than fits between the arrows as it turns.
     static readonly float[] ModelScale = [1f, 1.3f, 0.72f];
-    const float LongestSide = 1.6f;
+    const float LongestSide = 1.5f;
 
     public static List<SceneObject> Build(World world, SceneObject weaponScreen)
     {
@@ -72,9 +72,9 @@ static class WeaponShowcases
     // a cool fill from the right and a rim light from behind.
     static void Lights(SceneObject stage)
     {
-        Light(stage, "Key", new Vector3(-0.9f, 0.9f, -1.5f), new Color(1f, 0.93f, 0.82f), 2.6f, 4.5f);
+        Light(stage, "Key", new Vector3(-0.9f, 0.9f, -1.5f), new Color(1f, 0.93f, 0.82f), 1.7f, 4.5f);
         Light(stage, "Fill", new Vector3(1.6f, 0.2f, -1.1f), new Color(0.7f, 0.8f, 1f), 1.1f, 4f);
-        Light(stage, "Rim", new Vector3(0.4f, 1.4f, 1.4f), new Color(0.9f, 0.9f, 1f), 1.5f, 4f);
+        Light(stage, "Rim", new Vector3(0.4f, 1.4f, 1.4f), new Color(0.9f, 0.9f, 1f), 1.1f, 4f);
     }
 
     static void Light(SceneObject parent, string name, Vector3 offset, Color colour, float intensity, float range)
