@@ -40,4 +40,25 @@ public class NeighbourGridTests
                     Assert.True(near.Contains(j), $"{crowd}: point {j} within reach of {i} was missed");
         }
     }
+
+    [Fact]
+    public void The_same_points_spread_out_or_bunched_up_later_allocate_nothing()
+    {
+        var points = new Vector2[500];
+        var grid = new NeighbourGrid();
+        var found = new int[4];
+        void Place(float spread)
+        {
+            for (int i = 0; i < points.Length; i++)
+                points[i] = new Vector2(i % 25 * spread / 25, i / 25 * spread / 20);
+            grid.Build(points, 1.5f);
+            for (int i = 0; i < points.Length; i++) grid.Near(points[i], ref found);
+        }
+        Place(10f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        // Far wider than at first, so the grid has more cells; then all on a few spots, so every list is long.
+        Place(120f);
+        Place(0.5f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

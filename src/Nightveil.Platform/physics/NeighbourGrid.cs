@@ -4,7 +4,8 @@ namespace Nightveil.Platform.Physics;
 
 /// <summary>
 /// Points on the ground plane sorted into square cells, so finding who stands near someone costs the few points in
-/// the cells around them rather than a look at everyone. Rebuilt from scratch each step; allocates only to grow.
+/// the cells around them rather than a look at everyone. Rebuilt from scratch each step; allocates only when there
+/// are more points than ever before.
 /// </summary>
 internal sealed class NeighbourGrid
 {
@@ -12,6 +13,7 @@ internal sealed class NeighbourGrid
     int[] items = new int[16];
     float minX, minZ, cellSize = 1f;
     int columns, rows;
+    int pointCount;
 
     /// <summary>
     /// Sorts the points into cells at least <paramref name="reach"/> wide, so everything within that distance of a
@@ -44,9 +46,12 @@ internal sealed class NeighbourGrid
             cellSize *= 2f;
         }
 
+        // Grown straight to the most these counts can need, so a crowd that spreads or bunches up later than ever
+        // before does not allocate again: only more points do.
         int cells = columns * rows;
-        if (cellStart.Length < cells + 1) cellStart = new int[Math.Max(cells + 1, cellStart.Length * 2)];
-        if (items.Length < count) items = new int[Math.Max(count, items.Length * 2)];
+        if (cellStart.Length < limit + 1) cellStart = new int[limit + 1];
+        if (items.Length < count) items = new int[count];
+        pointCount = count;
         Array.Clear(cellStart, 0, cells + 1);
         for (int i = 0; i < count; i++) cellStart[CellOf(points[i]) + 1]++;
         for (int c = 0; c < cells; c++) cellStart[c + 1] += cellStart[c];
@@ -65,8 +70,8 @@ internal sealed class NeighbourGrid
     }
 
     /// <summary>
-    /// Puts into <paramref name="found"/> (grown as needed) the indices of every point in the cells around
-    /// <paramref name="at"/>, itself included, in ascending order, and returns how many there are.
+    /// Puts into <paramref name="found"/> (grown, when needed, to hold every point) the indices of every point in the
+    /// cells around <paramref name="at"/>, itself included, in ascending order, and returns how many there are.
     /// </summary>
     public int Near(Vector2 at, ref int[] found)
     {
@@ -77,7 +82,7 @@ internal sealed class NeighbourGrid
         for (int z = z0; z <= z1; z++)
         {
             int from = cellStart[z * columns + x0], to = cellStart[z * columns + x1 + 1];
-            if (found.Length < n + to - from) Array.Resize(ref found, Math.Max(n + to - from, found.Length * 2));
+            if (found.Length < n + to - from) Array.Resize(ref found, pointCount);
             Array.Copy(items, from, found, n, to - from);
             n += to - from;
         }
