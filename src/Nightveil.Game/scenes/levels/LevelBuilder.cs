@@ -191,7 +191,7 @@ public static class LevelBuilder
             var checkpoint = task.AddChild("Checkpoint", new Vector3(spec.Checkpoint.X, 0, spec.Checkpoint.Y));
             var beacon = checkpoint.AddComponent<ParticleSystem>();
             Effects.MakeCheckpoint(beacon);
-            ReachMarker.Build(checkpoint, beacon, CheckpointReach.DefaultDistance, Effects.CheckpointColour);
+            ReachMarker.Build(checkpoint, beacon, spec.Reach, Effects.CheckpointColour);
             level.tasks.Add(new LevelController.Task { levelTask = task, taskType = spec.Type });
             LevelTasks.Attach(task, i, spec, checkpoint.Transform, spawnMarkers);
         }
