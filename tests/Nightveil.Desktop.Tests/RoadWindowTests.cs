@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightveil.Desktop.Input;
+using Nightveil.Game.Presentation;
 using Nightveil.Platform.Input;
 
 namespace Nightveil.Desktop.Tests;
@@ -56,10 +57,11 @@ public sealed class RoadWindowTests : IClassFixture<VirtualDisplay>
 
         // Skip the fly-over, start from the briefing, walk to the crates and on into the lookout's sight, and stand
         // there: the smugglers take the player down and the level fails.
-        // The fly-over runs a few seconds from the level's start; the briefing shows in the frame after its skip.
-        Thread.Sleep(2500);
+        // Escape while the fly-over runs skips it; the briefing shows as it ends, and Enter presses its start button.
+        game.WaitForLine(CutsceneSystem.StartedLine);
         Press(game, window, "Escape", Key.Escape);
-        Thread.Sleep(1500);
+        game.WaitForLine(CutsceneSystem.EndedLine);
+        Thread.Sleep(300);
         Press(game, window, "Return", Key.Enter);
         using (var walker = new KeyWalker(display, game, window, PierNineCameraYaw))
         {

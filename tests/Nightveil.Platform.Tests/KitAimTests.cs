@@ -84,4 +84,78 @@ public class KitAimTests
         Assert.True(Vector3.Distance(shot.To, tracer.Transform.Position + along * tracer.Transform.LocalScale.Z * 0.5f) < 1e-3f);
         Assert.True(muzzle.Y > 0.8f && muzzle.Z > 0.2f, $"the barrel is held up in front ({muzzle})");
     }
+
+    [Fact]
+    public void A_pointer_that_aims_sends_the_shot_to_the_enemy_under_it_not_the_nearest_in_front()
+    {
+        using var host = new HeadlessHost();
+        var player = Player(host.World, Vector3.Zero);
+        var gun = player.Hold(StandardItemSets.FirstGun, g => g.Spread = 0);
+        var near = Enemy(host.World, Off(5, 4), name: "Near");
+        var clicked = Enemy(host.World, Off(-8, 9), name: "Clicked");
+        uint random = 1;
+
+        // The pointer a hand's breadth off the farther guard's feet picks that guard; the marker agrees.
+        player.PointedAt = clicked.Position + new Vector3(0.5f, 0, -0.4f);
+        Assert.Same(clicked, Targeting.AimTarget(player, gun));
+        var shot = HitscanShot.Fire(player, gun, PhysicsWorld.AllLayers, ref random);
+        Assert.Same(clicked, shot.Victim);
+        Assert.Equal(100f, near.Health().Value);
+
+        // On empty floor the shot goes toward the pointer, past the guard in front.
+        player.PointedAt = Off(40, 6);
+        Assert.Null(Targeting.AimTarget(player, gun));
+        shot = HitscanShot.Fire(player, gun, PhysicsWorld.AllLayers, ref random);
+        Assert.Null(shot.Victim);
+        var went = Vector2.Normalize(new Vector2(shot.To.X, shot.To.Z));
+        Assert.True(Vector2.Dot(went, Vector2.Normalize(new Vector2(Off(40, 1).X, Off(40, 1).Z))) > 0.999f, $"went to {shot.To}");
+
+        // Without a pointer the aim assist is as it was.
+        player.PointedAt = null;
+        Assert.Same(near, HitscanShot.Fire(player, gun, PhysicsWorld.AllLayers, ref random).Victim);
+    }
+
+    [Fact]
+    public void A_shot_flashes_at_the_barrel_and_sparks_where_it_lands_red_on_a_body_and_a_miss_into_the_open_leaves_no_spark()
+    {
+        using var host = new HeadlessHost();
+        var player = Player(host.World, Vector3.Zero);
+        var gun = player.Hold(StandardItemSets.FirstGun, g => { g.Spread = 0; g.AimAssistCone = 0; g.Range = 20; });
+        var target = Enemy(host.World, new Vector3(0, 0, 6));
+        uint random = 1;
+
+        List<MeshRenderer> Showing(string name)
+        {
+            var shown = new List<MeshRenderer>();
+            var drawn = host.World.Render.MeshRenderers;
+            for (int i = 0; i < drawn.Count; i++)
+                if (drawn[i].Enabled && drawn[i].Material.Name == name) shown.Add(drawn[i]);
+            return shown;
+        }
+        MeshRenderer Shown(string name) => Assert.Single(Showing(name));
+        var shot = HitscanShot.Fire(player, gun, PhysicsWorld.AllLayers, ref random);
+        Assert.Same(target, shot.Victim);
+        Assert.True(Vector3.Distance(Shown("Shot Spark").Transform.Position, shot.To) < 1e-3f);
+        Assert.True(Shown("Shot Spark").Material.Color.R > 0.8f && Shown("Shot Spark").Material.Color.G < 0.3f, "red on a body");
+        Assert.NotNull(Shown("Muzzle Flash"));
+
+        host.RunSeconds(0.3f);
+        Assert.Empty(Showing("Shot Spark"));
+        Assert.Empty(Showing("Muzzle Flash"));
+
+        // A wall takes the next shot: a warm spark on it.
+        target.SceneObject.SetActive(false);
+        LevelGeometry.Wall(host.World, new Vector2(-3, 8), new Vector2(3, 8));
+        shot = HitscanShot.Fire(player, gun, PhysicsWorld.AllLayers, ref random);
+        Assert.True(shot.Hit && shot.Victim == null);
+        Assert.True(Shown("Shot Spark").Material.Color.G > 0.5f, "warm on a wall");
+        host.RunSeconds(0.3f);
+
+        // Into the open: a flash and no spark.
+        player.Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(0, 180, 0));
+        shot = HitscanShot.Fire(player, gun, PhysicsWorld.AllLayers, ref random);
+        Assert.False(shot.Hit);
+        Assert.NotNull(Shown("Muzzle Flash"));
+        Assert.Empty(Showing("Shot Spark"));
+    }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Physics;
 using static Nightveil.Platform.Tests.LevelGeometry;
@@ -20,6 +21,48 @@ public class PhysicsCharacterTests
         Vector3 moved = body.Move(new Vector3(1, 0, 3));
         Assert.InRange(body.Transform.Position.X, 1.55f, 1.6f + 1e-3f);
         Assert.Equal(3f, moved.Z, 2);
+    }
+
+    public enum Obstacle { BoxCorner, RoundPost, TurnedCrateCorner, WallHeadOn, InsideCorner }
+
+    // Pushed for a second and a half at walking pace, a frame's step at a time, as the locomotion moves a character.
+    [Theory]
+    [InlineData(Obstacle.BoxCorner, 0f, 0f, 1f, 1f, true)]          // straight at a corner along its diagonal
+    [InlineData(Obstacle.RoundPost, 0.1f, 0f, 0f, 1f, true)]        // a little off the middle of a pillar
+    [InlineData(Obstacle.TurnedCrateCorner, 2f, -2f, 0f, 1f, true)] // straight at the corner of a crate set at an angle
+    [InlineData(Obstacle.WallHeadOn, 0f, 0f, 1f, 0f, false)]        // square into a wall: no slide either way
+    [InlineData(Obstacle.InsideCorner, 0f, 0f, 1f, 1f, false)]      // into the corner of a room
+    public void A_character_pushed_into_a_corner_or_post_goes_round_it_but_a_wall_or_room_corner_still_stops_it(
+        Obstacle obstacle, float x, float z, float towardX, float towardZ, bool getsPast)
+    {
+        using var host = new HeadlessHost();
+        var world = host.World;
+        switch (obstacle)
+        {
+            case Obstacle.BoxCorner: Box(world, new Vector3(2, 1, 2), new Vector3(2, 2, 2)); break;
+            case Obstacle.TurnedCrateCorner: Box(world, new Vector3(2, 1, 2), new Vector3(2, 2, 2), yawDegrees: 45); break;
+            case Obstacle.RoundPost:
+                var post = new SceneObject(world, "Pillar");
+                post.Transform.Position = new Vector3(0, 1.5f, 2);
+                var capsule = post.AddComponent<CapsuleCollider>();
+                (capsule.Radius, capsule.Height) = (0.35f, 3f);
+                break;
+            case Obstacle.WallHeadOn: Wall(world, new Vector2(2, -5), new Vector2(2, 5)); break;
+            case Obstacle.InsideCorner:
+                Wall(world, new Vector2(2, -5), new Vector2(2, 2));
+                Wall(world, new Vector2(-5, 2), new Vector2(2, 2));
+                break;
+        }
+        var body = Character(world, new Vector3(x, 0, z));
+        var toward = Vector2.Normalize(new Vector2(towardX, towardZ));
+        var start = new Vector2(x, z);
+
+        for (int frame = 0; frame < 90; frame++) body.Move(new Vector3(toward.X, 0, toward.Y) * 0.06f);
+
+        var end = Flat(body.Transform.Position);
+        float along = Vector2.Dot(end - start, toward), aside = MathF.Abs(Vector2.Dot(end - start, new Vector2(-toward.Y, toward.X)));
+        if (getsPast) Assert.True(along > 3f, $"{obstacle}: stopped at {end}");
+        else Assert.True(along < 2.5f && aside < 0.05f, $"{obstacle}: slid to {end}");
     }
 
     [Fact]

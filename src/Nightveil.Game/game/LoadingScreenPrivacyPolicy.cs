@@ -35,5 +35,6 @@ public sealed class LoadingScreenPrivacyPolicy : Component
         privacyPolicyScreen.SetActive(false);
     }
 
-    public void readMore() => World.App.OpenUrl(privacyPolicyAddress);
+    /// <summary>Opens the privacy page; false when no browser took it.</summary>
+    public bool readMore() => World.App.OpenUrl(privacyPolicyAddress);
 }

@@ -38,6 +38,10 @@ public sealed class CutsceneSystem : Component, ISkippableCutscene
 
     public static event CutsceneCompletedAction? onCutsceneCompleted;
 
+    /// <summary>The log's lines for a fly-over's start and its first frame past the end (flown or skipped).</summary>
+    public const string StartedLine = "Fly-over started", EndedLine = "Fly-over ended";
+    bool endLogged;
+
     /// <summary>Flying, not yet past the end of the path.</summary>
     public bool IsPlaying => cameraIsSet && camMoveRatio <= EndRatio;
 
@@ -67,6 +71,7 @@ public sealed class CutsceneSystem : Component, ISkippableCutscene
         if (playerCamera != null) playerCamera.Enabled = false;
         if (cutsceneCamera != null) cutsceneCamera.Enabled = true;
         cameraIsSet = true;
+        World.Log.Info(StartedLine);
     }
 
     protected override void OnUpdate()
@@ -86,6 +91,11 @@ public sealed class CutsceneSystem : Component, ISkippableCutscene
             return;
         }
         // The end: this runs again every later frame, restarting the fade back each time.
+        if (!endLogged)
+        {
+            World.Log.Info(EndedLine);
+            endLogged = true;
+        }
         if (playerCamera != null) playerCamera.Enabled = true;
         if (cutsceneCamera != null) cutsceneCamera.Enabled = false;
         World.Tweens.Fade(fadingPanel, 0, fadingDuration + FadeExtra);

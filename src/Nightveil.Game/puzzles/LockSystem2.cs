@@ -16,6 +16,9 @@ public sealed class LockSystem2 : CodeLock
 
     public static event LockSystemAction? onSystemUnlocked;
 
+    /// <summary>A wrong code was entered and cleared; the keypad's screen says so.</summary>
+    public event Action? Refused;
+
     public Text screenInputText = null!;
     public Button btnEnter = null!;
     AudioSettings? audioSettings;
@@ -76,6 +79,7 @@ public sealed class LockSystem2 : CodeLock
             screenInputText.Value = inputValue;
             btnEnter.Interactable = false;
             Play(AudioSettings.SoundName.Access_Denied);
+            Refused?.Invoke();
         }
         Click();
     }

@@ -54,7 +54,8 @@ public static class LoadingScene
         var policy = canvas.SceneObject.AddComponent<LoadingScreenPrivacyPolicy>();
         policy.loadingScreen = loadingPanel.SceneObject;
         policy.privacyPolicyScreen = notice.SceneObject;
-        var readMore = MenuStyle.Button(card, "Read More", ReadMoreLabel, policy.readMore, new Vector2(0.5f, 0), new Vector2(-130, 60), new Vector2(220, 56));
+        var readPolicy = MenuStyle.UnopenedPageNote(card, new Vector2(0.5f, 0), new Vector2(0, 20), policy.privacyPolicyAddress, policy.readMore);
+        var readMore = MenuStyle.Button(card, "Read More", ReadMoreLabel, readPolicy, new Vector2(0.5f, 0), new Vector2(-130, 60), new Vector2(220, 56));
         var accept = MenuStyle.Button(card, "Accept", AcceptLabel, policy.accept, new Vector2(0.5f, 0), new Vector2(130, 60), new Vector2(220, 56), primary: true);
         // The keys and a pad: the focus starts on Accept; there is nothing to go back to.
         var keys = canvas.SceneObject.AddComponent<PanelKeys>();

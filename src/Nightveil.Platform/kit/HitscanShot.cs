@@ -6,10 +6,10 @@ namespace Nightveil.Platform.Kit;
 /// <summary>
 /// A shot that arrives at once: a ray from the shooter's aim point along its aim, against the colliders on the layers of
 /// the mask, within the weapon's range. It aims at the nearest enemy in sight in the weapon's aim-assist cone when there is one,
-/// and straight ahead otherwise, then strays by up to the weapon's spread. The first collider on the line takes the
+/// and straight ahead otherwise (at the enemy under a player's pointer, or toward the pointer, while the pointer aims), then strays by up to the weapon's spread. The first collider on the line takes the
 /// shot; a character behind it is safe, and a character of the shooter's own side absorbs the shot unharmed.
 /// The tracer runs from the barrel of the gun the shooter's figure holds (from just ahead of the aim point without one)
-/// to where the shot ended.
+/// to where the shot ended, with a flash at the barrel and a spark where it landed (red on a character).
 /// </summary>
 public static class HitscanShot
 {
@@ -39,13 +39,24 @@ public static class HitscanShot
         }
         if (shooter.Model is not { } model || !model.TryGetMuzzle(out Vector3 muzzle))
             muzzle = origin + direction * MathF.Min(MuzzleOffset, Vector3.Distance(origin, result.To));
-        KitWorld.Of(shooter.World).Tracers.Show(muzzle, result.To);
+        var kit = KitWorld.Of(shooter.World);
+        kit.Tracers.Show(muzzle, result.To);
+        kit.Flashes.Show(muzzle, result.To, result.HitCollider != null, result.Victim != null);
         return result;
     }
 
-    /// <summary>Toward the nearest enemy in sight in the aim-assist cone, else straight ahead.</summary>
+    /// <summary>
+    /// Toward the nearest enemy in sight in the aim-assist cone, else straight ahead; while a pointer aims, toward the
+    /// enemy under it, else level toward the pointed point, so the shot goes where the player clicked.
+    /// </summary>
     public static Vector3 Aim(KitCharacter shooter, ItemDefinition item, Vector3 origin, int hitMask = PhysicsWorld.AllLayers)
     {
+        if (shooter.PointedAt is { } pointed)
+        {
+            var picked = Targeting.EnemyUnderPointer(shooter, pointed, item.Range, hitMask);
+            Vector3 toward = picked != null ? picked.AimPoint - origin : new Vector3(pointed.X - origin.X, 0, pointed.Z - origin.Z);
+            if (toward.LengthSquared() > 1e-6f) return Vector3.Normalize(toward);
+        }
         Vector2 forward = Targeting.FlatForward(shooter);
         var target = Targeting.NearestEnemyInFront(shooter, origin, forward, item.Range, item.AimAssistCone, hitMask);
         if (target != null)

@@ -21,6 +21,12 @@ public sealed class KitCharacter : Component
     /// <summary>Height above the feet that shots aim at and leave from.</summary>
     public float AimHeight { get; set; } = 1.3f;
 
+    /// <summary>
+    /// The floor point a player's pointer shows this frame while it aims, or null: a shot then goes for the enemy
+    /// under the pointer rather than the nearest one in front.
+    /// </summary>
+    public Vector3? PointedAt { get; set; }
+
     public CharacterLocomotion? Locomotion => locomotion ??= GetComponent<CharacterLocomotion>();
     public CharacterHealth? Health => health ??= GetComponent<CharacterHealth>();
     public Inventory? Inventory => inventory ??= GetComponent<Inventory>();

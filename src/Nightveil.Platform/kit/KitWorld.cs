@@ -7,7 +7,7 @@ namespace Nightveil.Platform.Kit;
 /// The controls run at the end of the input phase, once the pointer is routed and the devices have steered the
 /// on-screen controls, so what the player holds at the start of a frame is walked in that frame. The locomotions
 /// run in the physics phase right after the navigation agents have steered, so an agent's wish is walked in the
-/// same frame too. Each locomotion steps its abilities, then moves; then the shot tracers fade.
+/// same frame too. Each locomotion steps its abilities, then moves; then the shot tracers, flashes and sparks fade.
 /// </summary>
 public sealed class KitWorld
 {
@@ -16,6 +16,7 @@ public sealed class KitWorld
     readonly List<KitCharacter> characters = new();
     readonly List<PlayerControls> controls = new();
     TracerPool? tracers;
+    ShotFlashes? flashes;
     int nextPoseTurn;
 
     internal KitWorld(World world)
@@ -27,6 +28,7 @@ public sealed class KitWorld
             float deltaTime = w.Time.DeltaTime;
             for (int i = 0; i < locomotions.Count; i++) locomotions[i].Step(deltaTime);
             tracers?.Advance(deltaTime);
+            flashes?.Advance(deltaTime);
         });
     }
 
@@ -37,6 +39,7 @@ public sealed class KitWorld
     public IReadOnlyList<KitCharacter> Characters => characters;
 
     internal TracerPool Tracers => tracers ??= new TracerPool(world);
+    internal ShotFlashes Flashes => flashes ??= new ShotFlashes(world);
 
     /// <summary>
     /// Turns for figures, handed out one after another. A figure out of sight is posed only every few frames, on the

@@ -6,6 +6,9 @@ namespace Nightveil.Platform.Kit;
 /// <summary>Finds the enemies a weapon can reach: the nearest one in front and in sight, within a distance and an opening.</summary>
 public static class Targeting
 {
+    /// <summary>How far from the pointed floor point, over the floor, an enemy's feet may be to count as under the pointer.</summary>
+    public const float PointerPickRadius = 1.2f;
+
     /// <summary>
     /// The nearest targetable enemy of <paramref name="self"/> whose feet are within <paramref name="range"/> of
     /// <paramref name="origin"/> over the floor, within <paramref name="wholeAngle"/> degrees around
@@ -45,9 +48,34 @@ public static class Targeting
     public static KitCharacter? AimTarget(KitCharacter self, ItemDefinition? item, int hitMask = PhysicsWorld.AllLayers)
     {
         if (item == null || item.Kind == ItemKind.Throwable) return null;
+        if (item.IsFirearm && self.PointedAt is { } pointed) return EnemyUnderPointer(self, pointed, item.Range, hitMask);
         float opening = item.Kind == ItemKind.Melee ? item.MeleeArc : item.AimAssistCone;
         int sight = item.IsFirearm ? hitMask : PhysicsWorld.AllLayers;
         return NearestEnemyInFront(self, self.Position, FlatForward(self), item.Range, opening, sight);
+    }
+
+    /// <summary>
+    /// The targetable enemy in sight, within <paramref name="range"/> of <paramref name="self"/>, whose feet are
+    /// nearest the pointed floor point and within <see cref="PointerPickRadius"/> of it; null when none is.
+    /// </summary>
+    public static KitCharacter? EnemyUnderPointer(KitCharacter self, Vector3 pointed, float range, int sightMask = PhysicsWorld.AllLayers)
+    {
+        var characters = KitWorld.Of(self.World).Characters;
+        KitCharacter? nearest = null;
+        float best = PointerPickRadius;
+        for (int i = 0; i < characters.Count; i++)
+        {
+            var other = characters[i];
+            if (other == self || !self.IsEnemyOf(other) || !other.IsTargetable) continue;
+            Vector3 p = other.Position;
+            float fromPointer = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(pointed.X, pointed.Z));
+            if (fromPointer > best) continue;
+            if (Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(self.Position.X, self.Position.Z)) > range) continue;
+            if (!InSight(self, other, sightMask)) continue;
+            best = fromPointer;
+            nearest = other;
+        }
+        return nearest;
     }
 
     /// <summary>

@@ -114,5 +114,13 @@ public sealed class BoxCollider : Collider
         return true;
     }
 
+    // Beyond both pairs of sides at once is the region of a corner.
+    internal override bool MeetsCorner(Vector2 point, float reach)
+    {
+        Vector2 rel = point - footprintCenter;
+        float du = MathF.Abs(Vector2.Dot(rel, footprintU)) - footprintHalfU, dv = MathF.Abs(Vector2.Dot(rel, footprintV)) - footprintHalfV;
+        return du > 0 && dv > 0 && du * du + dv * dv < reach * reach;
+    }
+
     static float Component(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 }

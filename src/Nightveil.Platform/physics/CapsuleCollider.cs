@@ -86,4 +86,6 @@ public sealed class CapsuleCollider : Collider
 
     internal override bool PushOutOfFootprint(Vector2 point, float radius, out Vector2 push) =>
         PushOutOfCircle(point, radius, Floor((bottom + top) * 0.5f), worldRadius, out push);
+
+    internal override bool MeetsCorner(Vector2 point, float reach) => WithinCircle(point, reach, Floor((bottom + top) * 0.5f), worldRadius);
 }

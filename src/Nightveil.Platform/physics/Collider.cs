@@ -92,6 +92,12 @@ public abstract class Collider : Component
         return false;
     }
 
+    /// <summary>
+    /// Whether a floor circle at <paramref name="point"/> within <paramref name="reach"/> of this footprint meets it
+    /// at a corner or a curve, something a walker can go round, rather than along a flat side.
+    /// </summary>
+    internal virtual bool MeetsCorner(Vector2 point, float reach) => false;
+
     /// <summary>Whether the shape reaches into the height band a walking character occupies.</summary>
     internal bool BlocksBand(float bottom, float top) => bounds.Max.Y > bottom && bounds.Min.Y < top;
 
@@ -123,6 +129,9 @@ public abstract class Collider : Component
         push = length > 1e-6f ? d * ((reach - length) / length) : new Vector2(reach, 0);
         return true;
     }
+
+    private protected static bool WithinCircle(Vector2 point, float reach, Vector2 shapeCenter, float shapeRadius) =>
+        Vector2.DistanceSquared(point, shapeCenter) < (reach + shapeRadius) * (reach + shapeRadius);
 
     /// <summary>Ray against a sphere; false when the ray starts inside or misses.</summary>
     private protected static bool RayCastSphere(Vector3 origin, Vector3 direction, Vector3 sphereCenter, float sphereRadius,

@@ -17,6 +17,7 @@ public sealed class PhysicsWorld
 {
     public const int AllLayers = ~0;
     const int MaxResolveRounds = 4;
+    const float ContactSlack = 0.02f;
     const int StaticsWatchedPerStep = 64;
 
     readonly List<Collider> statics = new();
@@ -176,6 +177,19 @@ public sealed class PhysicsWorld
             if (!pushed) break;
         }
         return position;
+    }
+
+    /// <summary>Whether a body standing at this point touches a static's corner or curve, within a hair.</summary>
+    internal bool MeetsCornerAt(Vector2 position, CharacterBody body)
+    {
+        EnsureStaticGrid();
+        float reach = body.Radius + ContactSlack;
+        float bottom = FloorHeight + StepHeight, top = FloorHeight + body.Height;
+        nearby.Clear();
+        grid.Query(position.X - reach, position.Y - reach, position.X + reach, position.Y + reach, nearby);
+        for (int i = 0; i < nearby.Count; i++)
+            if (nearby[i].BlocksBand(bottom, top) && nearby[i].MeetsCorner(position, reach)) return true;
+        return false;
     }
 
     /// <summary>The statics whose bounds touch a floor rectangle, for the walkable grid.</summary>

@@ -33,4 +33,6 @@ public sealed class SphereCollider : Collider
 
     internal override bool PushOutOfFootprint(Vector2 point, float radius, out Vector2 push) =>
         PushOutOfCircle(point, radius, Floor(worldCenter), worldRadius, out push);
+
+    internal override bool MeetsCorner(Vector2 point, float reach) => WithinCircle(point, reach, Floor(worldCenter), worldRadius);
 }

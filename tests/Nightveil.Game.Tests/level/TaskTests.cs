@@ -98,6 +98,23 @@ public class TaskTests
     }
 
     [Fact]
+    public void A_task_s_reach_from_its_level_file_sets_where_its_checkpoint_counts_and_how_wide_its_disc_is_drawn()
+    {
+        using var game = new LevelWorld(2, Plain, Plain, LevelWorld.File_("""
+            "tasks": [ { "type": "interact", "checkpoint": [5, -5], "reach": 1 } ]
+            """));
+        var interact = game.Task<InteractTask>(0);
+        game.Host.RunSeconds(0.25f);
+        Assert.Equal(1f, interact.checkpoint.SceneObject.GetComponent<Nightveil.Game.Scenes.Levels.ReachMarker>()!.Reach);
+        game.PutPlayerAt(5, -6.1f);
+        game.Host.RunFrames(2);
+        Assert.Equal(TaskStatus.Started, interact.taskStatus);
+        game.PutPlayerAt(5, -5.9f);
+        game.Host.RunFrames(2);
+        Assert.Equal(TaskStatus.Running, interact.taskStatus);
+    }
+
+    [Fact]
     public void An_interact_press_counts_only_for_the_current_task()
     {
         string level = FightLevel(extraTasks: """, { "type": "interact", "checkpoint": [5, -5] }""");

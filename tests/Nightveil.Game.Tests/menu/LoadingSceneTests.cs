@@ -130,4 +130,24 @@ public class LoadingSceneTests
         Policy(host).readMore();
         Assert.Equal([new Uri(GameAddresses.PrivacyPolicy)], opener.Opened);
     }
+
+    sealed class NoBrowser : Nightveil.Platform.Engine.IUrlOpener
+    {
+        public void Open(Uri address) => throw new InvalidOperationException("no browser here");
+    }
+
+    [Fact]
+    public void Read_more_without_a_browser_says_so_on_the_notice_with_the_address()
+    {
+        using var host = GameRoad.Launch(firstLaunch: true, urlOpener: new NoBrowser());
+        host.RunFrames(2);
+        var keys = host.World.FindComponent<PanelKeys>()!;
+        host.PressKey(Key.Left);
+        Assert.Equal("Read More", keys.Focused?.SceneObject.Name);
+        host.PressKey(Key.Enter);
+        var note = host.World.FindComponent<Nightveil.Game.Ui.Menu.PassingNote>()!;
+        Assert.True(note.SceneObject.ActiveSelf);
+        Assert.Contains(GameAddresses.PrivacyPolicy, note.SceneObject.GetComponent<Nightveil.Platform.Ui.Text>()!.Value);
+        Assert.True(Policy(host).privacyPolicyScreen.ActiveSelf, "the notice stays up");
+    }
 }

@@ -166,4 +166,31 @@ public class MenuFocusTests
         Press(menu, GamepadButton.South);
         Assert.Equal(1, menu.Manager.previousSceneNo);
     }
+
+    [Fact]
+    public void The_free_cash_messages_take_the_focus_and_close_on_enter_or_escape()
+    {
+        using var menu = new MenuWorld();
+        var main = menu.Main;
+        for (int i = 0; i < 3; i++) menu.Host.PressKey(Key.Down);
+        Assert.Equal("Free Cash", FocusedName(menu));
+
+        // No video loaded yet: the press asks for one and says there is none ready.
+        menu.Host.PressKey(Key.Enter);
+        Assert.True(main.rewardedVideoPanel_Failed.ActiveSelf);
+        Assert.Equal("OK", FocusedName(menu));
+        menu.Host.PressKey(Key.Enter);
+        Assert.False(main.rewardedVideoPanel_Failed.ActiveSelf);
+
+        // The reward's "+500 cash" box: Escape closes it as OK does, and the focus goes back where it was.
+        int cash = menu.Manager.Cash;
+        Nightveil.Game.Tests.Characters.ClassEvents.Raise(typeof(Nightveil.Game.Ads.AdmobAdsManager), nameof(Nightveil.Game.Ads.AdmobAdsManager.onRewardedFreeCash));
+        menu.Host.RunFrames(1);
+        Assert.Equal(cash + MainUI.FreeCashReward, menu.Manager.Cash);
+        Assert.True(main.cashRewardUI.ActiveSelf);
+        Assert.Equal("OK", FocusedName(menu));
+        menu.Host.PressKey(Key.Escape);
+        Assert.False(main.cashRewardUI.ActiveSelf);
+        Assert.Equal("Free Cash", FocusedName(menu));
+    }
 }

@@ -31,7 +31,14 @@ public class WeaponScreenTests
         Assert.Equal(1, ui.selectedWeapon);
         Assert.True(ui.weaponPriceBanner.ActiveSelf);
 
-        ui.unlockWeaponWithCash();
+        // The banner's Unlock button, which also says for a moment when the cash falls short.
+        var banner = ui.weaponPriceBanner.Transform;
+        var note = Enumerable.Range(0, banner.ChildCount).Select(banner.GetChild).Single(c => c.SceneObject.Name == "Short Of Cash").SceneObject;
+        Enumerable.Range(0, banner.ChildCount).Select(banner.GetChild).Single(c => c.SceneObject.Name == "Unlock").SceneObject
+            .GetComponent<Nightveil.Platform.Ui.Button>()!.OnClick.Invoke();
+        Assert.Equal(!unlocks, note.ActiveSelf);
+        menu.Host.RunSeconds(PassingNote.Seconds + 0.1f);
+        Assert.False(note.ActiveSelf, "the note goes after a moment");
         Assert.Equal(unlocks ? 1 : 0, menu.Manager.gunProperties[1].GunUnlockStatus);
         Assert.Equal(unlocks ? 1000 : cash, menu.Manager.Cash);
         Assert.Equal(unlocks ? 1 : 0, menu.Manager.CurrentGunIndex);

@@ -2,6 +2,7 @@ using System.Globalization;
 using Nightveil.Game.Puzzles;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Input;
+using Nightveil.Platform.Ui;
 using static Nightveil.Game.Presentation.AudioSettings;
 
 namespace Nightveil.Game.Tests.Puzzles;
@@ -85,6 +86,52 @@ public class CodeLockTests
         Assert.Equal((DoorStatus.Open, DoorLockType.None), (rig.Door.doorStatus, rig.Door.doorLockType));
         rig.Host.RunSeconds(2);
         Assert.Equal(1, rig.Doors.Completions);
+    }
+
+    [Fact]
+    public void A_wrong_code_says_so_and_shakes_the_screen_and_a_clicked_ok_after_typed_digits_opens_with_a_word()
+    {
+        using var rig = new PuzzleRig(DoorLockType.LockSystem2);
+        var keypad = rig.Lock<LockSystem2>();
+        var refusal = rig.Lock<KeypadRefusal>();
+        var note = rig.Puzzles.unlockedWord!;
+        string wrong = new[] { keypad.codeText1.Value, keypad.codeText2.Value, keypad.codeText3.Value }.First(c => c != Text(keypad.winningCode));
+        var rest = refusal.Screen.AnchoredPosition;
+
+        Type(rig, wrong);
+        rig.Host.PressKey(Key.Enter);
+        Assert.True(refusal.Verdict.Enabled);
+        Assert.Equal("Wrong code", refusal.Verdict.Value);
+        Assert.False(refusal.Slots.Enabled);
+        Assert.NotEqual(rest, refusal.Screen.AnchoredPosition);
+        Assert.False(note.ActiveInHierarchy);
+        // The first digit of the next try takes the word away and puts the screen back.
+        Type(rig, Text(keypad.winningCode)[..1]);
+        Assert.Equal((false, true, rest), (refusal.Verdict.Enabled, refusal.Slots.Enabled, refusal.Screen.AnchoredPosition));
+
+        // Typed by keys, pressed by one click on OK: the first click counts and the word says the lock is open.
+        Type(rig, Text(keypad.winningCode)[1..]);
+        rig.Host.Tap(RectTransform.Of(keypad.btnEnter.SceneObject));
+        Assert.True(keypad.IsSolved);
+        Assert.True(note.ActiveInHierarchy);
+        Assert.Equal("UNLOCKED", note.GetComponentInChildren<Nightveil.Platform.Ui.Text>()!.Value);
+        rig.Host.RunSeconds(PuzzleUI.CloseDelaySeconds + 0.1f);
+        Assert.False(rig.Open);
+        Assert.False(note.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void A_wrong_code_word_goes_by_itself_after_a_moment()
+    {
+        using var rig = new PuzzleRig(DoorLockType.LockSystem2);
+        var keypad = rig.Lock<LockSystem2>();
+        var refusal = rig.Lock<KeypadRefusal>();
+        Type(rig, Text(keypad.winningCode == 1000 ? 1001 : keypad.winningCode - 1));
+        rig.Host.PressKey(Key.Enter);
+        Assert.True(refusal.Showing);
+        rig.Host.RunSeconds(KeypadRefusal.ShowSeconds + 0.1f);
+        Assert.False(refusal.Verdict.Enabled);
+        Assert.True(rig.Open);
     }
 
     [Fact]

@@ -76,6 +76,17 @@ public class GameStartTests
         Assert.Single(DevelopmentTypes(host.World));
     }
 
+    [Fact]
+    public void A_level_tried_out_goes_on_through_the_loading_screen_without_stopping_at_the_privacy_notice()
+    {
+        using var host = Open(development: true);
+        Nightveil.Game.Game.LoadingScreen.GoTo(host.World, 1);
+        host.RunFrames(3);
+        var notice = host.World.FindComponent<LoadingScreenPrivacyPolicy>()!;
+        Assert.False(notice.privacyPolicyScreen.ActiveSelf);
+        Assert.True(host.RunUntil(() => host.World.ActiveScene == GameplayScene.Name, Nightveil.Game.Game.LoadingScreen.Wait + 1));
+    }
+
     static LevelController? GameplaySettingsLevel() => Nightveil.Game.Level.GameplaySettings.instance?.currentLevel;
 
     [Fact]

@@ -107,6 +107,31 @@ public class GameplayControlsTests
     }
 
     [Fact]
+    public void A_wall_end_and_its_post_that_hide_the_players_side_fade_too_and_a_wall_off_to_one_side_stays_solid()
+    {
+        // A wall from the west that ends just short of the player, across the camera's view; another far to the east.
+        string walled = LevelWorld.File_("""
+            "walls": [ { "from": [-5, 0], "to": [0, 0], "height": 2.4, "thickness": 0.15 }, { "from": [4, -3], "to": [4, 3] } ]
+            """);
+        using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), walled);
+        var follow = game.World.FindWithTag("MainCamera")!.GetComponent<FollowCamera>()!;
+        game.PutPlayerAt(0.32f, 0.5f);
+        game.Host.RunSeconds(0.5f);
+        Assert.True(Vector3.Dot(follow.PlanarForward, Vector3.UnitZ) > 0.99f, "the camera looks north, across the wall");
+
+        var fade = follow.GetComponent<OccluderFade>()!;
+        var renderers = new List<MeshRenderer>();
+        game.Level!.Transform.GetChild(0).SceneObject.GetComponentsInChildren(renderers);
+        // The line to the player's middle passes just east of the wall's end; her west side is behind it.
+        var wall = renderers.First(r => r.SceneObject.Name == "Wall" && r.Transform.Position.X < 0);
+        var post = renderers.Where(r => r.SceneObject.Name == "Pilaster").MinBy(r => Vector3.Distance(r.Transform.Position, new Vector3(0, 1.2f, 0)))!;
+        Assert.True(fade.IsFaded(wall), "the wall's end beside her is see-through");
+        Assert.True(fade.IsFaded(post), "the post at the wall's end is see-through");
+        var east = renderers.First(r => r.SceneObject.Name == "Wall" && r.Transform.Position.X > 3);
+        Assert.False(fade.IsFaded(east));
+    }
+
+    [Fact]
     public void The_mouse_aims_the_player_while_it_fires_and_never_turns_the_camera()
     {
         using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), LevelWorld.File_());

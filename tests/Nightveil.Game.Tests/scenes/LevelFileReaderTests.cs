@@ -62,6 +62,16 @@ public class LevelFileReaderTests
     }
 
     [Fact]
+    public void A_checkpoint_counts_within_the_game_s_own_reach_unless_its_task_widens_it()
+    {
+        var root = Valid();
+        Set(root, "tasks[3].reach", "0.9");
+        var tasks = LevelFileReader.Parse(Path, root.ToJsonString()).Tasks;
+        Assert.Equal(new[] { CheckpointReach.DefaultDistance, CheckpointReach.DefaultDistance, CheckpointReach.DefaultDistance, 0.9f, CheckpointReach.DefaultDistance },
+            tasks.Select(t => t.Reach));
+    }
+
+    [Fact]
     public void A_door_defaults_to_closed_unlocked_and_swinging_a_quarter_turn_toward_its_facing()
     {
         var root = Valid();
@@ -106,6 +116,8 @@ public class LevelFileReaderTests
     [InlineData("tasks[1].targets", "[\"g1\", \"g1\"]", "tasks[1].targets[1]: expected an NPC this list has not named already, found \"g1\".")]
     [InlineData("tasks[2].target", "\"g1\"", "tasks[2].target: expected an NPC that no earlier task kills, found \"g1\".")]
     [InlineData("tasks[3].weaponIndex", "4", "tasks[3].weaponIndex: expected an index of that category's catalogue, 0 to 2, found 4.")]
+    [InlineData("tasks[1].reach", "0.1", "tasks[1].reach: expected a number from 0.25 to 2, found 0.1.")]
+    [InlineData("tasks[0].reach", "1", "tasks[0]: expected only the fields type, doors, found \"reach\".")]
     [InlineData("theme", "\"Market, Warehouse\"", "theme: expected one of Docks, Warehouse, Market, Office, Casino, RailYard, Lab, Penthouse, Rooftop, found \"Market, Warehouse\".")]
     [InlineData("theme", "\" Docks\"", "theme: expected one of Docks, Warehouse, Market, Office, Casino, RailYard, Lab, Penthouse, Rooftop, found \" Docks\".")]
     public void A_broken_field_is_refused_naming_the_file_the_field_and_what_was_expected(string field, string? value, string expected)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Game.Characters;
 using Nightveil.Game.Level;
 using Nightveil.Game.Puzzles;
 using Nightveil.Game.Scenes.Levels;
@@ -44,6 +45,10 @@ public class ShippedLevelRulesTests
                 foreach (var id in fight.Targets)
                     Assert.True(Vector2.Distance(npcs[id].Spawn.At, fight.Checkpoint) >= NearSight,
                         $"fight task {i}'s {id} appears {Vector2.Distance(npcs[id].Spawn.At, fight.Checkpoint):0.0} units from its checkpoint");
+            // The ambush stops the player at the edge of its reach, which must leave the target within a silent kill.
+            if (task is SneakKillTaskSpec ambush)
+                Assert.True(Vector2.Distance(npcs[ambush.Target].Spawn.At, ambush.Checkpoint) + ambush.Reach <= NpcSenses.SilentKillRange,
+                    $"sneak-kill task {i}'s ambush can stop the player beyond a silent kill of {ambush.Target}");
         }
         // A lock no task owns would clear whichever unlock task is current when it is picked.
         foreach (var door in file.Doors)

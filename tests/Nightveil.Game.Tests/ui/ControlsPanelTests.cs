@@ -324,4 +324,29 @@ public class ControlsPanelTests
         Assert.Equal(shown, knob.Color.W, 3);
         Assert.True(Panel(game).joyStick.ActiveSelf);
     }
+
+    [Fact]
+    public void The_first_click_after_keyboard_play_presses_what_it_lands_on_faded_or_not()
+    {
+        using var game = Open(5);
+        var fade = game.World.FindComponent<ControlsFade>()!;
+        var pad = game.World.FindComponent<TouchPad>()!;
+        using var events = new ClassEventRecorder();
+        var switched = events.Record(typeof(ControlsUI), nameof(ControlsUI.onWeaponSwitched));
+
+        // A faded pad button holds on the very press that brings the controls back.
+        game.Host.PressKey(Key.W);
+        Assert.True(fade.Faded);
+        game.Host.Input.PointerDown(game.Host.PixelCenter(RectTransform.Of(pad.RunButton!.SceneObject)));
+        game.Host.RunFrames(1);
+        Assert.True(pad.IsRunHeld);
+        Assert.False(fade.Faded);
+        game.Host.Input.PointerUp();
+        game.Host.RunFrames(1);
+
+        // A panel button that never fades clicks on the first try as well.
+        game.Host.PressKey(Key.W);
+        game.Host.Tap(RectTransform.Of(Panel(game).weaponSwitchOption));
+        Assert.Single(switched.Calls);
+    }
 }

@@ -34,8 +34,9 @@ static class KeypadLayout
         PuzzleStyle.Fill(pad, PuzzleStyle.Inset, UiSprite.RoundedRectangle(14));
         var screen = PinLockLayout.Centred(pad, "Screen", new Vector2(0, 150), new Vector2(0.5f, 0.5f), new Vector2(310, 70));
         PuzzleStyle.Fill(screen, new Vector4(0.04f, 0.09f, 0.07f, 1f), UiSprite.RoundedRectangle(8));
-        PuzzleStyle.Label(screen, "Slots", "_ _ _ _", 40, new Vector4(0.25f, 0.45f, 0.35f, 1f));
+        var slots = PuzzleStyle.Label(screen, "Slots", "_ _ _ _", 40, new Vector4(0.25f, 0.45f, 0.35f, 1f));
         var input = PuzzleStyle.Label(screen, "Input", "", 48, new Vector4(0.5f, 1f, 0.7f, 1f));
+        var verdict = PuzzleStyle.Label(screen, "Verdict", "", 34, PuzzleStyle.Red);
 
         var focus = new ButtonFocus(3);
         for (int i = 0; i < Captions.Length; i++)
@@ -60,6 +61,9 @@ static class KeypadLayout
         focus.Frame = FocusFrame.Create(root);
         keys.Focus = focus;
         root.SceneObject.SetActive(false);
+        // Added once the keypad is put away, so it first wakes with its parts in place.
+        var refusal = root.SceneObject.AddComponent<KeypadRefusal>();
+        (refusal.Lock, refusal.Screen, refusal.Verdict, refusal.Slots) = (lockSystem, screen, verdict, slots);
         return (root, close);
     }
 }

@@ -45,6 +45,9 @@ public static class DevelopmentStart
         int reached = Math.Min(levelIndex + 1, levels.Count);
         if (manager.TotalUnlockedLevels < reached) manager.TotalUnlockedLevels = reached;
         manager.CurrentLevelIndex = levelIndex;
+        // A player this far has accepted the privacy notice; otherwise it would first show on the loading screen after
+        // the level, over that pass's adverts.
+        manager.LoadingScreenPrivacyPolicyShown = 1;
         world.LoadScene(GameplayScene.Name);
         return manager;
     }

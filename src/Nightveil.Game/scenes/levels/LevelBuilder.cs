@@ -133,8 +133,13 @@ public static class LevelBuilder
         var scale = shape == PrimitiveShape.Cylinder ? new Vector3(prop.Size.X, prop.Size.Y / 2, prop.Size.Z) : prop.Size;
         var body = Static(world, prop.Look.ToString(), new Vector3(prop.At.X, prop.Size.Y / 2, prop.At.Y), scale, prop.Yaw, material, parent, collide: false);
         body.Shape = shape;
-        var collider = body.SceneObject.AddComponent<BoxCollider>();
-        if (shape == PrimitiveShape.Cylinder) collider.Size = new Vector3(1, 2, 1);
+        // A round prop collides round, so a walker brushing it slides round it instead of catching on a box's corner.
+        if (shape == PrimitiveShape.Cylinder)
+        {
+            var round = body.SceneObject.AddComponent<CapsuleCollider>();
+            (round.Radius, round.Height) = (0.5f, 2f);
+        }
+        else body.SceneObject.AddComponent<BoxCollider>();
     }
 
     static Transform BuildSpawnPoint(SceneObject root, Placement spawn)
@@ -186,7 +191,7 @@ public static class LevelBuilder
             var checkpoint = task.AddChild("Checkpoint", new Vector3(spec.Checkpoint.X, 0, spec.Checkpoint.Y));
             var beacon = checkpoint.AddComponent<ParticleSystem>();
             Effects.MakeCheckpoint(beacon);
-            ReachMarker.Build(checkpoint, beacon, CheckpointReach.DefaultDistance, Effects.CheckpointColour);
+            ReachMarker.Build(checkpoint, beacon, spec.Reach, Effects.CheckpointColour);
             level.tasks.Add(new LevelController.Task { levelTask = task, taskType = spec.Type });
             LevelTasks.Attach(task, i, spec, checkpoint.Transform, spawnMarkers);
         }

@@ -16,6 +16,7 @@ static class LevelTasks
                 var fightTask = task.AddComponent<FightTask>();
                 fightTask.taskIndex = index;
                 fightTask.checkpoint = checkpoint;
+                fightTask.minimuDistance = spec.Reach;
                 fightTask.startWithoutCheckpoint = fight.StartWithoutCheckpoint;
                 fightTask.targets = Markers(fight.Targets, spawnMarkers);
                 break;
@@ -23,18 +24,21 @@ static class LevelTasks
                 var interactTask = task.AddComponent<InteractTask>();
                 interactTask.taskIndex = index;
                 interactTask.checkpoint = checkpoint;
+                interactTask.minimuDistance = spec.Reach;
                 interactTask.targets = Markers(interact.Targets, spawnMarkers);
                 break;
             case SneakKillTaskSpec sneakKill:
                 var sneakKillTask = task.AddComponent<SneakKillTask>();
                 sneakKillTask.taskIndex = index;
                 sneakKillTask.checkpoint = checkpoint;
+                sneakKillTask.minimuDistance = spec.Reach;
                 sneakKillTask.target = spawnMarkers[sneakKill.Target];
                 break;
             case PickupTaskSpec pickup:
                 var pickUpTask = task.AddComponent<PickUpTask>();
                 pickUpTask.taskIndex = index;
                 pickUpTask.checkpoint = checkpoint;
+                pickUpTask.minimuDistance = spec.Reach;
                 pickUpTask.item = PickupItems.Build(checkpoint.SceneObject, pickup.ItemSet);
                 pickUpTask.itemInventoryIndex = pickup.ItemSet;
                 pickUpTask.weaponCategory = pickup.WeaponCategory;

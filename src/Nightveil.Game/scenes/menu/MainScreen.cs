@@ -11,7 +11,8 @@ namespace Nightveil.Game.Scenes.Menu;
 static class MainScreen
 {
     public const string MissionsLabel = "Missions", WeaponsLabel = "Weapons", SettingsLabel = "Settings",
-        FreeCashLabel = "Free cash (video)", QuitLabel = "Quit", StayLabel = "Stay";
+        FreeCashLabel = "Free cash (video)", QuitLabel = "Quit", StayLabel = "Stay",
+        NoVideoText = "No video is ready yet. Try again in a moment.";
     // The column the title and the buttons share.
     const float ColumnLeft = 120, ColumnWidth = 340;
 
@@ -38,7 +39,13 @@ static class MainScreen
         var missionsBtn = Row("Missions", MissionsLabel, main.openMissions, 0, primary: true);
         main.weaponUIBtn = Row("Weapons", WeaponsLabel, main.openWeapons, 1);
         var settings = Row("Settings", SettingsLabel, main.openSettings, 2);
-        var freeCash = Row("Free Cash", FreeCashLabel, main.openRewardedVideo, 3);
+        var freeCash = Row("Free Cash", FreeCashLabel, () =>
+        {
+            // A video not loaded yet is only asked for by this press: say so, rather than show nothing.
+            bool ready = AdmobAdsManager.Instance?.IsRewardedAdAvailable == true;
+            main.openRewardedVideo();
+            if (!ready) main.showRewardedVideoPanel_Failed(true);
+        }, 3);
         var quit = Row("Quit", QuitLabel, () => screens.QuitConfirm.SceneObject.SetActive(true), 4);
         // The house ads, from the same list the ad service serves, turn on a card of their own in the corner.
         InGameAdButton.Create(screen, obj.World).GetComponent<RectTransform>()!.Place(new Vector2(1, 0), new Vector2(-60, 40), InGameAdButton.Size);
@@ -46,7 +53,7 @@ static class MainScreen
         main.cashRewardUI = Message(screens, "Cash Reward", $"+{MainUI.FreeCashReward} cash", out _);
         main.rewardedVideoPanel_Success = Message(screens, "Rewarded Video Success", "Thanks for watching!", out var success);
         success.OnClick.AddListener(main.closeRewardedVideoMsg_Success);
-        main.rewardedVideoPanel_Failed = Message(screens, "Rewarded Video Failed", "No video is available right now.", out var failed);
+        main.rewardedVideoPanel_Failed = Message(screens, "Rewarded Video Failed", NoVideoText, out var failed);
         failed.OnClick.AddListener(main.closeRewardedVideoMsg_Failed);
         QuitQuestion(screens, main);
         var keys = MenuScreens.Keys(screen, () => screens.QuitConfirm.SceneObject.SetActive(true), 0,
@@ -57,11 +64,12 @@ static class MainScreen
 
     static SceneObject Message(MenuScreens screens, string name, string text, out Button ok)
     {
-        var panel = screens.Main.CreateChild(name);
+        // On the canvas over the cash box, so the dim covers everything but the dialog.
+        var panel = screens.Canvas.CreateChild(name);
         var card = MenuScreens.Dialog(panel, new Vector2(520, 240));
-        MenuStyle.Label(card, "Text", text, MenuStyle.Heading, MenuStyle.Accent, new Vector2(0.5f, 0.65f), Vector2.Zero, new Vector2(460, 80));
+        MenuStyle.Label(card, "Text", text, MenuStyle.Heading * 0.85f, MenuStyle.Accent, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(460, 90));
         var obj = panel.SceneObject;
-        var button = screens.Button(card, "OK", "OK", () => obj.SetActive(false), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(180, 54), primary: true);
+        var button = screens.Button(card, "OK", "OK", () => obj.SetActive(false), new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(180, 54), primary: true);
         ok = button;
         screens.Dialogs.Add(MenuScreens.Keys(panel, () => button.OnClick.Invoke(), 0, button));
         obj.SetActive(false);

@@ -22,5 +22,12 @@ static class MenuBackdrop
         light.Color = new Color(1f, 0.62f, 0.3f);
         light.Intensity = 1.6f;
         light.Range = 9;
+        // A cold wash over the quay from the harbour side, so the crates and the container stand out of the dark.
+        var wash = new SceneObject(world, "Harbour Light");
+        wash.Transform.Position = new Vector3(4.5f, 4, 2.5f);
+        var cold = wash.AddComponent<PointLight>();
+        cold.Color = new Color(0.55f, 0.65f, 0.9f);
+        cold.Intensity = 1.3f;
+        cold.Range = 11;
     }
 }

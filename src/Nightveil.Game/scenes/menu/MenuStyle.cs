@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Game.Ui.Menu;
 using Nightveil.Platform.Ui;
 
 namespace Nightveil.Game.Scenes.Menu;
@@ -11,6 +12,7 @@ static class MenuStyle
     public static readonly Vector4 Ink = new(0.93f, 0.94f, 0.98f, 1f);
     public static readonly Vector4 Muted = new(0.62f, 0.67f, 0.78f, 1f);
     public static readonly Vector4 Accent = new(1f, 0.76f, 0.34f, 1f);
+    public static readonly Vector4 Danger = new(1f, 0.45f, 0.4f, 1f);
     public static readonly Vector4 CardColour = new(0.05f, 0.06f, 0.1f, 0.92f);
     /// <summary>A dialog's card hides what lies under it; the dim over the screen behind it keeps the eye on it.</summary>
     public static readonly Vector4 DialogColour = new(0.07f, 0.08f, 0.13f, 1f);
@@ -39,6 +41,22 @@ static class MenuStyle
         text.Alignment = alignment;
         text.Wrap = true;
         return text;
+    }
+
+    /// <summary>
+    /// The line that tells the player a page did not open in a browser (none is set up, or it refused), with the
+    /// address to open by hand, under the button that tried.
+    /// </summary>
+    public static Action UnopenedPageNote(RectTransform parent, Vector2 anchor, Vector2 position, string address, Func<bool> open)
+    {
+        var line = Label(parent, "Unopened Page", "No browser opened the page. It is at " + address, Caption, Danger, anchor, position, new Vector2(640, 26));
+        var note = line.SceneObject.AddComponent<PassingNote>();
+        note.seconds = 8;
+        line.SceneObject.SetActive(false);
+        return () =>
+        {
+            if (!open()) note.Show();
+        };
     }
 
     public static Button Button(RectTransform parent, string name, string caption, Action onClick, Vector2 anchor,

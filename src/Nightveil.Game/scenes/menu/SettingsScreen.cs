@@ -34,7 +34,8 @@ static class SettingsScreen
         ui.weaponsUI = screens.Weapons.SceneObject;
         ui.levelsUI = screens.Levels.SceneObject;
         ui.mainMenuAudio = screens.Audio;
-        var privacy = screens.Button(card, "Privacy", "Privacy policy", ui.openReadMore, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(300, 54));
+        var readPolicy = MenuStyle.UnopenedPageNote(card, new Vector2(0.5f, 0), new Vector2(0, 8), ui.privacyPolicyAddress, ui.openReadMore);
+        var privacy = screens.Button(card, "Privacy", "Privacy policy", readPolicy, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(300, 54));
         var choices = card.SceneObject.AddComponent<PrivacyChoices>();
         var review = screens.Button(card, "Privacy Choices", PrivacyChoices.Caption, choices.reviewPrivacyChoices,
             new Vector2(0.5f, 0), new Vector2(0, 104), new Vector2(300, 54));

@@ -63,17 +63,33 @@ static class WeaponModels
         if (roll != 0) part.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, roll * MathF.PI / 180f);
     }
 
-    // A knife, then longer blades, a club and an axe.
+    // The catalogue's knife, baton, machete and katana; past those, the row starts over in other finishes.
     static void Melee(Transform m, int i, Material finish)
     {
-        float blade = 0.7f + 0.35f * i;
-        Part(m, "Handle", PrimitiveShape.Cylinder, new Vector3(-0.35f, 0, 0), new Vector3(0.12f, 0.4f, 0.12f), Grip, 90);
-        Part(m, "Guard", PrimitiveShape.Box, new Vector3(-0.12f, 0, 0), new Vector3(0.06f, 0.3f, 0.14f), finish);
-        if (i == 2)
-            Part(m, "Club", PrimitiveShape.Cylinder, new Vector3(blade / 2, 0, 0), new Vector3(0.2f, blade, 0.2f), finish, 90);
-        else
-            Part(m, "Blade", PrimitiveShape.Box, new Vector3(blade / 2 - 0.05f, 0, 0), new Vector3(blade, 0.16f - 0.02f * i, 0.03f), Steel);
-        if (i == 3) Part(m, "Axe Head", PrimitiveShape.Box, new Vector3(blade - 0.1f, 0.18f, 0), new Vector3(0.3f, 0.42f, 0.05f), Steel);
+        switch (i % 4)
+        {
+            case 0:
+                Part(m, "Handle", PrimitiveShape.Cylinder, new Vector3(-0.3f, 0, 0), new Vector3(0.11f, 0.4f, 0.11f), Grip, 90);
+                Part(m, "Bolster", PrimitiveShape.Box, new Vector3(-0.08f, 0, 0), new Vector3(0.05f, 0.14f, 0.12f), finish);
+                Part(m, "Blade", PrimitiveShape.Box, new Vector3(0.25f, 0, 0), new Vector3(0.6f, 0.13f, 0.03f), Steel);
+                break;
+            case 1:
+                Part(m, "Grip", PrimitiveShape.Cylinder, new Vector3(-0.45f, 0, 0), new Vector3(0.14f, 0.36f, 0.14f), Grip, 90);
+                Part(m, "Baton", PrimitiveShape.Cylinder, new Vector3(0.28f, 0, 0), new Vector3(0.09f, 1.1f, 0.09f), finish, 90);
+                Part(m, "Cap", PrimitiveShape.Cylinder, new Vector3(0.84f, 0, 0), new Vector3(0.12f, 0.04f, 0.12f), Steel, 90);
+                break;
+            case 2:
+                Part(m, "Handle", PrimitiveShape.Cylinder, new Vector3(-0.35f, 0, 0), new Vector3(0.12f, 0.4f, 0.12f), Grip, 90);
+                Part(m, "Guard", PrimitiveShape.Box, new Vector3(-0.13f, 0, 0), new Vector3(0.05f, 0.22f, 0.1f), finish);
+                Part(m, "Blade", PrimitiveShape.Box, new Vector3(0.4f, 0.02f, 0), new Vector3(1.0f, 0.2f, 0.03f), Steel);
+                Part(m, "Belly", PrimitiveShape.Box, new Vector3(0.82f, 0.05f, 0), new Vector3(0.2f, 0.28f, 0.03f), Steel);
+                break;
+            default:
+                Part(m, "Handle", PrimitiveShape.Cylinder, new Vector3(-0.5f, 0, 0), new Vector3(0.1f, 0.6f, 0.1f), Grip, 90);
+                Part(m, "Guard", PrimitiveShape.Cylinder, new Vector3(-0.17f, 0, 0), new Vector3(0.24f, 0.03f, 0.24f), finish, 90);
+                Part(m, "Blade", PrimitiveShape.Box, new Vector3(0.6f, 0, 0), new Vector3(1.5f, 0.08f, 0.025f), Steel);
+                break;
+        }
     }
 
     // Pistols: longer slides, a silencer, a drum.
@@ -87,7 +103,8 @@ static class WeaponModels
         if (i == 2) Part(m, "Drum", PrimitiveShape.Cylinder, new Vector3(0.05f, 0.02f, 0), new Vector3(0.22f, 0.14f, 0.22f), Steel);
     }
 
-    // Rifles: longer barrels, scopes from the second on, a bigger magazine, a bipod on the last.
+    // Rifles: longer barrels, scopes from the second on, bigger magazines; the machine gun on a bipod, the marksman's
+    // rifle with the longest scope.
     static void Rifle(Transform m, int i, Material finish)
     {
         float barrel = 0.9f + 0.2f * i;
@@ -96,6 +113,6 @@ static class WeaponModels
         Part(m, "Barrel", PrimitiveShape.Cylinder, new Vector3(0.45f + barrel / 2, 0.03f, 0), new Vector3(0.07f, barrel, 0.07f), Steel, 90);
         Part(m, "Magazine", PrimitiveShape.Box, new Vector3(0.1f, -0.22f, 0), new Vector3(0.14f, 0.26f + 0.06f * i, 0.1f), Grip, i >= 2 ? 12 : 0);
         if (i >= 1) Part(m, "Scope", PrimitiveShape.Cylinder, new Vector3(0.05f, 0.2f, 0), new Vector3(0.1f, 0.35f + 0.08f * i, 0.1f), Grip, 90);
-        if (i >= 4) Part(m, "Bipod", PrimitiveShape.Box, new Vector3(0.7f, -0.2f, 0), new Vector3(0.04f, 0.3f, 0.3f), Steel);
+        if (i == 3) Part(m, "Bipod", PrimitiveShape.Box, new Vector3(0.7f, -0.2f, 0), new Vector3(0.04f, 0.3f, 0.3f), Steel);
     }
 }

@@ -12,6 +12,8 @@ namespace Nightveil.Game.Scenes.Menu;
 static class WeaponScreen
 {
     public const string StartLabel = "Start mission", UnlockLabel = "Unlock";
+    public const string ShortOfCashText = "Not enough cash for this one yet: missions pay for it.";
+    public const string StartHint = "Show a weapon you own to start";
 
     public static (WeaponsUI Screen, ScreenPanel Keys) Build(MenuScreens screens, List<SceneObject> showcases)
     {
@@ -53,13 +55,23 @@ static class WeaponScreen
         // Price, figure and button side by side, none over another, for figures up to six digits.
         MenuStyle.Label(price, "Label", "Price", MenuStyle.Body, MenuStyle.Muted, new Vector2(0, 0.5f), new Vector2(24, 0), new Vector2(80, 40), TextAlignment.MiddleLeft);
         props.cashText = MenuStyle.Label(price, "Cash", "", MenuStyle.Heading, MenuStyle.Ink, new Vector2(0, 0.5f), new Vector2(100, 0), new Vector2(150, 44), TextAlignment.MiddleLeft);
-        var unlock = screens.Button(price, "Unlock", UnlockLabel, ui.unlockWeaponWithCash, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(150, 54), primary: true);
+        // An unlock that leaves the price up was short of cash: say so, under the banner, for a moment.
+        var shortOfCash = MenuStyle.Label(price, "Short Of Cash", ShortOfCashText, MenuStyle.Caption, MenuStyle.Danger, new Vector2(0.5f, 0), new Vector2(0, -34), new Vector2(440, 26));
+        var note = shortOfCash.SceneObject.AddComponent<PassingNote>();
+        shortOfCash.SceneObject.SetActive(false);
+        var unlock = screens.Button(price, "Unlock", UnlockLabel, () =>
+        {
+            ui.unlockWeaponWithCash();
+            if (ui.weaponPriceBanner.ActiveSelf) note.Show();
+        }, new Vector2(1, 0.5f), new Vector2(-16, 0), new Vector2(150, 54), primary: true);
         ui.weaponPriceBanner = price.SceneObject;
         var chosen = card.CreateChild("Selected Banner");
         chosen.Place(new Vector2(0.5f, 0), new Vector2(0, 60), new Vector2(440, 70));
         MenuStyle.Label(chosen, "Text", "Equipped for the mission", MenuStyle.Body, MenuStyle.Accent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(420, 40));
         ui.weaponSelectedBanner = chosen.SceneObject;
 
+        // Under the start button, so it reads only while a locked weapon hides the button.
+        MenuStyle.Label(screen, "Start Hint", StartHint, MenuStyle.Caption, MenuStyle.Muted, new Vector2(1, 0), new Vector2(-170, 74), new Vector2(260, 30));
         var start = screens.Button(screen, "Start", StartLabel, ui.startMission, new Vector2(1, 0), new Vector2(-170, 60), new Vector2(260, 56), primary: true);
         ui.startLevelBtn = start.SceneObject;
         var back = screens.Button(screen, "Back", "Back", ui.backToMainUI, new Vector2(0, 0), new Vector2(130, 60), new Vector2(180, 56));

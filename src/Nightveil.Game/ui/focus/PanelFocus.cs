@@ -16,6 +16,9 @@ public sealed class PanelFocus
     int focus = -1;
     bool moved;
     Vector2 lastAt;
+    ScreenPanel? last;
+    int lastFocus;
+    bool lastMoved;
 
     public PanelFocus(RectTransform ring) => this.ring = ring;
 
@@ -35,13 +38,17 @@ public sealed class PanelFocus
     /// <summary>The button that Enter or A would press now.</summary>
     public Button? Focused => panel != null && panel.CanFocus(focus) ? panel.buttons[focus] : null;
 
-    /// <summary>Follows the panel now on top; a panel that comes up starts on its own starting button.</summary>
+    /// <summary>
+    /// Follows the panel now on top. A panel that comes up starts on its own starting button; the one just left,
+    /// when it comes back (a dialog over it closed, or Back from the screen it opened), gets its focus back.
+    /// </summary>
     public void Follow(ScreenPanel? top)
     {
         if (top == panel) return;
+        var (left, leftFocus, leftMoved) = (panel, focus, moved);
         panel = top;
-        moved = false;
-        focus = -1;
+        (focus, moved) = top != null && top == last ? (lastFocus, lastMoved) : (-1, false);
+        (last, lastFocus, lastMoved) = (left, leftFocus, leftMoved);
         Settle();
     }
 

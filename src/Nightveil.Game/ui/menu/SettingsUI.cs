@@ -28,5 +28,6 @@ public sealed class SettingsUI : Component
     }
 
     public void backToMainUI() => enableUI(1);
-    public void openReadMore() => World.App.OpenUrl(privacyPolicyAddress);
+    /// <summary>Opens the privacy page; false when no browser took it.</summary>
+    public bool openReadMore() => World.App.OpenUrl(privacyPolicyAddress);
 }

@@ -7,7 +7,8 @@ namespace Nightveil.Platform.Kit;
 
 /// <summary>
 /// Makes the level see-through where it stands between the camera (this object) and <see cref="Target"/>: every
-/// static shape crossing a line from the eye to the target's feet, middle or head fades to <see cref="FadedAlpha"/>
+/// static shape crossing a line from the eye to the target's feet, middle or head, down its middle or at either side
+/// (<see cref="HalfWidth"/> across the view), fades to <see cref="FadedAlpha"/>
 /// over <see cref="FadeSeconds"/>, and comes back the same way once it is out of the line for
 /// <see cref="HoldSeconds"/>. Shapes lower than <see cref="MinimumTop"/> (the floor, kerbs) never fade.
 /// <para>A fading shape draws with a copy of its material and stops being static while it fades, so the window does
@@ -50,6 +51,11 @@ public sealed class OccluderFade : Component
     public float FadeSeconds { get; set; } = 0.2f;
     /// <summary>How long a shape stays faded after it has left the line, so walking along a wall does not flicker it.</summary>
     public float HoldSeconds { get; set; } = 0.35f;
+    /// <summary>
+    /// How far to each side of the target, across the view, the sight lines also run: a post or a wall's end that
+    /// hides an arm or a flank fades too, not only what covers the target's middle.
+    /// </summary>
+    public float HalfWidth { get; set; } = 0.4f;
     /// <summary>Shapes whose top is below this height stay solid.</summary>
     public float MinimumTop { get; set; } = 0.45f;
 
@@ -66,12 +72,13 @@ public sealed class OccluderFade : Component
 
         for (int i = 0; i < fading.Count; i++) fading[i].ClearFor += dt;
         GatherCandidates();
-        var sight = SightBox(eye, feet);
+        var across = Across(eye, feet);
+        var sight = SightBox(eye, feet, across);
         for (int i = 0; i < candidateCount; i++)
         {
             ref readonly var candidate = ref candidates[i];
             if (!candidate.Box.Overlaps(sight)) continue;
-            if (candidate.Renderer.IsDestroyed || !Crosses(candidate.Box, eye, feet)) continue;
+            if (candidate.Renderer.IsDestroyed || !Crosses(candidate.Box, eye, feet, across)) continue;
             if (!known.TryGetValue(candidate.Renderer, out var entry)) entry = Remember(candidate.Renderer);
             if (!entry.Active) Begin(entry);
             entry.ClearFor = 0;
@@ -155,18 +162,32 @@ public sealed class OccluderFade : Component
         }
     }
 
-    static Aabb SightBox(Vector3 eye, Vector3 feet)
+    /// <summary>The level offset from the target's middle to its side, square to the view.</summary>
+    Vector3 Across(Vector3 eye, Vector3 feet)
+    {
+        var view = new Vector2(feet.X - eye.X, feet.Z - eye.Z);
+        // Looking straight down there is no side to speak of: any level direction will do.
+        var side = view.LengthSquared() > 1e-8f ? Vector2.Normalize(new Vector2(-view.Y, view.X)) : Vector2.UnitX;
+        return new Vector3(side.X, 0, side.Y) * HalfWidth;
+    }
+
+    static Aabb SightBox(Vector3 eye, Vector3 feet, Vector3 across)
     {
         Vector3 low = feet + new Vector3(0, SightHeights[0], 0), high = feet + new Vector3(0, SightHeights[^1], 0);
-        return new Aabb(Vector3.Min(eye, Vector3.Min(low, high)), Vector3.Max(eye, Vector3.Max(low, high)));
+        Vector3 min = Vector3.Min(low - across, low + across), max = Vector3.Max(high - across, high + across);
+        return new Aabb(Vector3.Min(eye, min), Vector3.Max(eye, max));
     }
 
     /// <summary>Whether a box crosses a line from the eye to any of the target's sight points.</summary>
-    static bool Crosses(Aabb box, Vector3 eye, Vector3 feet)
+    static bool Crosses(Aabb box, Vector3 eye, Vector3 feet, Vector3 across)
     {
         // Along the unscaled segment the distance to the sight point is 1.
         for (int i = 0; i < SightHeights.Length; i++)
-            if (box.RayEntry(eye, Aabb.SafeInverse(feet + new Vector3(0, SightHeights[i], 0) - eye), 1f, out _)) return true;
+        {
+            Vector3 point = feet + new Vector3(0, SightHeights[i], 0);
+            for (int side = -1; side <= 1; side++)
+                if (box.RayEntry(eye, Aabb.SafeInverse(point + across * side - eye), 1f, out _)) return true;
+        }
         return false;
     }
 

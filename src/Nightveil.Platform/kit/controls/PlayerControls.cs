@@ -10,7 +10,7 @@ namespace Nightveil.Platform.Kit;
 /// the touch pad's run starts and ends the run ability: what is held at the start of a frame moves the player in
 /// that frame. Fire pressed and released are the "Fire" input of the abilities, so the item-use ability goes on using
 /// the weapon in hand while fire is held. While the mouse aims (<see cref="DeviceBindings.AimPoint"/>) the character
-/// faces the floor point under the pointer.
+/// faces the floor point under the pointer, and its shots go for the enemy under it.
 /// <para>The grenade events are left to the game, which equips and throws the grenade itself.</para>
 /// </summary>
 public sealed class PlayerControls : Component
@@ -43,6 +43,7 @@ public sealed class PlayerControls : Component
         locomotion?.SetMoveInput(Vector2.Zero);
         SetRunning(false);
         TouchPad_onFireReleased();
+        if (locomotion?.Character is { } character) character.PointedAt = null;
     }
 
     internal void Apply()
@@ -51,7 +52,9 @@ public sealed class PlayerControls : Component
         Vector2 stick = Joystick?.Value ?? Vector2.Zero;
         Vector3 walk = Camera != null ? Camera.ToWorldPlanar(stick) : new Vector3(stick.X, 0, stick.Y);
         locomotion.SetMoveInput(new Vector2(walk.X, walk.Z));
-        if (Devices?.AimPoint is { } aim) locomotion.FaceTowards(aim);
+        var aim = Devices?.AimPoint;
+        if (aim is { } point) locomotion.FaceTowards(point);
+        if (locomotion.Character is { } character) character.PointedAt = aim;
         SetRunning(TouchPad?.IsRunHeld ?? false);
     }
 

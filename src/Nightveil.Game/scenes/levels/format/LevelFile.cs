@@ -42,6 +42,9 @@ public sealed record NpcSpec(string Id, string Template, Placement Spawn, IReadO
 public abstract record TaskSpec(Vector2 Checkpoint)
 {
     public abstract TaskType Type { get; }
+
+    /// <summary>How near the player must come to the checkpoint for it to count; its floor disc is drawn this wide.</summary>
+    public float Reach { get; init; } = CheckpointReach.DefaultDistance;
 }
 
 public sealed record FightTaskSpec(Vector2 Checkpoint, IReadOnlyList<string> Targets, bool StartWithoutCheckpoint) : TaskSpec(Checkpoint)

@@ -15,6 +15,8 @@ public static class LevelFileReader
 {
     public const int MaxTasks = 8;
     public const int MaxNpcs = 64;
+    // A checkpoint's reach: at least a body's width, at most a small room's.
+    const float MinReach = 0.25f, MaxReach = 2f;
     const float MaxExtent = 200;
     // Far from the origin a float cannot tell nearby points apart; no level needs to be there.
     const float MaxDistanceFromOrigin = 1000;
@@ -153,28 +155,32 @@ public static class LevelFileReader
         foreach (var node in list.OptionalRecords(MaxTasks))
         {
             var type = node["type"];
-            tasks.Add(type.Text() switch
+            TaskSpec task = type.Text() switch
             {
                 "fight" => new FightTaskSpec(
-                    area.Point(node.OnlyFields("type", "checkpoint", "targets", "startWithoutCheckpoint")["checkpoint"]),
+                    area.Point(node.OnlyFields("type", "checkpoint", "reach", "targets", "startWithoutCheckpoint")["checkpoint"]),
                     KillTargets(node["targets"].List(min: 1), npcs, killed), node["startWithoutCheckpoint"].Bool(false)),
                 "interact" => new InteractTaskSpec(
-                    area.Point(node.OnlyFields("type", "checkpoint", "targets")["checkpoint"]),
+                    area.Point(node.OnlyFields("type", "checkpoint", "reach", "targets")["checkpoint"]),
                     NpcNames(node["targets"].OptionalList(), npcs)),
                 "sneakKill" => new SneakKillTaskSpec(
-                    area.Point(node.OnlyFields("type", "checkpoint", "target")["checkpoint"]),
+                    area.Point(node.OnlyFields("type", "checkpoint", "reach", "target")["checkpoint"]),
                     KillTargets([node["target"]], npcs, killed)[0]),
                 "pickup" => ReadPickup(node, area),
                 "unlock" => new UnlockTaskSpec(node.OnlyFields("type", "doors")["doors"].Records(min: 1).ConvertAll(d => ReadDoorLock(d, doors))),
                 _ => throw type.Refuse("one of " + string.Join(", ", TaskTypes)),
-            });
+            };
+            // An unlock task has no checkpoint to reach; its fields leave "reach" out, so it keeps the default.
+            tasks.Add(task with { Reach = Reach(node) });
         }
         return tasks;
     }
 
+    static float Reach(ContentNode task) => task["reach"].Float(CheckpointReach.DefaultDistance, MinReach, MaxReach);
+
     static PickupTaskSpec ReadPickup(ContentNode node, Area area)
     {
-        node.OnlyFields("type", "checkpoint", "itemSet", "weaponCategory", "weaponIndex");
+        node.OnlyFields("type", "checkpoint", "reach", "itemSet", "weaponCategory", "weaponIndex");
         int category = node["weaponCategory"].Int(-1, -1, 3);
         if (category == 0) throw node["weaponCategory"].Refuse("-1 (no weapon), 1 melee, 2 gun or 3 rifle");
         var weaponIndex = node["weaponIndex"];
