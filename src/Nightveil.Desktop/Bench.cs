@@ -104,6 +104,8 @@ static class Bench
         var p99s = new double[Repeats];
         long allocated = 0;
         int drawCalls = 0, triangles = 0, particles = 0;
+        // Every thread's time, the software renderer's as well: it moves less with the machine's load than the wall clock.
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         for (int repeat = 0; repeat < Repeats; repeat++)
         {
             for (int frame = 0; frame < FramesPerRepeat; frame++)
@@ -120,6 +122,7 @@ static class Bench
             medians[repeat] = times[times.Length / 2];
             p99s[repeat] = times[(int)(times.Length * 0.99)];
         }
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / (Repeats * FramesPerRepeat);
         for (int i = 0; i < world.Render.ParticleSystems.Count; i++) particles += world.Render.ParticleSystems[i].ParticleCount;
 
         Array.Sort(medians);
@@ -127,6 +130,7 @@ static class Bench
         string prefix = "desktop.frame." + name;
         Print(prefix + ".median", medians[Repeats / 2], "ms");
         Print(prefix + ".p99", p99s[Repeats / 2], "ms");
+        Print(prefix + ".cpu", cpu, "ms/frame");
         if (scale < 1f) Print(prefix + ".render-scale", scale, "");
         Print(prefix + ".alloc", allocated / (double)(Repeats * FramesPerRepeat), "bytes/frame");
         Print(prefix + ".draw-calls", drawCalls, "calls");

@@ -25,6 +25,19 @@ sealed class GeometryBuilder
         IndexCount = 0;
     }
 
+    /// <summary>The box round the vertices held.</summary>
+    public void Bounds(out Vector3 min, out Vector3 max)
+    {
+        min = new Vector3(float.MaxValue);
+        max = new Vector3(float.MinValue);
+        var vertices = Vertices.AsSpan(0, VertexCount);
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            min = Vector3.Min(min, vertices[i].Position);
+            max = Vector3.Max(max, vertices[i].Position);
+        }
+    }
+
     public void AddShape(ShapeMesh shape, in Matrix4x4 world, uint color, Vector3 emission, float unlit)
     {
         Matrix4x4.Invert(world, out var inverse);

@@ -5,14 +5,18 @@ namespace Nightveil.Desktop.Render;
 
 /// <summary>
 /// Our one shader for the world: a directional light, a sky-tinted ambient term, a few point lights, emission and
-/// exponential fog. Geometry arrives in world space, so no model matrix is needed.
+/// exponential fog. Geometry arrives in world space, so no model matrix is needed. It comes in variants by blending
+/// and by the number of point lights (see <see cref="LitShaders"/>).
 /// </summary>
 sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
+    // A software renderer pays for every value handed from the vertices to the pixels, so the vertex shader hands
+    // on what is already known per vertex: the surface lit by the sun and the sky (a shape has one colour, so the
+    // product is as exact per vertex as per pixel), and the colour the point lights shine on, which is black for
+    // unlit surfaces.
     const string VertexCode = """
-        #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec3 vertexNormal;
         layout(location = 2) in vec4 vertexColor;
@@ -26,23 +30,27 @@ sealed unsafe class LitShader : IDisposable
         uniform float fogDensity;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec4 fragColor;
-        out vec3 fragEmission;
-        out vec4 fragExtra;
-        out vec3 fragLight;
+        out vec3 fragLit;
+        out vec3 fragAlbedo;
         out float fragFog;
+        #ifdef BLENDED
+        out vec4 fragSprite;
+        #endif
         void main()
         {
             fragPosition = vertexPosition;
             fragNormal = vertexNormal;
-            fragColor = vertexColor;
-            fragEmission = vertexEmission;
-            fragExtra = vertexExtra;
             // The sun, the sky and the fog change slowly across a surface, so they are worked out per vertex;
             // only the point lights, which pool, are worked out per pixel.
-            fragLight = ambientColor * (0.7 + 0.3 * vertexNormal.y) + lightColor * max(dot(vertexNormal, -lightDirection), 0.0);
+            vec3 light = ambientColor * (0.7 + 0.3 * vertexNormal.y) + lightColor * max(dot(vertexNormal, -lightDirection), 0.0);
+            bool unlit = vertexExtra.w >= 0.5;
+            fragLit = (unlit ? vertexColor.rgb : vertexColor.rgb * light) + vertexEmission;
+            fragAlbedo = unlit ? vec3(0.0) : vertexColor.rgb;
             float depth = length(viewPosition - vertexPosition) * fogDensity;
             fragFog = 1.0 - exp(-depth * depth);
+        #ifdef BLENDED
+            fragSprite = vec4(vertexExtra.xyz, vertexColor.a);
+        #endif
             gl_Position = viewProjection * vec4(vertexPosition, 1.0);
         }
         """;
@@ -50,46 +58,48 @@ sealed unsafe class LitShader : IDisposable
     const string FragmentCode = """
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec4 fragColor;
-        in vec3 fragEmission;
-        in vec4 fragExtra;
-        in vec3 fragLight;
+        in vec3 fragLit;
+        in vec3 fragAlbedo;
         in float fragFog;
+        #ifdef BLENDED
+        in vec4 fragSprite;
+        #endif
         uniform vec3 fogColor;
         uniform float fogToBlack;
-        uniform vec4 pointPositions[MAX_POINT_LIGHTS];
-        uniform vec3 pointColors[MAX_POINT_LIGHTS];
+        #if POINT_LIGHTS > 0
+        uniform vec4 pointPositions[POINT_LIGHTS];
+        uniform vec3 pointColors[POINT_LIGHTS];
+        #endif
         out vec4 finalColor;
         void main()
         {
         #ifdef BLENDED
             // Round sprites: xy is the place inside the disc, z how soft its edge is; solid shapes sit at its centre.
-            float r = length(fragExtra.xy * 2.0 - 1.0);
-            float mask = 1.0 - smoothstep(1.0 - max(fragExtra.z, 0.001), 1.0, r);
-            float alpha = fragColor.a * mask;
+            float r = length(fragSprite.xy * 2.0 - 1.0);
+            float mask = 1.0 - smoothstep(1.0 - max(fragSprite.z, 0.001), 1.0, r);
+            float alpha = fragSprite.w * mask;
             if (alpha < 0.004) discard;
         #else
             // No discard here, so the GPU can reject hidden fragments before shading them.
             float alpha = 1.0;
         #endif
 
-            vec3 color = fragColor.rgb + fragEmission;
-            if (fragExtra.w < 0.5)
+            vec3 pooled = vec3(0.0);
+        #if POINT_LIGHTS > 0
+            vec3 n = normalize(fragNormal);
+            // A fixed count unrolls: a software renderer runs every pass of a loop for every pixel, so each draw
+            // takes the variant with as many lights as reach it.
+            for (int i = 0; i < POINT_LIGHTS; i++)
             {
-                vec3 n = normalize(fragNormal);
-                vec3 light = fragLight;
-                // A fixed count unrolls; lights not in use have no colour.
-                for (int i = 0; i < MAX_POINT_LIGHTS; i++)
-                {
-                    vec3 toLight = pointPositions[i].xyz - fragPosition;
-                    float d2 = max(dot(toLight, toLight), 0.0001);
-                    float falloff = 1.0 - d2 * pointPositions[i].w;
-                    // Out of reach: skipping lets whole blocks of far pixels pass a light by.
-                    if (falloff <= 0.0) continue;
-                    light += pointColors[i] * (falloff * falloff * max(dot(n, toLight), 0.0) * inversesqrt(d2));
-                }
-                color = fragColor.rgb * light + fragEmission;
+                vec3 toLight = pointPositions[i].xyz - fragPosition;
+                float d2 = max(dot(toLight, toLight), 0.0001);
+                float falloff = 1.0 - d2 * pointPositions[i].w;
+                // Out of reach: skipping lets whole blocks of far pixels pass a light by.
+                if (falloff <= 0.0) continue;
+                pooled += pointColors[i] * (falloff * falloff * max(dot(n, toLight), 0.0) * inversesqrt(d2));
             }
+        #endif
+            vec3 color = fragLit + fragAlbedo * pooled;
 
             // Glows add light, so in fog they fade to nothing rather than to the fog's colour.
             color = mix(color, fogColor * (1.0 - fogToBlack), fragFog);
@@ -100,14 +110,18 @@ sealed unsafe class LitShader : IDisposable
     readonly Shader shader;
     readonly int viewProjection, viewPosition, lightDirection, lightColor, ambientColor, fogColor, fogDensity, fogToBlack;
     readonly int pointPositions, pointColors;
-    readonly Vector4[] lightPositions = new Vector4[MaxPointLights];
-    readonly Vector3[] lightColors = new Vector3[MaxPointLights];
+    readonly Vector4[] lightPositions;
 
-    /// <summary>Opaque surfaces, or (<paramref name="blended"/>) translucent ones and round sprites, which may discard.</summary>
-    public LitShader(bool blended)
+    /// <summary>
+    /// Opaque surfaces, or (<paramref name="blended"/>) translucent ones and round sprites, which may discard; lit by
+    /// exactly <paramref name="pointLights"/> point lights.
+    /// </summary>
+    public LitShader(bool blended, int pointLights)
     {
-        string header = $"#version 330\n#define MAX_POINT_LIGHTS {MaxPointLights}\n" + (blended ? "#define BLENDED\n" : "");
-        shader = Raylib.LoadShaderFromMemory(VertexCode, header + FragmentCode);
+        PointLights = Math.Clamp(pointLights, 0, MaxPointLights);
+        lightPositions = new Vector4[PointLights];
+        string header = $"#version 330\n#define POINT_LIGHTS {PointLights}\n" + (blended ? "#define BLENDED\n" : "");
+        shader = Raylib.LoadShaderFromMemory(header + VertexCode, header + FragmentCode);
         if (!Raylib.IsShaderValid(shader)) throw new InvalidOperationException("The lighting shader did not compile.");
         viewProjection = Raylib.GetShaderLocation(shader, "viewProjection");
         viewPosition = Raylib.GetShaderLocation(shader, "viewPosition");
@@ -121,7 +135,14 @@ sealed unsafe class LitShader : IDisposable
         pointColors = Raylib.GetShaderLocation(shader, "pointColors");
     }
 
-    /// <summary>Where each vertex attribute goes; fixed in the shader so every mesh works with both variants.</summary>
+    public int PointLights { get; }
+
+    /// <summary>Which of the view's lights the shader was last given (see <see cref="ViewLights"/>).</summary>
+    public uint LightMask { get; set; } = ViewLights.Unknown;
+    /// <summary>The camera values it was last given (see <see cref="LitShaders"/>).</summary>
+    public int CameraStamp { get; set; } = -1;
+
+    /// <summary>Where each vertex attribute goes; fixed in the shader so every mesh works with every variant.</summary>
     public const uint PositionAttribute = 0, NormalAttribute = 1, ColorAttribute = 2, EmissionAttribute = 3, ExtraAttribute = 4;
 
     public void Use() => Rlgl.EnableShader(shader.Id);
@@ -143,19 +164,21 @@ sealed unsafe class LitShader : IDisposable
         Rlgl.SetUniform(fogDensity, &density, (int)ShaderUniformDataType.Float, 1);
     }
 
-    /// <summary>Up to <see cref="MaxPointLights"/> lights: positions with their range, and their colours times intensity.</summary>
+    /// <summary>
+    /// The first <see cref="PointLights"/> of these lights, which must be at least that many: positions with their
+    /// range, and their colours times intensity.
+    /// </summary>
     public void SetPointLights(ReadOnlySpan<Vector4> positionsAndRanges, ReadOnlySpan<Vector3> colors)
     {
-        int count = Math.Min(positionsAndRanges.Length, MaxPointLights);
-        for (int i = 0; i < MaxPointLights; i++)
+        if (PointLights == 0) return;
+        for (int i = 0; i < PointLights; i++)
         {
             // The shader wants 1 / range² to save a division per light per pixel.
-            var p = i < count ? positionsAndRanges[i] : new Vector4(0, -1e4f, 0, 1f);
+            var p = positionsAndRanges[i];
             lightPositions[i] = new Vector4(p.X, p.Y, p.Z, 1f / MathF.Max(p.W * p.W, 1e-6f));
-            lightColors[i] = i < count ? colors[i] : Vector3.Zero;
         }
-        fixed (Vector4* p = lightPositions) Rlgl.SetUniform(pointPositions, p, (int)ShaderUniformDataType.Vec4, MaxPointLights);
-        fixed (Vector3* c = lightColors) Rlgl.SetUniform(pointColors, c, (int)ShaderUniformDataType.Vec3, MaxPointLights);
+        fixed (Vector4* p = lightPositions) Rlgl.SetUniform(pointPositions, p, (int)ShaderUniformDataType.Vec4, PointLights);
+        fixed (Vector3* c = colors) Rlgl.SetUniform(pointColors, c, (int)ShaderUniformDataType.Vec3, PointLights);
     }
 
     /// <summary>Whether fog dims what is drawn to black (added light) or tints it to the fog colour (surfaces).</summary>

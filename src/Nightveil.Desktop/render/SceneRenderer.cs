@@ -24,8 +24,8 @@ sealed class SceneRenderer : IDisposable
     // A cached delegate: sorting with a comparer object would wrap it in a new delegate every frame.
     static readonly Comparison<Translucent> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
 
-    readonly LitShader opaqueShader = new(blended: false);
-    readonly LitShader blendedShader = new(blended: true);
+    readonly LitShaders opaqueShaders = new(blended: false);
+    readonly LitShaders blendedShaders = new(blended: true);
     readonly GeometryBuilder builder = new();
     readonly StaticGeometry statics = new();
     // Two sets of batch buffers, used on alternate frames, so refilling one never waits for the GPU to finish the other.
@@ -33,12 +33,11 @@ sealed class SceneRenderer : IDisposable
     List<GpuMesh> pool = null!;
     int frameParity;
     int qualityLevel = RenderQuality.Highest;
-    int pointCount;
     Vector3 lightDirection, lightColor, ambient, fogColor;
     float fogDensity;
-    readonly Vector4[] pointPositions = new Vector4[LitShader.MaxPointLights];
-    readonly Vector3[] pointColors = new Vector3[LitShader.MaxPointLights];
-    readonly float[] pointScores = new float[LitShader.MaxPointLights];
+    readonly ViewLights lights = new();
+    // The shaders for the batches drawn next.
+    LitShaders shaders = null!;
     DrawOrder[] opaque = new DrawOrder[256];
     Translucent[] translucent = new Translucent[256];
     int translucentCount;
@@ -84,40 +83,29 @@ sealed class SceneRenderer : IDisposable
         frustum = new Frustum(viewProjection);
 
         GatherLights(render);
-        Prepare(blendedShader, viewProjection);
-        Prepare(opaqueShader, viewProjection);
+        blendedShaders.BeginCamera(viewProjection, eye, lightDirection, lightColor, ambient, fogColor, fogDensity);
+        opaqueShaders.BeginCamera(viewProjection, eye, lightDirection, lightColor, ambient, fogColor, fogDensity);
+        shaders = opaqueShaders;
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableColorBlend();
         DrawOpaque(render, camera);
-        statics.Draw(camera, frustum, eye);
+        statics.Draw(camera, frustum, eye, lights, opaqueShaders);
         DrawCalls += statics.DrawnCount;
         Triangles += statics.DrawnTriangles;
 
         Rlgl.EnableColorBlend();
         Rlgl.SetBlendMode(BlendMode.Alpha);
-        blendedShader.Use();
-        blendedShader.SetAdditive(false);
+        shaders = blendedShaders;
         Rlgl.DisableDepthMask();
         DrawTranslucent(render, camera);
 
         Rlgl.SetBlendMode(BlendMode.Additive);
-        blendedShader.Use();
-        blendedShader.SetAdditive(true);
+        blendedShaders.SetAdditive(true);
         DrawAdditive(render, camera);
         Rlgl.SetBlendMode(BlendMode.Alpha);
-    }
-
-    /// <summary>Gives a shader this camera's view and lights, and leaves it in use.</summary>
-    void Prepare(LitShader shader, in Matrix4x4 viewProjection)
-    {
-        shader.Use();
-        shader.SetView(viewProjection, eye);
-        shader.SetLighting(lightDirection, lightColor, ambient, fogColor, fogDensity);
-        shader.SetPointLights(pointPositions.AsSpan(0, pointCount), pointColors.AsSpan(0, pointCount));
-        shader.SetAdditive(false);
     }
 
     static void Clear(Camera camera)
@@ -151,30 +139,7 @@ sealed class SceneRenderer : IDisposable
         fogDensity = MathF.Max(0f, settings.FogDensity);
 
         // The few lights that reach the view, nearest the eye first; lower quality levels take fewer.
-        int count = 0;
-        int limit = Math.Min(pointScores.Length, RenderQuality.PointLights(qualityLevel));
-        var lights = render.PointLights;
-        for (int i = 0; i < lights.Count; i++)
-        {
-            var light = lights[i];
-            var position = light.Transform.Position;
-            if (light.Range <= 0f || light.Intensity <= 0f || !frustum.Sees(position, light.Range)) continue;
-            float score = Vector3.Distance(position, eye) - light.Range;
-            int at = count < limit ? count : limit - 1;
-            if (count == limit && score >= pointScores[at]) continue;
-            while (at > 0 && pointScores[at - 1] > score)
-            {
-                pointScores[at] = pointScores[at - 1];
-                pointPositions[at] = pointPositions[at - 1];
-                pointColors[at] = pointColors[at - 1];
-                at--;
-            }
-            pointScores[at] = score;
-            pointPositions[at] = new Vector4(position, light.Range);
-            pointColors[at] = light.Color.Rgb * light.Intensity;
-            if (count < limit) count++;
-        }
-        pointCount = count;
+        lights.Gather(render.PointLights, frustum, eye, RenderQuality.PointLights(qualityLevel));
     }
 
     bool Visible(MeshRenderer r, Camera camera, out Matrix4x4 world)
@@ -341,6 +306,8 @@ sealed class SceneRenderer : IDisposable
         }
         poolNext++;
         mesh.Upload(builder);
+        builder.Bounds(out var min, out var max);
+        lights.Apply(shaders, lights.Reaching(min, max));
         mesh.Draw();
         DrawCalls++;
         Triangles += builder.IndexCount / 3;
@@ -373,7 +340,7 @@ sealed class SceneRenderer : IDisposable
             for (int i = 0; i < set.Count; i++) set[i].Dispose();
             set.Clear();
         }
-        opaqueShader.Dispose();
-        blendedShader.Dispose();
+        opaqueShaders.Dispose();
+        blendedShaders.Dispose();
     }
 }

@@ -6,12 +6,15 @@ namespace Nightveil.Desktop.Render;
 /// <summary>
 /// Decides how static renderers are merged: by layer into square chunks of the ground plane, each keeping the order
 /// the renderers were made in (a level makes its floor first), so a chunk's meshes come out the same every time.
-/// A renderer wider than a chunk (the ground beyond the play area) joins its layer's wide group instead, which is
-/// drawn after everything nearer has filled the depth buffer.
+/// Chunks are small, so a few point lights reach each and one out of view is skipped. A renderer far wider than a
+/// chunk (the ground beyond the play area) joins its layer's wide group instead, which is drawn after everything
+/// nearer has filled the depth buffer.
 /// </summary>
 static class StaticChunking
 {
-    public const float ChunkSize = 16f;
+    public const float ChunkSize = 8f;
+    /// <summary>Bounding radius above which a renderer is drawn with the wide group rather than in its chunk.</summary>
+    public const float WideRadius = 16f;
 
     public sealed class Group
     {
@@ -43,7 +46,7 @@ static class StaticChunking
         {
             var world = r.Transform.LocalToWorld;
             int layer = r.SceneObject.Layer & 31;
-            if (RendererStamp.BoundingRadius(r, world) > ChunkSize)
+            if (RendererStamp.BoundingRadius(r, world) > WideRadius)
             {
                 if (!wide.TryGetValue(layer, out var big)) wide[layer] = big = new Group(layer, wide: true);
                 big.Renderers.Add(r);

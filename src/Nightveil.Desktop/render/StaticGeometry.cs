@@ -6,7 +6,8 @@ namespace Nightveil.Desktop.Render;
 /// <summary>
 /// Opaque static renderers merged into chunks (see <see cref="StaticChunking"/>), each chunk into as few meshes as
 /// 16-bit indices allow, rebuilt only when the world's set of static renderers changes. A frame draws the chunks in
-/// view nearest first, so the depth test rejects what lies behind before it is shaded, and the wide groups last.
+/// view nearest first, so the depth test rejects what lies behind before it is shaded, and the wide groups last;
+/// each piece keeps its box, so it is lit only by the lights that reach it.
 /// </summary>
 sealed class StaticGeometry : IDisposable
 {
@@ -55,12 +56,7 @@ sealed class StaticGeometry : IDisposable
     {
         if (builder.IsEmpty) return;
         var vertices = builder.Vertices.AsSpan(0, builder.VertexCount);
-        Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (ref readonly var v in vertices)
-        {
-            min = Vector3.Min(min, v.Position);
-            max = Vector3.Max(max, v.Position);
-        }
+        builder.Bounds(out var min, out var max);
         pieces.Add(new Piece
         {
             Layer = group.Layer,
@@ -72,7 +68,8 @@ sealed class StaticGeometry : IDisposable
         builder.Clear();
     }
 
-    public void Draw(Camera camera, in Frustum frustum, Vector3 eye)
+    /// <summary>Draws the pieces in view, each with the variant of <paramref name="shaders"/> for the lights that reach it.</summary>
+    public void Draw(Camera camera, in Frustum frustum, Vector3 eye, ViewLights lights, LitShaders shaders)
     {
         int count = 0;
         for (int i = 0; i < pieces.Count; i++)
@@ -87,7 +84,9 @@ sealed class StaticGeometry : IDisposable
         int triangles = 0;
         for (int i = 0; i < count; i++)
         {
-            var mesh = pieces[order[i].Index].Mesh;
+            var piece = pieces[order[i].Index];
+            var mesh = piece.Mesh;
+            lights.Apply(shaders, lights.Reaching(piece.Min, piece.Max));
             mesh.Draw();
             triangles += mesh.IndexCount / 3;
         }

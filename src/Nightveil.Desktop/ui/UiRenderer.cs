@@ -15,7 +15,18 @@ sealed unsafe class UiRenderer : IDisposable
     const int Segments = 24;
     const int PurgeEveryFrames = 600;
 
+    // Shapes have no picture, but the window's default shader samples a white texel for every pixel they cover; a
+    // software renderer pays for that across a whole dimmed screen, so shapes take a shader of their own.
+    const string ShapeFragmentCode = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
     readonly UiFont font = new();
+    readonly Shader shapeShader = Raylib.LoadShaderFromMemory(null, ShapeFragmentCode);
+    bool drawingShapes;
     readonly Dictionary<Text, TextLayout> layouts = new();
     int frames;
 
@@ -32,14 +43,25 @@ sealed unsafe class UiRenderer : IDisposable
             var item = items[i];
             var color = item.Graphic.DrawColor;
             if (color.W <= 0f) continue;
+            DrawingShapes(item.Graphic is Image);
             bool clipped = Clip(item);
             if (item.Graphic is Text text) DrawText(item, text, ToRaylib(color));
             else if (item.Graphic is Image image) DrawImage(item, image, ToRaylib(color));
             if (clipped) Raylib.EndScissorMode();
         }
+        DrawingShapes(false);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         if (++frames % PurgeEveryFrames == 0) Purge();
+    }
+
+    /// <summary>Switches between the shape shader and the default one (text), drawing what was queued first.</summary>
+    void DrawingShapes(bool shapes)
+    {
+        if (shapes == drawingShapes) return;
+        if (shapes) Raylib.BeginShaderMode(shapeShader);
+        else Raylib.EndShaderMode();
+        drawingShapes = shapes;
     }
 
     static bool Clip(in UiDrawItem item)
@@ -209,5 +231,9 @@ sealed unsafe class UiRenderer : IDisposable
             if (text.IsDestroyed) layouts.Remove(text);
     }
 
-    public void Dispose() => font.Dispose();
+    public void Dispose()
+    {
+        Raylib.UnloadShader(shapeShader);
+        font.Dispose();
+    }
 }
