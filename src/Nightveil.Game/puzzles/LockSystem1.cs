@@ -22,6 +22,10 @@ public sealed class LockSystem1 : Component
     const float ResetSlackSeconds = 0.1f;
 
     public static event LockSystemAction? onSystemUnlocked;
+    /// <summary>A tap's test pushed this tumbler (by index), so the panel can show what the tap did.</summary>
+    public event Action<int>? Pushed;
+    /// <summary>A tap's test pushed nothing; pushed tumblers stay up all the same.</summary>
+    public event Action? Missed;
 
     public RectTransform pinObj = null!;
     public RectTransform pin = null!;
@@ -110,14 +114,18 @@ public sealed class LockSystem1 : Component
     protected override void OnUpdate()
     {
         var tip = pinTip.CanvasPivot;
+        bool tested = pinClicked;
+        int pushedBefore = unlockedIndices.Count;
         for (int i = 0; i < lockPoints.Count; i++)
         {
             if (Vector2.Distance(tip, lockPoints[i].CanvasPivot) > PushReach || !pinClicked || unlockedIndices.Contains(i)
                 || unlockedIndices.Count >= locks.Count) continue;
             World.Tweens.MoveLocalY(locks[i].Transform, TumblerUpY, TumblerPushSeconds);
             unlockedIndices.Add(i);
+            Pushed?.Invoke(i);
         }
         pinClicked = false;
+        if (tested && unlockedIndices.Count == pushedBefore) Missed?.Invoke();
 
         if (systemUnlocked || unlockedIndices.Count != locks.Count) return;
         onSystemUnlocked?.Invoke(SceneObject);

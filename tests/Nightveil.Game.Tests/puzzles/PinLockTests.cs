@@ -117,4 +117,42 @@ public class PinLockTests
         Assert.Equal(LockSystem1.TumblerDownY, pins.locks[0].AnchoredPosition.Y, 3);
         Assert.Equal(pins.initialPinPos, pins.pin.Transform.LocalPosition);
     }
+
+    /// <summary>A face drawn nearer the flash than its own brass.</summary>
+    static bool Lit(PinLockTapMarks marks, int tumbler) =>
+        Vector4.Distance(marks.Faces[tumbler].Color, PinLockTapMarks.FlashColour) < Vector4.Distance(marks.Faces[tumbler].Color, marks.FaceColour);
+
+    [Fact]
+    public void A_tap_that_sets_a_tumbler_flashes_it_and_a_miss_shows_a_red_cross_at_the_tip_and_drops_nothing()
+    {
+        using var rig = new PuzzleRig(DoorLockType.LockSystem1);
+        var pins = rig.Lock<LockSystem1>();
+        var marks = pins.SceneObject.GetComponent<PinLockTapMarks>()!;
+        rig.Host.RunFrames(1);
+
+        Poke(rig, pins, 1);
+        Assert.True(Lit(marks, 1), marks.Faces[1].Color.ToString());
+        Assert.All([0, 2, 3, 4], i => Assert.Equal(marks.FaceColour, marks.Faces[i].Color));
+        Assert.False(marks.MissShown);
+        rig.Host.RunSeconds(PinLockTapMarks.FlashSeconds + 0.1f);
+        Assert.Equal(marks.FaceColour, marks.Faces[1].Color);
+
+        // Between tumblers 2 and 3: out of reach of both.
+        Hold(rig, pins, 2, -40);
+        pins.clickThePin();
+        rig.Host.RunFrames(1);
+        Assert.True(marks.MissShown);
+        Assert.True(marks.MissMark.SceneObject.ActiveInHierarchy);
+        Assert.Equal(pins.pinTip.CanvasPivot.X, marks.MissMark.CanvasPivot.X, 1);
+        Assert.Equal([1], pins.unlockedIndices);
+        Assert.All([0, 1, 2, 3, 4], i => Assert.Equal(marks.FaceColour, marks.Faces[i].Color));
+        rig.Host.RunSeconds(PinLockTapMarks.MissSeconds + 0.1f);
+        Assert.False(marks.MissMark.SceneObject.ActiveInHierarchy);
+        Assert.Equal(LockSystem1.TumblerUpY, pins.locks[1].AnchoredPosition.Y, 3);
+
+        // A tap at a tumbler already up sets nothing, so it reads as a miss too.
+        Poke(rig, pins, 1);
+        Assert.True(marks.MissShown);
+        Assert.Equal(marks.FaceColour, marks.Faces[1].Color);
+    }
 }

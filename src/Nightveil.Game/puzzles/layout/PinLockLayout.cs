@@ -40,6 +40,9 @@ static class PinLockLayout
         var keys = root.SceneObject.AddComponent<PinLockKeys>();
         var lockSystem = root.SceneObject.AddComponent<LockSystem1>();
         keys.Lock = lockSystem;
+        var marks = root.SceneObject.AddComponent<PinLockTapMarks>();
+        marks.Lock = lockSystem;
+        marks.FaceColour = PuzzleStyle.Brass;
 
         // A pushed tumbler's top stands on this line.
         float setY = LockSystem1.TumblerUpY + TumblerHeight;
@@ -54,7 +57,7 @@ static class PinLockLayout
             PuzzleStyle.Fill(slot, new Vector4(0.05f, 0.06f, 0.09f, 1f), UiSprite.RoundedRectangle(6));
 
             var tumbler = Centred(mechanism, "Tumbler " + (i + 1), new Vector2(x, LockSystem1.TumblerDownY), new Vector2(0.5f, 0), new Vector2(46, TumblerHeight));
-            PuzzleStyle.Fill(tumbler, PuzzleStyle.Brass, UiSprite.RoundedRectangle(8));
+            marks.Faces.Add(PuzzleStyle.Fill(tumbler, PuzzleStyle.Brass, UiSprite.RoundedRectangle(8)));
             PuzzleStyle.Label(tumbler, "Number", (i + 1).ToString(CultureInfo.InvariantCulture), 28, new Vector4(0.12f, 0.1f, 0.06f, 1f));
             lockSystem.locks.Add(tumbler);
 
@@ -62,6 +65,15 @@ static class PinLockLayout
             PuzzleStyle.Fill(point, PuzzleStyle.Quiet, UiSprite.Ring(3));
             lockSystem.lockPoints.Add(point);
         }
+
+        // Over the target points, under the carriage: where a tap that set nothing was tested.
+        var miss = Centred(mechanism, "Miss Mark", Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(40, 40));
+        var missRing = PuzzleStyle.Fill(miss, PuzzleStyle.Red, UiSprite.Ring(4));
+        missRing.RaycastTarget = false;
+        var missCross = PuzzleStyle.Label(miss, "Cross", "\u2715", 26, PuzzleStyle.Red);
+        marks.MissMark = miss;
+        marks.MissParts.Add(missRing);
+        marks.MissParts.Add(missCross);
 
         var carriage = Centred(mechanism, "Carriage", new Vector2(Sweep, CarriageY), new Vector2(0.5f, 0.5f), new Vector2(70, 34));
         var pin = Centred(carriage, "Pin", new Vector2(0, PinRestY), new Vector2(0.5f, 1), new Vector2(12, 78));
