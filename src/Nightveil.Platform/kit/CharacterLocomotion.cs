@@ -177,6 +177,8 @@ public sealed class CharacterLocomotion : Component, IAgentMotor
     {
         if (activeAbilities > 0)
             for (int i = 0; i < abilities.Count; i++) abilities[i].Step(deltaTime);
+        var body = Body;
+        if (body != null) body.Solid = IsAlive && !IsIncapacitated;
         if (deltaTime <= 0) return;
 
         Vector2 input = CanMove ? CurrentInput() : Vector2.Zero;
@@ -184,7 +186,7 @@ public sealed class CharacterLocomotion : Component, IAgentMotor
         if (input != Vector2.Zero)
         {
             var delta = new Vector3(input.X, 0, input.Y) * (MaxSpeed * deltaTime);
-            var walker = Body;
+            var walker = body;
             if (walker != null && walker.IsActiveAndEnabled) moved = walker.Move(delta);
             else
             {

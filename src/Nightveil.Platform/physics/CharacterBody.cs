@@ -24,6 +24,11 @@ public sealed class CharacterBody : Component
 
     public float Radius { get; set; } = 0.3f;
     public float Height { get; set; } = 1.8f;
+    /// <summary>
+    /// Whether other characters are eased out of it. A fallen character is not: it lies where it fell, and the
+    /// living walk over it rather than shoving it along the floor.
+    /// </summary>
+    public bool Solid { get; set; } = true;
 
     internal PhysicsWorld? Physics { get; set; }
 

@@ -128,11 +128,12 @@ public sealed class PhysicsWorld
         neighbours.Build(spots.AsSpan(0, count), 2 * largest);
         for (int i = 0; i < count; i++)
         {
+            if (!bodies[i].Solid) continue;
             int found = neighbours.Near(spots[i], ref near);
             for (int k = 0; k < found; k++)
             {
                 int j = near[k];
-                if (j <= i) continue;
+                if (j <= i || !bodies[j].Solid) continue;
                 Vector2 gap = spots[j] - spots[i];
                 float reach = radii[i] + radii[j];
                 float distanceSquared = gap.LengthSquared();
