@@ -111,6 +111,16 @@ public sealed class ConsentService : Component
         });
     }
 
+    internal void ShowPrivacyOptions(Action<FormError?> onDismissed)
+    {
+        bool offered = updated && PrivacyOptionsRequirementStatus == PrivacyOptionsRequirementStatus.Required;
+        Post(() =>
+        {
+            if (offered) new ConsentForm(this).Show(onDismissed);
+            else onDismissed(new FormError(FormError.InvalidOperation, "Privacy options are not required here."));
+        });
+    }
+
     internal bool Present(ConsentForm form)
     {
         if (Showing != null) return false;

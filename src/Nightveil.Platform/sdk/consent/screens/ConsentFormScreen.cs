@@ -117,7 +117,8 @@ sealed class ConsentFormScreen
         shown = form;
         root.SceneObject.SetActive(form != null);
         if (form == null) return;
-        focused = 0;
+        // The answer given before, if any, is where the focus starts, so the form shows what was chosen.
+        focused = service.Choice == ConsentChoice.Refused ? 1 : 0;
         ShowFocus();
     }
 }
