@@ -22,6 +22,7 @@ namespace Nightveil.Bench;
 public static class NpcFigures
 {
     const int WarmupFrames = 900;
+    const int GuardFramesPerBatch = 40_000;
     public static readonly int[] DefaultCounts = { 50, 200, 1000 };
 
     public static IEnumerable<Figure> All(IReadOnlyList<int> counts)
@@ -78,7 +79,10 @@ public static class NpcFigures
         using var host = new HeadlessHost(new WorldOptions { Seed = 3 });
         var npcs = BuildLevel(host.World, count);
         host.RunFrames(WarmupFrames);
-        var timing = Measure.Batches(() => host.RunFrames(1), warmup: 100, batches: 15, perBatch: 40);
+        // Every count times the same number of guard updates, so fifty guards are not judged on a few milliseconds
+        // that one busy moment of the machine can spoil.
+        int perBatch = Math.Max(40, GuardFramesPerBatch / count);
+        var timing = Measure.Batches(() => host.RunFrames(1), warmup: 100, batches: 15, perBatch: perBatch);
         RequirePatrolling(npcs);
         return timing;
     }

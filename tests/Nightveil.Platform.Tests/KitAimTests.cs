@@ -38,6 +38,23 @@ public class KitAimTests
     }
 
     [Fact]
+    public void An_enemy_no_weapon_can_hurt_is_passed_over_by_the_aim_and_the_pointer()
+    {
+        using var host = new HeadlessHost();
+        var player = Player(host.World, Vector3.Zero);
+        var gun = player.Hold(StandardItemSets.FirstGun);
+        var untouchable = Enemy(host.World, Off(0, 3), name: "Untouchable");
+        var guard = Enemy(host.World, Off(10, 7), name: "Guard");
+        untouchable.Health().Invincible = true;
+
+        Assert.Same(guard, Targeting.AimTarget(player, gun));
+        player.PointedAt = untouchable.Position;
+        Assert.Null(Targeting.AimTarget(player, gun));
+        untouchable.Health().Invincible = false;
+        Assert.Same(untouchable, Targeting.AimTarget(player, gun));
+    }
+
+    [Fact]
     public void The_marker_hangs_over_the_enemy_the_weapon_would_go_for_and_the_cone_opens_as_wide_as_its_aim()
     {
         using var host = new HeadlessHost();

@@ -75,6 +75,36 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(10, Open().GetInt("Cash"));
     }
 
+    [Fact]
+    public void A_batch_writes_once_when_its_outermost_scope_ends_and_not_at_all_without_a_change()
+    {
+        var store = Open();
+        store.SetInt("Cash", 10);
+        using (store.Batched())
+        {
+            using (store.Batched())
+            {
+                store.SetInt("Cash", 20);
+                store.SetInt("TotalGrenades", 2);
+            }
+            // The inner scope's end is not the batch's end.
+            Assert.Equal(10, Open().GetInt("Cash"));
+            Assert.False(Open().HasKey("TotalGrenades"));
+            // Reads inside the batch see its changes.
+            Assert.Equal(20, store.GetInt("Cash"));
+        }
+        var reopened = Open();
+        Assert.Equal(20, reopened.GetInt("Cash"));
+        Assert.Equal(2, reopened.GetInt("TotalGrenades"));
+
+        File.Delete(StorePath);
+        using (store.Batched()) store.SetInt("Cash", 20);
+        Assert.False(File.Exists(StorePath));
+        // After a batch, each change is written at once again.
+        store.SetInt("Cash", 30);
+        Assert.Equal(30, Open().GetInt("Cash"));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"Cash\": 10")]

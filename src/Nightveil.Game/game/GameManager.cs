@@ -45,11 +45,15 @@ public sealed partial class GameManager : Component
     {
         // A duplicate is still around until the end of its first frame; it must not touch the progress.
         if (instance != this) return;
-        applydefaultSettings();
-        repairProgress();
-        unlockWeapon(WeaponCategory.Melee, 0);
-        unlockWeapon(WeaponCategory.Gun, 0);
-        unlockWeapon(WeaponCategory.Rifle, 0);
+        // A first run sets every default here: one write of the progress file instead of one per value.
+        using (World.Preferences.Batched())
+        {
+            applydefaultSettings();
+            repairProgress();
+            unlockWeapon(WeaponCategory.Melee, 0);
+            unlockWeapon(WeaponCategory.Gun, 0);
+            unlockWeapon(WeaponCategory.Rifle, 0);
+        }
         World.App.RunInBackground = false;
     }
 

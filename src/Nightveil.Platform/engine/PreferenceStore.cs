@@ -24,6 +24,8 @@ public sealed class PreferenceStore
     // Null when nothing goes to disk: no directory was given, or a file that could not be read stays in place.
     readonly string? path;
     bool saveFailureLogged;
+    int batchDepth;
+    bool changedInBatch;
 
     /// <summary>The first thing that went wrong with the saves in this run, or null while all is well.</summary>
     public SaveTrouble? Trouble { get; private set; }
@@ -59,9 +61,42 @@ public sealed class PreferenceStore
         Save();
     }
 
+    /// <summary>
+    /// Holds the file's writes back until the returned scope ends, then writes once if anything changed: the first
+    /// run sets dozens of defaults, and a write that reaches the disk for each would hold up the first frame.
+    /// Reads see every change at once; a crash inside the scope loses only what was set in it.
+    /// </summary>
+    public Batch Batched()
+    {
+        batchDepth++;
+        return new Batch(this);
+    }
+
+    /// <summary>The scope of <see cref="Batched"/>; scopes nest, and the outermost one writes.</summary>
+    public readonly struct Batch : IDisposable
+    {
+        readonly PreferenceStore store;
+
+        internal Batch(PreferenceStore store) => this.store = store;
+
+        public void Dispose() => store.EndBatch();
+    }
+
+    void EndBatch()
+    {
+        if (batchDepth == 0 || --batchDepth > 0 || !changedInBatch) return;
+        changedInBatch = false;
+        Save();
+    }
+
     void Save()
     {
         if (path == null) return;
+        if (batchDepth > 0)
+        {
+            changedInBatch = true;
+            return;
+        }
         try
         {
             PreferenceFile.Replace(path, entries);

@@ -52,8 +52,11 @@ public sealed class KitCharacter : Component
     public bool IsAlive => Health?.IsAlive ?? true;
     /// <summary>Dead, or in an ability that puts it out of the fight.</summary>
     public bool IsDown => !IsAlive || (Locomotion?.IsIncapacitated ?? false);
-    /// <summary>Weapons consider it: enabled on an active object and not down.</summary>
-    public bool IsTargetable => IsActiveAndEnabled && !IsDown;
+    /// <summary>
+    /// Weapons consider it: enabled on an active object, not down, and not invincible. A character no weapon can hurt
+    /// is never aimed at, so the aim marker never hangs over it and the aim assist spends no shot on it.
+    /// </summary>
+    public bool IsTargetable => IsActiveAndEnabled && !IsDown && !(Health?.Invincible ?? false);
 
     public bool IsEnemyOf(KitCharacter other) => other.Faction != Faction;
 

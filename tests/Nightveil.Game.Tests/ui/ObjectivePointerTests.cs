@@ -5,7 +5,7 @@ using Nightveil.Platform.Hosting;
 
 namespace Nightveil.Game.Tests.Ui;
 
-/// <summary>The heads-up display's pointer to the current task's spot and its words at the end point.</summary>
+/// <summary>The heads-up display's pointer to the current task's spot, and its task words (at the end point, for ambushes in a row).</summary>
 public sealed class ObjectivePointerTests : IDisposable
 {
     // A fight at a checkpoint ahead of the player, its one guard further on; the end point behind the player's back.
@@ -75,6 +75,22 @@ public sealed class ObjectivePointerTests : IDisposable
         world.PutPlayerAt(0, 8);
         world.Host.RunFrames(2);
         Assert.Equal(HudReadout.JobDone, hud.taskText.Value);
+    }
+
+    [Theory]
+    [InlineData(1, "Ambush the target from behind")]
+    [InlineData(2, "Ambush the target from behind: 2 of 2 left")]
+    public void Ambushes_in_a_row_are_counted_down_on_the_display(int ambushes, string words)
+    {
+        string tasks = string.Join(", ", Enumerable.Range(0, ambushes).Select(i =>
+            $$"""{ "type": "sneakKill", "checkpoint": [{{2 * i}}, 3], "target": "t{{i}}" }"""));
+        string npcs = string.Join(", ", Enumerable.Range(0, ambushes).Select(i =>
+            $$"""{ "id": "t{{i}}", "template": "NPC/Guard", "at": [{{2 * i}}, 5], "route": [[{{2 * i}}, 5]] }"""));
+        var file = LevelWorld.File_($$""" "npcs": [ {{npcs}} ], "tasks": [ {{tasks}} ] """);
+        world = new LevelWorld(2, file, file, file);
+        world.Host.RunFrames(2);
+
+        Assert.Equal(words, GameplayUI.Instance!.monitors.GetComponent<HudReadout>()!.taskText.Value);
     }
 
     static Vector2 Flat(Vector3? v) => v is { } p ? new Vector2(p.X, p.Z) : new Vector2(float.NaN);

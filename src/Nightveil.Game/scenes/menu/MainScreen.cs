@@ -64,11 +64,12 @@ static class MainScreen
 
     static SceneObject Message(MenuScreens screens, string name, string text, out Button ok)
     {
-        var panel = screens.Main.CreateChild(name);
+        // On the canvas over the cash box, so the dim covers everything but the dialog.
+        var panel = screens.Canvas.CreateChild(name);
         var card = MenuScreens.Dialog(panel, new Vector2(520, 240));
-        MenuStyle.Label(card, "Text", text, MenuStyle.Heading, MenuStyle.Accent, new Vector2(0.5f, 0.65f), Vector2.Zero, new Vector2(460, 80));
+        MenuStyle.Label(card, "Text", text, MenuStyle.Heading * 0.85f, MenuStyle.Accent, new Vector2(0.5f, 0.68f), Vector2.Zero, new Vector2(460, 90));
         var obj = panel.SceneObject;
-        var button = screens.Button(card, "OK", "OK", () => obj.SetActive(false), new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(180, 54), primary: true);
+        var button = screens.Button(card, "OK", "OK", () => obj.SetActive(false), new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(180, 54), primary: true);
         ok = button;
         screens.Dialogs.Add(MenuScreens.Keys(panel, () => button.OnClick.Invoke(), 0, button));
         obj.SetActive(false);

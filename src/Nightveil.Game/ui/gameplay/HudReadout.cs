@@ -104,6 +104,16 @@ public sealed class HudReadout : Component
             for (int i = 0; i < total; i++)
                 if (!fight.Npcs[i].isNPCDied) left++;
         }
+        else if (record?.taskType == TaskType.SneakKillTask)
+        {
+            // Ambushes in a row count down like a fight's guards.
+            for (int i = 0; i < level.tasks.Count; i++)
+            {
+                if (level.tasks[i].taskType != TaskType.SneakKillTask) continue;
+                total++;
+                if (i >= current) left++;
+            }
+        }
         // A word at the end point: the job is done, or it is not done yet.
         bool done = level.islevelCompleted_flag;
         bool early = !endPointOnly && !done && health != null
@@ -121,7 +131,9 @@ public sealed class HudReadout : Component
             ? string.Create(CultureInfo.InvariantCulture, $"Clear the area: {left} of {total} left")
             : "Reach the marked spot",
         TaskType.UnlockTask => "Open the locked door",
-        TaskType.SneakKillTask => "Ambush the target from behind",
+        TaskType.SneakKillTask => total > 1
+            ? string.Create(CultureInfo.InvariantCulture, $"Ambush the target from behind: {left} of {total} left")
+            : "Ambush the target from behind",
         TaskType.PickupTask => "Pick up the marked item",
         _ => "Use the marked spot",
     };
