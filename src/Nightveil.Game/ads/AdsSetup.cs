@@ -64,6 +64,7 @@ public static class AdsSetup
         var consent = obj.AddComponent<ConsentService>();
         consent.DeviceHashedId = configuration.ConsentDeviceId;
         consent.PrivacyPolicyAddress = Nightveil.Game.Game.GameAddresses.PrivacyPolicy;
+        consent.FormLook = Nightveil.Game.Scenes.Menu.MenuStyle.ConsentForm;
         var manager = obj.AddComponent<AdmobAdsManager>();
         manager.Enabled = false;
         manager.adService = service;

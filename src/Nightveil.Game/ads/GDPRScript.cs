@@ -71,15 +71,20 @@ public sealed class GDPRScript : Component
     public void resetGDPRConsentMessage() => consent.Reset();
 
     /// <summary>
-    /// The player's way back to the form: when the service says privacy options must be offered, forgets the answer
-    /// and asks again, which shows the form. False when no options are required (nothing to show).
+    /// The player's way back to the form: when the service says privacy options must be offered, shows the form
+    /// over the kept answer (closing it keeps that answer; a new choice replaces it). False when no options are
+    /// required (nothing to show).
     /// </summary>
     public bool ReviewPrivacyChoices()
     {
         if (consent.PrivacyOptionsRequirementStatus != PrivacyOptionsRequirementStatus.Required) return false;
-        resetGDPRConsentMessage();
-        RequestConsentInformation();
+        ConsentForm.ShowPrivacyOptionsForm(consent, OnPrivacyOptionsDismissed);
         return true;
+    }
+
+    void OnPrivacyOptionsDismissed(FormError? error)
+    {
+        if (error != null) World.Log.Error(error.ToString());
     }
 
     public string printDebugInfo() =>

@@ -5,7 +5,7 @@ namespace Nightveil.Game.Ads;
 
 /// <summary>
 /// The player's way back to the consent form from the settings screen: its button is offered only while the consent
-/// service says privacy options are required, and a press forgets the answer and shows the form again.
+/// service says privacy options are required, and a press shows the form again over the answer already given.
 /// </summary>
 public sealed class PrivacyChoices : Component
 {

@@ -44,19 +44,23 @@ public static class LoadingScene
         var notice = root.CreateChild("Privacy Notice");
         notice.Stretch();
         var card = notice.CreateChild("Card");
-        card.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(760, 360));
-        MenuStyle.Panel(card, MenuStyle.CardColour, 18);
+        // The consent form's panel, buttons, focus bar and key line (MenuStyle.ConsentForm): the two come one after
+        // the other on a first run and must read as one game.
+        card.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 400));
+        MenuStyle.Panel(card, MenuStyle.DialogColour, 18);
         MenuStyle.Label(card, "Heading", "Your privacy", MenuStyle.Heading, MenuStyle.Accent, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(680, 44));
-        MenuStyle.Label(card, "Text", NoticeText, MenuStyle.Body, MenuStyle.Ink, new Vector2(0.5f, 0.55f), Vector2.Zero, new Vector2(680, 150));
+        MenuStyle.Label(card, "Text", NoticeText, MenuStyle.Body, MenuStyle.Ink, new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(680, 150));
         notice.SceneObject.SetActive(false);
 
         // The notice decides at its start whether the loading panel may begin; it must start before the panel does.
         var policy = canvas.SceneObject.AddComponent<LoadingScreenPrivacyPolicy>();
         policy.loadingScreen = loadingPanel.SceneObject;
         policy.privacyPolicyScreen = notice.SceneObject;
-        var readPolicy = MenuStyle.UnopenedPageNote(card, new Vector2(0.5f, 0), new Vector2(0, 20), policy.privacyPolicyAddress, policy.readMore);
-        var readMore = MenuStyle.Button(card, "Read More", ReadMoreLabel, readPolicy, new Vector2(0.5f, 0), new Vector2(-130, 60), new Vector2(220, 56));
-        var accept = MenuStyle.Button(card, "Accept", AcceptLabel, policy.accept, new Vector2(0.5f, 0), new Vector2(130, 60), new Vector2(220, 56), primary: true);
+        var readPolicy = MenuStyle.UnopenedPageNote(card, new Vector2(0.5f, 0), new Vector2(0, 56), policy.privacyPolicyAddress, policy.readMore);
+        var readMore = MenuStyle.Button(card, "Read More", ReadMoreLabel, readPolicy, new Vector2(0.5f, 0), new Vector2(-130, 96), new Vector2(220, 56));
+        var accept = MenuStyle.Button(card, "Accept", AcceptLabel, policy.accept, new Vector2(0.5f, 0), new Vector2(130, 96), new Vector2(220, 56));
+        MenuStyle.Label(card, "Keys", MenuStyle.NoticeKeysLine, MenuStyle.Caption, MenuStyle.Muted, new Vector2(1, 0), new Vector2(-50, 24),
+            new Vector2(520, 44), TextAlignment.MiddleRight);
         // The keys and a pad: the focus starts on Accept; there is nothing to go back to.
         var keys = canvas.SceneObject.AddComponent<PanelKeys>();
         keys.panels.Add(MenuScreens.Keys(notice, null, 1, readMore, accept));

@@ -118,24 +118,55 @@ public sealed class ConsentTests : IDisposable
     }
 
     [Fact]
-    public void A_reset_clears_the_kept_answer_and_privacy_choices_bring_the_form_back()
+    public void A_reset_clears_the_kept_answer_and_the_next_run_asks_again()
     {
         using (var run = new ConsentWorld(folder))
         {
             Assert.True(run.RunUntilFormShows());
             run.Host.PressKey(Key.Enter);
             run.Host.RunFrames(2);
-            Assert.True(run.Script.ReviewPrivacyChoices());
+            Assert.True(File.Exists(StateFile));
+            run.Script.resetGDPRConsentMessage();
             Assert.False(File.Exists(StateFile));
             Assert.Equal(ConsentChoice.None, run.Consent.Choice);
-            Assert.True(run.RunUntilFormShows(0.5f));
-            run.Host.PressKey(Key.Enter);
-            run.Host.RunFrames(2);
-            run.Script.resetGDPRConsentMessage();
             Assert.Equal(ConsentStatus.Unknown, run.Consent.ConsentStatus);
         }
         using var again = new ConsentWorld(folder);
         Assert.True(again.RunUntilFormShows());
+    }
+
+    // Privacy choices from the settings: the form opens on the answer given before; Escape (or B) closes it for good
+    // and keeps that answer, here and on disk; a new choice replaces it and reaches the partner.
+    [Theory]
+    [InlineData(ConsentChoice.Consented, Key.Escape, ConsentChoice.Consented)]
+    [InlineData(ConsentChoice.Refused, Key.Escape, ConsentChoice.Refused)]
+    [InlineData(ConsentChoice.Refused, Key.Left, ConsentChoice.Consented)]
+    [InlineData(ConsentChoice.Consented, Key.Right, ConsentChoice.Refused)]
+    public void Privacy_choices_open_on_the_kept_answer_and_escape_keeps_it(ConsentChoice before, Key key, ConsentChoice after)
+    {
+        using (var run = new ConsentWorld(folder))
+        {
+            Assert.True(run.RunUntilFormShows());
+            Assert.True(run.Host.RunUntil(() => run.Manager.isAdmobInitialized, 3f));
+            if (before == ConsentChoice.Refused) run.Host.PressKey(Key.Right);
+            run.Host.PressKey(Key.Enter);
+            run.Host.RunFrames(3);
+            Assert.Equal(before, run.Consent.Choice);
+
+            Assert.True(run.Script.ReviewPrivacyChoices());
+            Assert.True(run.RunUntilFormShows(0.5f));
+            Assert.Equal(before == ConsentChoice.Refused ? 1 : 0, run.Consent.FormFocus);
+            run.Host.PressKey(key);
+            if (key != Key.Escape) run.Host.PressKey(Key.Enter);
+            run.Host.RunFrames(3);
+            Assert.False(run.RunUntilFormShows(1f));
+
+            Assert.Equal(after, run.Consent.Choice);
+            Assert.Equal(ConsentStatus.Obtained, run.Consent.ConsentStatus);
+            Assert.Equal(after == ConsentChoice.Consented, run.Manager.adService.AppLovin.HasUserConsent);
+        }
+        using var again = new ConsentWorld(folder);
+        Assert.Equal(after, again.Consent.Choice);
     }
 
     [Theory]

@@ -3,7 +3,11 @@ using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Menu;
 using Nightveil.Game.Ui.Focus;
 using Nightveil.Platform.Hosting;
+using Nightveil.Platform.Engine;
 using Nightveil.Platform.Input;
+using Nightveil.Platform.Sdk.Consent;
+using Nightveil.Platform.Ui;
+using System.Numerics;
 
 namespace Nightveil.Game.Tests.Menu;
 
@@ -60,6 +64,33 @@ public class LoadingSceneTests
             Assert.False(Policy(host).privacyPolicyScreen.ActiveSelf, pad ? "A accepts" : "Enter accepts");
             Assert.Equal(1, GameManager.instance!.LoadingScreenPrivacyPolicyShown);
         }
+    }
+
+    // On a first run the consent form and then this notice come one after the other: they must look like one game.
+    [Fact]
+    public void The_consent_form_is_drawn_in_the_notices_colours_and_both_show_their_keys()
+    {
+        using var host = GameRoad.Launch(firstLaunch: true);
+        host.RunFrames(2);
+        var consent = ConsentService.Of(host.World)!;
+        var notice = Policy(host).privacyPolicyScreen;
+        static Vector4 ColourOf(SceneObject obj) => obj.GetComponent<Image>()!.Color;
+        static SceneObject Child<T>(SceneObject parent, string name) where T : Component
+        {
+            var all = new List<T>();
+            parent.GetComponentsInChildren(all, includeInactive: true);
+            return all.Select(t => t.SceneObject).First(o => o.Name == name);
+        }
+        var form = consent.FormConsentButton.SceneObject.Transform.Parent!.SceneObject;
+
+        var accept = host.World.FindComponent<PanelKeys>()!.Focused!.SceneObject;
+        Assert.Equal(ColourOf(accept), ColourOf(consent.FormConsentButton.SceneObject));
+        Assert.Equal(ColourOf(accept), ColourOf(consent.FormRefuseButton.SceneObject));
+        Assert.Equal(ColourOf(Child<Image>(notice, "Card")), ColourOf(form));
+        Assert.Equal(ColourOf(host.World.FindComponent<PanelKeys>()!.focusRing.SceneObject),
+            ColourOf(Child<Image>(form, "Consent Focus")));
+        Assert.Contains("Enter: choose", Child<Text>(notice, "Keys").GetComponent<Text>()!.Value);
+        Assert.Contains("Enter: choose", Child<Text>(form, "Keys").GetComponent<Text>()!.Value);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Nightveil.Game.Ui.Menu;
+using Nightveil.Platform.Sdk.Consent;
 using Nightveil.Platform.Ui;
 
 namespace Nightveil.Game.Scenes.Menu;
@@ -20,6 +21,17 @@ static class MenuStyle
     public static readonly Vector4 ButtonColour = new(0.17f, 0.2f, 0.3f, 1f);
     public static readonly Vector4 PrimaryColour = new(0.86f, 0.58f, 0.2f, 1f);
     public static readonly Vector4 PrimaryInk = new(0.08f, 0.06f, 0.03f, 1f);
+
+    public static readonly Vector4 ButtonHover = new(1.18f, 1.18f, 1.18f, 1);
+    /// <summary>The key-hint line under a panel's buttons, so keyboard and pad players see what the keys do.</summary>
+    public const string NoticeKeysLine = "Tab or arrows: move     Enter: choose";
+
+    /// <summary>The consent form in the menus' colours, so it and the privacy notice after it read as one game.</summary>
+    public static readonly ConsentFormLook ConsentForm = new()
+    {
+        Panel = DialogColour, Title = Accent, Text = Ink, Hint = Muted,
+        Button = ButtonColour, ButtonInk = Ink, ButtonHover = ButtonHover, Focus = Accent,
+    };
 
     public static Image Panel(RectTransform rect, Vector4 colour, float radius = 16)
     {
@@ -66,7 +78,7 @@ static class MenuStyle
         rect.Place(anchor, position, size);
         Panel(rect, primary ? PrimaryColour : ButtonColour, 12);
         var button = rect.SceneObject.AddComponent<Button>();
-        button.HoverColor = new Vector4(1.18f, 1.18f, 1.18f, 1);
+        button.HoverColor = ButtonHover;
         button.OnClick.AddListener(onClick);
         var label = rect.CreateChild("Caption");
         label.Stretch(8, 4, 8, 4);

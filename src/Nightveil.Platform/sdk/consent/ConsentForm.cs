@@ -12,6 +12,14 @@ public sealed class ConsentForm
     /// <summary>Loads the form the last update made available; <paramref name="onLoaded"/> gets the form or an error.</summary>
     public static void Load(ConsentService service, Action<ConsentForm?, FormError?> onLoaded) => service.LoadForm(onLoaded);
 
+    /// <summary>
+    /// The way back to the form once the user has answered (where privacy options are required): shows it with the
+    /// kept answer focused; closing it without a choice keeps that answer. <paramref name="onDismissed"/> gets an error
+    /// or null once it has gone.
+    /// </summary>
+    public static void ShowPrivacyOptionsForm(ConsentService service, Action<FormError?> onDismissed) =>
+        service.ShowPrivacyOptions(onDismissed);
+
     /// <summary>Puts the form over the window; <paramref name="onDismissed"/> runs once it has gone (an error or null).</summary>
     public void Show(Action<FormError?> onDismissed)
     {

@@ -34,6 +34,8 @@ public sealed class ConsentService : Component
     public string? DeviceHashedId { get; set; }
     /// <summary>The page the form's "Privacy policy" link opens (a setting).</summary>
     public string PrivacyPolicyAddress { get; set; } = DefaultPrivacyPolicyAddress;
+    /// <summary>The form's colours (a setting, read when the form is first drawn).</summary>
+    public ConsentFormLook FormLook { get; set; } = new();
     public ConsentStatus ConsentStatus { get; private set; } = ConsentStatus.Unknown;
     public PrivacyOptionsRequirementStatus PrivacyOptionsRequirementStatus { get; private set; } = PrivacyOptionsRequirementStatus.Unknown;
     /// <summary>What the user answered, kept across runs until <see cref="Reset"/>.</summary>
@@ -50,7 +52,6 @@ public sealed class ConsentService : Component
         Services.AddOrUpdate(World, this);
         file = new ConsentStateFile(World.DataDirectory, World.Log);
         Choice = file.Read();
-        screen = new ConsentFormScreen(this);
         ConsentCover.Of(World).Add(this);
     }
 
@@ -111,6 +112,16 @@ public sealed class ConsentService : Component
         });
     }
 
+    internal void ShowPrivacyOptions(Action<FormError?> onDismissed)
+    {
+        bool offered = updated && PrivacyOptionsRequirementStatus == PrivacyOptionsRequirementStatus.Required;
+        Post(() =>
+        {
+            if (offered) new ConsentForm(this).Show(onDismissed);
+            else onDismissed(new FormError(FormError.InvalidOperation, "Privacy options are not required here."));
+        });
+    }
+
     internal bool Present(ConsentForm form)
     {
         if (Showing != null) return false;
@@ -143,7 +154,8 @@ public sealed class ConsentService : Component
 
     internal void Post(Action callback) => pending.Add((callback, World.Time.FrameCount));
 
-    internal ConsentFormScreen Screen => screen!;
+    // Made on first use, after the service's settings are in.
+    internal ConsentFormScreen Screen => screen ??= new ConsentFormScreen(this, FormLook);
 
     /// <summary>The form's buttons, where the user taps them: consent, do not consent, privacy policy.</summary>
     public Button FormConsentButton => Screen.ConsentButton;
@@ -170,5 +182,8 @@ public sealed class ConsentService : Component
         due.Clear();
     }
 
-    protected internal override void OnLateUpdate() => screen?.Sync();
+    protected internal override void OnLateUpdate()
+    {
+        if (Showing != null || screen != null) Screen.Sync();
+    }
 }

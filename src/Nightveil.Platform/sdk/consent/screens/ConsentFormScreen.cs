@@ -7,7 +7,8 @@ namespace Nightveil.Platform.Sdk.Consent.Screens;
 
 /// <summary>
 /// The consent form over the whole window: what is asked and why, two equal choices, the privacy-policy link, and a
-/// line of keys. A dimmed backdrop takes every tap. The focus ring moves with Tab, the arrows or the d-pad; Enter,
+/// line of keys, in the colours of the service's <see cref="ConsentFormLook"/>. A dimmed backdrop takes every tap. The
+/// focus bar under a button moves with Tab, the arrows or the d-pad; Enter,
 /// Space or the pad's A chooses; Escape or B closes without an answer (the form comes back while one is needed).
 /// </summary>
 sealed class ConsentFormScreen
@@ -24,9 +25,6 @@ sealed class ConsentFormScreen
         + "Settings, Privacy choices.";
     const string KeysLine = "Tab or arrows: move     Enter: choose     Esc: decide later";
     static readonly Vector4 Backdrop = new(0f, 0f, 0f, 0.78f);
-    static readonly Vector4 Panel = new(0.1f, 0.11f, 0.15f, 1f);
-    static readonly Vector4 Focus = new(1f, 0.82f, 0.25f, 1f);
-    static readonly Vector4 Link = new(0.55f, 0.75f, 1f, 1f);
 
     readonly ConsentService service;
     readonly RectTransform root;
@@ -35,7 +33,7 @@ sealed class ConsentFormScreen
     int focused;
     ConsentForm? shown;
 
-    public ConsentFormScreen(ConsentService service)
+    public ConsentFormScreen(ConsentService service, ConsentFormLook look)
     {
         this.service = service;
         var canvas = service.SceneObject.AddChild("Consent Canvas").AddComponent<Canvas>();
@@ -44,24 +42,22 @@ sealed class ConsentFormScreen
         root = backdrop.Rect();
         root.Stretch();
 
-        var panel = AdWidgets.Panel(root, "Panel", Panel, UiSprite.RoundedRectangle(20), takesPointer: true).Rect();
-        panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 470));
-        var title = AdWidgets.Label(panel, "Title", 40, AdWidgets.Paper, TextAlignment.UpperLeft);
-        title.Rect().Stretch(left: 50, bottom: 380, right: 50, top: 40);
+        var panel = AdWidgets.Panel(root, "Panel", look.Panel, UiSprite.RoundedRectangle(18), takesPointer: true).Rect();
+        panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(860, 440));
+        var title = AdWidgets.Label(panel, "Title", 30, look.Title, TextAlignment.MiddleCenter);
+        title.Rect().Stretch(left: 50, bottom: 358, right: 50, top: 38);
         title.Value = Title;
-        var body = AdWidgets.Label(panel, "Body", 24, AdWidgets.Muted, TextAlignment.UpperLeft);
-        body.Rect().Stretch(left: 50, bottom: 175, right: 50, top: 110);
+        var body = AdWidgets.Label(panel, "Body", 22, look.Text, TextAlignment.UpperLeft);
+        body.Rect().Stretch(left: 50, bottom: 180, right: 50, top: 110);
         body.Value = Body;
 
         rings = new Image[3];
         choices = new Button[3];
-        choices[0] = Choice(panel, 0, ConsentWords, new Vector2(50, 90), new Vector2(360, 70), AdWidgets.Paper, AdWidgets.Ink,
-            () => service.Answer(ConsentChoice.Consented));
-        choices[1] = Choice(panel, 1, RefuseWords, new Vector2(450, 90), new Vector2(360, 70), AdWidgets.Paper, AdWidgets.Ink,
-            () => service.Answer(ConsentChoice.Refused));
-        choices[2] = Choice(panel, 2, PolicyWords, new Vector2(50, 30), new Vector2(220, 44), Panel, Link, service.OpenPrivacyPolicy);
-        var keys = AdWidgets.Label(panel, "Keys", 18, AdWidgets.Muted, TextAlignment.MiddleRight);
-        keys.Rect().Place(new Vector2(1, 0), new Vector2(-50, 30), new Vector2(520, 44));
+        choices[0] = Choice(panel, 0, ConsentWords, new Vector2(50, 96), new Vector2(360, 60), look, () => service.Answer(ConsentChoice.Consented));
+        choices[1] = Choice(panel, 1, RefuseWords, new Vector2(450, 96), new Vector2(360, 60), look, () => service.Answer(ConsentChoice.Refused));
+        choices[2] = Choice(panel, 2, PolicyWords, new Vector2(50, 24), new Vector2(220, 44), look, service.OpenPrivacyPolicy);
+        var keys = AdWidgets.Label(panel, "Keys", 17, look.Hint, TextAlignment.MiddleRight);
+        keys.Rect().Place(new Vector2(1, 0), new Vector2(-50, 24), new Vector2(520, 44));
         keys.Value = KeysLine;
 
         root.SceneObject.SetActive(false);
@@ -72,12 +68,15 @@ sealed class ConsentFormScreen
     public Button PolicyButton => choices[2];
     public int Focused => focused;
 
-    Button Choice(RectTransform panel, int index, string words, Vector2 position, Vector2 size, Vector4 fill, Vector4 ink, Action onClick)
+    Button Choice(RectTransform panel, int index, string words, Vector2 position, Vector2 size, ConsentFormLook look, Action onClick)
     {
-        var ring = AdWidgets.Panel(panel, words + " Focus", Focus, UiSprite.RoundedRectangle(18));
-        ring.Rect().Place(Vector2.Zero, position - new Vector2(5, 5), size + new Vector2(10, 10));
+        // A bar under the button, as on the game's own panels.
+        var ring = AdWidgets.Panel(panel, words + " Focus", look.Focus, UiSprite.RoundedRectangle(3));
+        ring.Rect().Place(Vector2.Zero, position - new Vector2(0, 12), new Vector2(size.X, 6));
         rings[index] = ring;
-        var (button, _) = AdWidgets.PillButton(panel, words, words, 26, fill, ink, onClick);
+        var (button, _) = AdWidgets.PillButton(panel, words, words, 22, look.Button, look.ButtonInk, onClick);
+        button.GetComponent<Image>()!.Sprite = UiSprite.RoundedRectangle(12);
+        button.HoverColor = look.ButtonHover;
         var rect = button.GetComponent<RectTransform>()!;
         rect.Place(Vector2.Zero, position, size);
         return button;
@@ -117,7 +116,8 @@ sealed class ConsentFormScreen
         shown = form;
         root.SceneObject.SetActive(form != null);
         if (form == null) return;
-        focused = 0;
+        // The answer given before, if any, is where the focus starts, so the form shows what was chosen.
+        focused = service.Choice == ConsentChoice.Refused ? 1 : 0;
         ShowFocus();
     }
 }
