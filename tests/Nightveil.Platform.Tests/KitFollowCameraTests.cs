@@ -17,13 +17,14 @@ public class KitFollowCameraTests
         public readonly Transform Player;
         public readonly FollowCamera Camera;
 
-        public Scene(float playerYaw = 0)
+        public Scene(float playerYaw = 0, float startYawStep = 0)
         {
             var world = Rig.Host.World;
             Player = new SceneObject(world, "Player").Transform;
             Player.Rotation = EulerAngles.ToQuaternion(new Vector3(0, playerYaw, 0));
             Camera = new SceneObject(world, "Main Camera").AddComponent<FollowCamera>();
             Camera.Target = Player;
+            Camera.StartYawStep = startYawStep;
             Rig.Bindings.Camera = Camera;
             Rig.Host.RunFrames(1);
         }
@@ -52,6 +53,25 @@ public class KitFollowCameraTests
         Assert.True(Vector3.Dot(Vector3.Normalize(new Vector3(behind.X, 0, behind.Z)), scene.Player.Forward) > 0.99f, "behind the player");
         Assert.True(scene.CameraPosition.Y > scene.LookPoint.Y, "above the look point");
         Assert.True(Vector3.Dot(scene.Camera.Transform.Forward, Vector3.Normalize(behind)) > 0.999f, "looking at the player");
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(44, 0)]
+    [InlineData(45, 0)]    // a tie goes to the lower quarter
+    [InlineData(46, 90)]
+    [InlineData(135, 90)]
+    [InlineData(200, 180)]
+    [InlineData(270, 270)]
+    [InlineData(315, 270)]
+    [InlineData(350, 0)]   // round past the last quarter to north, not 360
+    public void With_a_start_step_it_starts_at_the_heading_rounded_to_the_step_and_still_looks_at_the_player(float playerYaw, float startYaw)
+    {
+        using var scene = new Scene(playerYaw, startYawStep: 90);
+        AssertNear(startYaw, scene.Camera.Yaw, 1e-3f, "yaw");
+        AssertNear(4, scene.Distance, 1e-3f, "distance");
+        var toPlayer = Vector3.Normalize(scene.LookPoint - scene.CameraPosition);
+        Assert.True(Vector3.Dot(scene.Camera.Transform.Forward, toPlayer) > 0.999f, "looking at the player");
     }
 
     [Fact]

@@ -74,6 +74,8 @@ public static class GameplayScene
     /// looking down at 58°, it shows about 14 units up the screen, 13 to each side and 6 toward the camera at 1280×720,
     /// more than the 5 at which guards see, so nobody strikes from off the screen. What stands between the camera and
     /// the player fades rather than pulling the camera in, which from this high would jump the view about.
+    /// It starts square to the level (the spawn's heading rounded to a quarter turn), so the walls run along the
+    /// screen and W walks along them, as on the level's map.
     /// </summary>
     static FollowCamera HighView(FollowCamera follow)
     {
@@ -81,6 +83,7 @@ public static class GameplayScene
         follow.Distance = 14f;
         follow.Pitch = 58f;
         follow.AvoidsGeometry = false;
+        follow.StartYawStep = 90f;
         follow.SceneObject.AddComponent<OccluderFade>();
         return follow;
     }

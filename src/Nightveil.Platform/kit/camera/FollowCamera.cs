@@ -50,6 +50,11 @@ public sealed class FollowCamera : Component
     public bool FollowsBehind { get; set; }
     /// <summary>How quickly the yaw swings behind a walking target with <see cref="FollowsBehind"/>, per second.</summary>
     public float FollowBehindSharpness { get; set; } = 3f;
+    /// <summary>
+    /// The starting yaw is the target's heading rounded to a multiple of this many degrees (a tie goes to the lower
+    /// one); 0 keeps the heading exactly. A quarter turn keeps the walls of a square-built level square on the screen.
+    /// </summary>
+    public float StartYawStep { get; set; }
 
     /// <summary>Degrees in [0, 360); positive turns to the right.</summary>
     public float Yaw
@@ -115,8 +120,16 @@ public sealed class FollowCamera : Component
     {
         if (Target == null) return;
         var facing = Target.Forward;
-        if (facing.X != 0 || facing.Z != 0) Yaw = MathF.Atan2(facing.X, facing.Z) * (180f / MathF.PI);
+        if (facing.X != 0 || facing.Z != 0) Yaw = StartingYaw(MathF.Atan2(facing.X, facing.Z) * (180f / MathF.PI));
         PlaceImmediately();
+    }
+
+    float StartingYaw(float heading)
+    {
+        if (StartYawStep <= 0) return heading;
+        // Headings read from a rotation come back a hair off their round figure, so a tie is judged with a little slack.
+        float steps = EulerAngles.Wrap360(heading) / StartYawStep;
+        return MathF.Ceiling(steps - 0.5f - 1e-3f) * StartYawStep;
     }
 
     protected internal override void OnLateUpdate()
