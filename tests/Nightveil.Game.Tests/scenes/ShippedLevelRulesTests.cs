@@ -56,6 +56,39 @@ public class ShippedLevelRulesTests
     }
 
     /// <summary>
+    /// A guard walking its round pushes a character in its way ahead of it, so a round through a pick-up or interact
+    /// disc shoves a player standing on it off again (and a guard standing on one keeps the player off it).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void No_guard_walks_or_stands_on_a_disc_the_player_must_stand_on(int level)
+    {
+        var file = File(level);
+        // The player anywhere on the disc, touched by a guard's body.
+        const float Bodies = 2 * 0.3f;
+        for (int i = 0; i < file.Tasks.Count; i++)
+        {
+            if (file.Tasks[i] is not (PickupTaskSpec or InteractTaskSpec)) continue;
+            var task = file.Tasks[i];
+            foreach (var npc in file.Npcs)
+            {
+                float nearest = PathDistance(npc.Spawn.At, npc.Route.Count > 0 ? npc.Route[0] : npc.Spawn.At, task.Checkpoint);
+                for (int k = 0; k < npc.Route.Count; k++)
+                    nearest = MathF.Min(nearest, PathDistance(npc.Route[k], npc.Route[(k + 1) % npc.Route.Count], task.Checkpoint));
+                Assert.True(nearest >= task.Reach + Bodies,
+                    $"{npc.Id}'s round comes {nearest:0.00} units from task {i}'s checkpoint (reach {task.Reach})");
+            }
+        }
+    }
+
+    static float PathDistance(Vector2 from, Vector2 to, Vector2 point)
+    {
+        var along = to - from;
+        float t = along.LengthSquared() < 1e-9f ? 0 : Math.Clamp(Vector2.Dot(point - from, along) / along.LengthSquared(), 0, 1);
+        return Vector2.Distance(from + along * t, point);
+    }
+
+    /// <summary>
     /// Each door an unlock task locks, with the doors of later unlock tasks shut and every other door open: it can be
     /// reached once its task is current, and, unless that task is the first, not without passing by the previous
     /// task's checkpoint (or through the previous unlock task's doors), so it cannot be picked early by chance.
