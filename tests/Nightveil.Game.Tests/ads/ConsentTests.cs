@@ -103,6 +103,29 @@ public sealed class ConsentTests : IDisposable
         Assert.Equal(1, reader.Presses);
     }
 
+    sealed class NoBrowser : IUrlOpener
+    {
+        public void Open(Uri address) => throw new InvalidOperationException("no browser here");
+    }
+
+    [Fact]
+    public void A_policy_link_that_opens_no_browser_says_so_with_the_address_until_the_form_comes_back()
+    {
+        using var run = new ConsentWorld(folder, new NoBrowser());
+        Assert.True(run.RunUntilFormShows());
+        var line = run.Consent.FormUnopenedPolicyLine;
+        Assert.False(line.SceneObject.ActiveInHierarchy);
+        run.Host.Tap(run.Consent.FormPolicyButton.GetComponent<Platform.Ui.RectTransform>()!);
+        run.Host.RunFrames(1);
+        Assert.True(line.SceneObject.ActiveInHierarchy);
+        Assert.Contains(Nightveil.Game.Game.GameAddresses.PrivacyPolicy, line.Value);
+        Assert.NotNull(run.Consent.Showing);
+
+        run.Host.PressKey(Key.Escape);
+        Assert.True(run.RunUntilFormShows(0.5f));
+        Assert.False(line.SceneObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void An_answer_given_after_the_ad_service_started_reaches_the_partner()
     {

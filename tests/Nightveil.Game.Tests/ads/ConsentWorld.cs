@@ -12,10 +12,10 @@ namespace Nightveil.Game.Tests.Ads;
 /// </summary>
 sealed class ConsentWorld : IDisposable
 {
-    public ConsentWorld(string folder)
+    public ConsentWorld(string folder, IUrlOpener? opener = null)
     {
         Opener = new RecordingUrlOpener();
-        Host = new HeadlessHost(new WorldOptions { DataDirectory = folder, UrlOpener = Opener, Seed = 5 });
+        Host = new HeadlessHost(new WorldOptions { DataDirectory = folder, UrlOpener = opener ?? Opener, Seed = 5 });
         Host.World.App.ReachabilityOverride = NetworkReachability.ReachableViaLocalAreaNetwork;
         var settings = new AdServiceSettings { MinLatencySeconds = 0.2f, MaxLatencySeconds = 0.2f, Seed = 2 };
         Manager = AdsSetup.Create(Host.World, new AdsConfiguration(settings, HouseAdInventory.Empty, ConsentDeviceId: GDPRScript.TestDeviceHashedId));

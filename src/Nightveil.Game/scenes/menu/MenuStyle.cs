@@ -30,7 +30,7 @@ static class MenuStyle
     public static readonly ConsentFormLook ConsentForm = new()
     {
         Panel = DialogColour, Title = Accent, Text = Ink, Hint = Muted,
-        Button = ButtonColour, ButtonInk = Ink, ButtonHover = ButtonHover, Focus = Accent,
+        Button = ButtonColour, ButtonInk = Ink, ButtonHover = ButtonHover, Focus = Accent, Warning = Danger,
     };
 
     public static Image Panel(RectTransform rect, Vector4 colour, float radius = 16)

@@ -16,6 +16,8 @@ public sealed record ConsentFormLook
     public Vector4 ButtonInk { get; init; } = new(0.05f, 0.06f, 0.09f, 1f);
     /// <summary>The tint of a button under the pointer.</summary>
     public Vector4 ButtonHover { get; init; } = new(0.9f, 0.9f, 0.9f, 1f);
+    /// <summary>The line that says the privacy policy did not open.</summary>
+    public Vector4 Warning { get; init; } = new(1f, 0.45f, 0.4f, 1f);
     /// <summary>The bar under the focused button.</summary>
     public Vector4 Focus { get; init; } = new(1f, 0.82f, 0.25f, 1f);
 }

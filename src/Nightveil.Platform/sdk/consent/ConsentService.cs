@@ -149,8 +149,8 @@ public sealed class ConsentService : Component
         form.Dismissed(null);
     }
 
-    /// <summary>Opens the privacy policy in the browser, through the application's safe opener.</summary>
-    public void OpenPrivacyPolicy() => World.App.OpenUrl(PrivacyPolicyAddress);
+    /// <summary>Opens the privacy policy in the browser, through the application's safe opener; false if none opened it.</summary>
+    public bool OpenPrivacyPolicy() => World.App.OpenUrl(PrivacyPolicyAddress);
 
     internal void Post(Action callback) => pending.Add((callback, World.Time.FrameCount));
 
@@ -161,6 +161,8 @@ public sealed class ConsentService : Component
     public Button FormConsentButton => Screen.ConsentButton;
     public Button FormRefuseButton => Screen.RefuseButton;
     public Button FormPolicyButton => Screen.PolicyButton;
+    /// <summary>The line that says the policy did not open in a browser, with its address; shown after a failed try.</summary>
+    public Text FormUnopenedPolicyLine => Screen.UnopenedPolicyLine;
     /// <summary>Which of the three buttons has the keyboard and pad focus.</summary>
     public int FormFocus => Screen.Focused;
 

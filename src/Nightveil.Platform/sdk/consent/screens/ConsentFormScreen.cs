@@ -30,6 +30,7 @@ sealed class ConsentFormScreen
     readonly RectTransform root;
     readonly Button[] choices;
     readonly Image[] rings;
+    readonly Text unopened;
     int focused;
     ConsentForm? shown;
 
@@ -55,7 +56,12 @@ sealed class ConsentFormScreen
         choices = new Button[3];
         choices[0] = Choice(panel, 0, ConsentWords, new Vector2(50, 96), new Vector2(360, 60), look, () => service.Answer(ConsentChoice.Consented));
         choices[1] = Choice(panel, 1, RefuseWords, new Vector2(450, 96), new Vector2(360, 60), look, () => service.Answer(ConsentChoice.Refused));
-        choices[2] = Choice(panel, 2, PolicyWords, new Vector2(50, 24), new Vector2(220, 44), look, service.OpenPrivacyPolicy);
+        choices[2] = Choice(panel, 2, PolicyWords, new Vector2(50, 24), new Vector2(220, 44), look, OpenPolicy);
+        // Without a browser the link would do nothing visible: say so, with the address to open by hand.
+        unopened = AdWidgets.Label(panel, "Unopened Policy", 17, look.Warning, TextAlignment.MiddleCenter);
+        unopened.Rect().Place(new Vector2(0.5f, 0), new Vector2(0, 166), new Vector2(760, 26));
+        unopened.Value = "No browser opened the page. It is at " + service.PrivacyPolicyAddress;
+        unopened.SceneObject.SetActive(false);
         var keys = AdWidgets.Label(panel, "Keys", 17, look.Hint, TextAlignment.MiddleRight);
         keys.Rect().Place(new Vector2(1, 0), new Vector2(-50, 24), new Vector2(520, 44));
         keys.Value = KeysLine;
@@ -67,6 +73,12 @@ sealed class ConsentFormScreen
     public Button RefuseButton => choices[1];
     public Button PolicyButton => choices[2];
     public int Focused => focused;
+    public Text UnopenedPolicyLine => unopened;
+
+    void OpenPolicy()
+    {
+        if (!service.OpenPrivacyPolicy()) unopened.SceneObject.SetActive(true);
+    }
 
     Button Choice(RectTransform panel, int index, string words, Vector2 position, Vector2 size, ConsentFormLook look, Action onClick)
     {
@@ -116,6 +128,7 @@ sealed class ConsentFormScreen
         shown = form;
         root.SceneObject.SetActive(form != null);
         if (form == null) return;
+        unopened.SceneObject.SetActive(false);
         // The answer given before, if any, is where the focus starts, so the form shows what was chosen.
         focused = service.Choice == ConsentChoice.Refused ? 1 : 0;
         ShowFocus();
