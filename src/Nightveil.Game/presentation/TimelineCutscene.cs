@@ -108,8 +108,11 @@ public sealed class TimelineCutscene : Component, ISkippableCutscene
 
     void OnPlayableDirectorPlayed(TimelinePlayer director) { }
 
+    // A timeline may end on black (a closing shot fading out); the fade is the cutscene's own, so the screen it hands
+    // over to, the briefing or the level-complete panel, is never left under it.
     void OnPlayableDirectorStopped(TimelinePlayer director)
     {
+        World.Tweens.Fade(fadingPanel, 0, 0);
         ResumeMusic();
         OnCutsceneCompleted?.Invoke(cutsceneType);
         DeactivateChildren();

@@ -91,6 +91,37 @@ public sealed class EndPanelTests : IDisposable
         Assert.Equal(world!.Level!.popupUI, screen.levelCompletePopupUI);
     }
 
+    // Ends on black, as the getaway does: the fade is the cutscene's, the panel after it must not stay under it.
+    const string PostLevelCutsceneEndingBlack = """
+        "cutscenes": [ { "kind": "Post_Level_Cutscene", "timeline": {
+            "shots": [ { "at": 0, "keys": [ { "t": 0, "position": [0, 4, -10], "lookAt": [0, 0, 0] }, { "t": 2, "position": [3, 3, -6], "lookAt": [0, 0, 0] } ] } ],
+            "fades": [ { "t": 0, "alpha": 1 }, { "t": 0.5, "alpha": 0 }, { "t": 1.5, "alpha": 0 }, { "t": 2, "alpha": 1 } ]
+        } } ]
+        """;
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_closing_cutscene_that_ends_on_black_the_complete_panel_shows_through_the_game_camera(bool skipped)
+    {
+        var screen = Play(0, PostLevelCutsceneEndingBlack);
+        Assert.True(Host.RunUntil(() => world!.Completed == 1, 3));
+        var cutscenes = world!.Level!.Transform.Find("Cutscenes")!;
+        var fade = cutscenes.Find("Fade")!.Find("Panel")!.SceneObject.GetComponent<Nightveil.Platform.Ui.Image>()!;
+        if (skipped)
+        {
+            Host.RunSeconds(1.8f);
+            cutscenes.Find("Post-level Cutscene")!.SceneObject.GetComponent<Nightveil.Game.Presentation.TimelineCutscene>()!.Skip();
+        }
+        Assert.True(Host.RunUntil(() => screen.levelCompleteUI.ActiveSelf, 4));
+        Host.RunSeconds(1);
+
+        Assert.Equal(0f, fade.Color.W);
+        Assert.True(screen.levelCompleteUI.ActiveInHierarchy);
+        Assert.False(cutscenes.Find("Post-level Cutscene")!.Find("Shot 0")!.SceneObject.ActiveSelf, "the shot camera is put away");
+        Assert.True(world.World.FindWithTag("MainCamera")!.GetComponent<Nightveil.Platform.Render.Camera>()!.Enabled);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
