@@ -5,6 +5,7 @@ using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Input;
 using Nightveil.Platform.Render;
+using Nightveil.Platform.Ui;
 using static Nightveil.Game.Presentation.TimelineCutscene;
 
 namespace Nightveil.Game.Tests.Presentation;
@@ -118,6 +119,21 @@ public sealed class LevelCutsceneTests : IDisposable
         Assert.False(actor.ActiveSelf);
         Assert.False(CutsceneSkip.instance.hint.ActiveSelf);
         Assert.Equal(0, world.Completed);
+    }
+
+    [Theory]
+    [InlineData(CutsceneType.Pre_Level_Cutscene, 2)]
+    [InlineData(CutsceneType.Post_Level_Cutscene, 0)]
+    public void The_level_clock_is_off_the_screen_only_while_a_cutscene_plays(CutsceneType kind, int position)
+    {
+        var world = Open(position, Cutscene(kind) + """, "timers": [ { "seconds": 120 } ]""");
+        var clock = level!.Level!.Transform.Find("Timers")!.Find("Clock Canvas")!.SceneObject.GetComponent<Canvas>()!;
+        Assert.True(world.Host.RunUntil(() => events.Contains($"started {(int)kind}"), 3));
+        world.Host.RunFrames(1);
+        Assert.False(clock.IsActiveAndEnabled, "hidden over the shot");
+
+        Assert.True(world.Host.RunUntil(() => events.Contains($"completed {(int)kind}, music " + Music), 3));
+        Assert.True(clock.IsActiveAndEnabled);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Game.Presentation;
 using Nightveil.Game.Scenes.Levels.Format;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Ui;
@@ -6,7 +7,7 @@ using LevelTimer = Nightveil.Game.Level.Timer;
 
 namespace Nightveil.Game.Scenes.Levels;
 
-/// <summary>The level's clocks, each with its text at the top of the screen, below the small banner.</summary>
+/// <summary>The level's clocks, each with its text at the top of the screen, below the small banner; off the screen during cutscenes.</summary>
 static class LevelTimers
 {
     public static void Build(Transform parent, IReadOnlyList<TimerSpec> timers)
@@ -14,6 +15,7 @@ static class LevelTimers
         if (timers.Count == 0) return;
         var canvas = Canvas.Create(parent.SceneObject.World, "Clock Canvas", sortOrder: 5);
         canvas.Transform.SetParent(parent, keepWorldPose: false);
+        canvas.SceneObject.AddComponent<HiddenDuringCutscenes>();
         for (int i = 0; i < timers.Count; i++)
         {
             var obj = parent.SceneObject.AddChild("Timer " + i);
