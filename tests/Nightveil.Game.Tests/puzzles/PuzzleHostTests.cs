@@ -90,4 +90,18 @@ public class PuzzleHostTests
         doors.Host.RunSeconds(3);
         Assert.Equal("85 S", clock.seconds.Value);
     }
+
+    [Fact]
+    public void The_lamp_over_the_doorway_is_red_while_the_door_is_locked_and_green_once_its_lock_is_solved()
+    {
+        using var rig = new PuzzleRig(DoorLockType.LockSystem2);
+        var lamp = rig.Doors.World.FindComponent<DoorLockLamp>()!;
+        Assert.Same(rig.Door, lamp.door);
+        Assert.True(lamp.ShowsLocked);
+        ClassEvents.Raise(typeof(LockSystem2), nameof(LockSystem2.onSystemUnlocked), rig.Puzzles.lockSystems[1]);
+        rig.Host.RunSeconds(2);
+        Assert.Equal(DoorStatus.Open, rig.Door.doorStatus);
+        Assert.False(lamp.ShowsLocked);
+        Assert.Equal(DoorLockLamp.UnlockedColour.WithAlpha(lamp.glow.Color.A), lamp.glow.Color);
+    }
 }
