@@ -82,7 +82,7 @@ public sealed class LevelPalette
             // door in the shade of its doorway and from across the room.
             DoorLeaf = new Material(Color.FromHex(wood) * 1.35f, emissiveStrength: 0.45f) { Name = "Door Leaf" },
             DoorPanel = new Material(Color.FromHex(wood) * 0.85f, emissiveStrength: 0.35f) { Name = "Door Panel" },
-            DoorFrame = new Material(Color.FromHex(0xd2a24c), emissiveStrength: 0.45f) { Name = "Door Frame" },
+            DoorFrame = new Material(Color.FromHex(0xc89a48), emissiveStrength: 0.35f) { Name = "Door Frame" },
             PropWood = new Material(Color.FromHex(wood)) { Name = "Wood" },
             PropWoodDark = new Material(Color.FromHex(wood) * 0.62f) { Name = "Wood Dark" },
             PropMetal = new Material(Color.FromHex(metal)) { Name = "Metal" },

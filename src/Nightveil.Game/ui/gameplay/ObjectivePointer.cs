@@ -23,6 +23,7 @@ public sealed class ObjectivePointer : Component
     /// <summary>Closer than this the player is at the spot, and the arrow goes.</summary>
     public const float HereDistance = 1.5f;
     const float InView = 0.86f, Lift = 1.6f;
+    static readonly Vector3 OverDoor = new(0, 1.3f, 0);
     // Off the screen's edges: clear of the banner and the clock at the top and the key line at the foot.
     static readonly Vector2 EdgeMargin = new(70, 130);
     static readonly string[] Metres = MakeMetres(400);
@@ -142,9 +143,10 @@ public sealed class ObjectivePointer : Component
     static Vector3? LockedDoor(UnlockTask unlock)
     {
         for (int i = 0; i < unlock.doorProperties.Count; i++)
-            // Where the player stands to work the door, which is where its reach is measured from.
+            // Over where the player stands to work the door (its reach is measured from there), high enough that the
+            // arrow hangs over the doorway's lamp rather than on the door.
             if (unlock.doorProperties[i].door is { doorStatus: not DoorStatus.Open } door)
-                return door.lockPoint is { } lockPoint ? lockPoint.Position : door.Transform.Position;
+                return (door.lockPoint is { } lockPoint ? lockPoint.Position : door.Transform.Position) + OverDoor;
         return null;
     }
 
