@@ -1,6 +1,5 @@
 using System.Numerics;
 using Nightveil.Platform.Input;
-using Nightveil.Platform.Kit;
 
 namespace Nightveil.Platform.Tests;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nightveil.Platform.Tween;
 
 namespace Nightveil.Platform.Tests;
 
