@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Nightveil.Game.Level;
 using Nightveil.Game.Puzzles;
-using Nightveil.Game.Scenes.Levels;
 using Nightveil.Game.Scenes.Levels.Format;
 using Nightveil.Platform.Content;
 

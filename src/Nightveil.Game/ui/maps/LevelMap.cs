@@ -1,6 +1,5 @@
 using System.Numerics;
 using Nightveil.Game.Puzzles;
-using Nightveil.Game.Scenes.Levels;
 using Nightveil.Game.Scenes.Levels.Format;
 using Nightveil.Platform.Ui;
 
