@@ -1,5 +1,4 @@
 using System.Globalization;
-using Nightveil.Platform.Engine;
 
 namespace Nightveil.Desktop;
 
