@@ -3,7 +3,6 @@ using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Kit;
 using Nightveil.Platform.Navigation;
-using Nightveil.Platform.Physics;
 
 namespace Nightveil.Bench;
 

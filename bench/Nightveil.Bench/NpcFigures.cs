@@ -5,7 +5,6 @@ using Nightveil.Game.Level;
 using Nightveil.Game.Scenes.Templates;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
-using Nightveil.Platform.Kit;
 using Nightveil.Platform.Physics;
 using Nightveil.Platform.Render;
 

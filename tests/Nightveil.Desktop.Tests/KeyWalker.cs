@@ -20,7 +20,6 @@ sealed class KeyWalker : IDisposable
 
     readonly VirtualDisplay display;
     readonly GameProcess game;
-    readonly string window;
     readonly HashSet<string> held = new();
     readonly Vector2 up, right;
 
@@ -30,7 +29,6 @@ sealed class KeyWalker : IDisposable
     {
         this.display = display;
         this.game = game;
-        this.window = window;
         float yaw = cameraYaw * MathF.PI / 180;
         up = new Vector2(MathF.Sin(yaw), MathF.Cos(yaw));
         right = new Vector2(MathF.Cos(yaw), -MathF.Sin(yaw));

@@ -1,4 +1,3 @@
-using Nightveil.Platform.Engine;
 using Nightveil.Platform.Sdk.Ads;
 
 namespace Nightveil.Game.Ads;

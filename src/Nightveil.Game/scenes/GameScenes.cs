@@ -19,7 +19,7 @@ public static class GameScenes
         options ??= new GameOptions();
         AdsSetup.Configure(world, ads ?? new AdsConfiguration(new(), AdsConfiguration.ShippedInventory(CatalogueLoader.ShippedContentDirectory)));
         world.Scenes.Register(LoadingScene.Name, w => LoadingScene.Build(w, options));
-        world.Scenes.Register(MainmenuScene.Name, w => MainmenuScene.Build(w, options));
+        world.Scenes.Register(MainmenuScene.Name, MainmenuScene.Build);
         world.Scenes.Register(GameplayScene.Name, w => GameplayScene.Build(w, options));
         NpcTemplates.Register(world);
         ItemTemplates.Register(world);

@@ -40,8 +40,6 @@ public sealed class SceneObject
     internal bool Dying { get; set; }
     internal IReadOnlyList<Component> Components => components;
 
-    public bool CompareTag(string tag) => Tag == tag;
-
     public void SetActive(bool active)
     {
         if (activeSelf == active || IsDestroyed) return;

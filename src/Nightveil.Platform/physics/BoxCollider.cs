@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Nightveil.Platform.Physics;
 
 /// <summary>
-/// A box of <see cref="Size"/> around <see cref="Center"/>, turned and scaled with its transform. Ray casts and
+/// A box of <see cref="Size"/> around <see cref="Collider.Center"/>, turned and scaled with its transform. Ray casts and
 /// triggers see the fully rotated box; walking characters and the walkable grid see its footprint on the floor,
 /// turned by the box's yaw (a pitched or rolled box blocks by the footprint of its most upright pose).
 /// </summary>

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Nightveil.Platform.Physics;
 
 /// <summary>
-/// A capsule around <see cref="Center"/> along its object's up axis: total <see cref="Height"/> from end to end,
+/// A capsule around <see cref="Collider.Center"/> along its object's up axis: total <see cref="Height"/> from end to end,
 /// <see cref="Radius"/> around the axis. The usual shape of a character.
 /// </summary>
 public sealed class CapsuleCollider : Collider

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Nightveil.Platform.Physics;
 
 /// <summary>
-/// A solid cone that opens from its apex at <see cref="Center"/> along the local <see cref="Direction"/>, a security
+/// A solid cone that opens from its apex at <see cref="Collider.Center"/> along the local <see cref="Direction"/>, a security
 /// camera's field of view. It follows its transform as the camera sweeps. Always a trigger: it never blocks.
 /// The object's scale stretches its length; the opening <see cref="Angle"/> stays as set.
 /// </summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Nightveil.Platform.Physics;
 
-/// <summary>A sphere around <see cref="Center"/>; its radius grows with the largest axis of the object's scale.</summary>
+/// <summary>A sphere around <see cref="Collider.Center"/>; its radius grows with the largest axis of the object's scale.</summary>
 public sealed class SphereCollider : Collider
 {
     float radius = 0.5f;

@@ -12,8 +12,6 @@ public abstract class UiEventBase<TListener> where TListener : Delegate
     readonly List<TListener> listeners = new();
     TListener[]? snapshot;
 
-    public int ListenerCount => listeners.Count;
-
     public void AddListener(TListener listener)
     {
         listeners.Add(listener);

@@ -174,7 +174,7 @@ public sealed class LevelRunner : IDisposable
         controls.BeginFrame();
         controls.Click(Centre(next));
         Host.RunFrames(1);
-        if (screen.OnLastLevel) return FinishedToTheMainMenu(screen);
+        if (screen.OnLastLevel) return FinishedToTheMainMenu();
         // Through the loading scene, shortened for the bot, to the next level's gameplay scene.
         controls.BeginFrame();
         Host.RunUntil(() => GameplayUI.Instance is { } opened && opened != screen && GameplaySettings.instance?.currentLevel != null, LoadingScene.FastWait + 1);
@@ -192,7 +192,7 @@ public sealed class LevelRunner : IDisposable
     }
 
     // After the last mission the next-level button finishes the game: through the loading scene to the main menu.
-    string? FinishedToTheMainMenu(GameplayUI screen)
+    string? FinishedToTheMainMenu()
     {
         controls.BeginFrame();
         Host.RunUntil(() => Host.World.ActiveScene == GameplayUI.MainmenuScene, LoadingScene.FastWait + 1);

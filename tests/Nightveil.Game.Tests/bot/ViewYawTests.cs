@@ -1,4 +1,3 @@
-using Nightveil.Game.Game;
 using Nightveil.Platform.Engine;
 using Xunit.Abstractions;
 using static Nightveil.Game.Tests.Bot.Bot;

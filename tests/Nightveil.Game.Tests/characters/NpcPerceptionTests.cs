@@ -1,5 +1,4 @@
 using Nightveil.Game.Characters;
-using Nightveil.Platform.Kit;
 
 namespace Nightveil.Game.Tests.Characters;
 

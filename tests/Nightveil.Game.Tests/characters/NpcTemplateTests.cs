@@ -1,7 +1,6 @@
 using System.Numerics;
 using Nightveil.Game.Characters;
 using Nightveil.Game.Scenes.Templates;
-using Nightveil.Platform.Engine;
 using Nightveil.Platform.Kit;
 using Nightveil.Platform.Navigation;
 using Nightveil.Platform.Physics;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Nightveil.Game.Characters;
 using Nightveil.Game.Scenes.Templates;
-using Nightveil.Platform.Engine;
 using Nightveil.Platform.Render;
 
 namespace Nightveil.Game.Tests.Characters;

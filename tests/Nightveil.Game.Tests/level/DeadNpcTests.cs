@@ -1,5 +1,4 @@
 using Nightveil.Game.Characters;
-using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 
 namespace Nightveil.Game.Tests.Levels;

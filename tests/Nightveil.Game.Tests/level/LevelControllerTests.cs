@@ -1,7 +1,6 @@
 using System.Numerics;
 using Nightveil.Game.Characters;
 using Nightveil.Game.Level;
-using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Render;
 

@@ -1,5 +1,4 @@
 using Nightveil.Game.Scenes.Levels;
-using Nightveil.Game.Tests.Levels;
 using Nightveil.Platform.Render;
 using LevelController = Nightveil.Game.Level.Level;
 

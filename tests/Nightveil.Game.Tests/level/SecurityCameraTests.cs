@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nightveil.Game.Characters;
 using Nightveil.Game.Presentation;
 using Nightveil.Platform.Hosting;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nightveil.Game.Characters;
 using Nightveil.Game.Level;
 using Nightveil.Game.Puzzles;
 using Nightveil.Game.Tests.Characters;

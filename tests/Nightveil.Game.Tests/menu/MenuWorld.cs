@@ -5,7 +5,7 @@ using Nightveil.Platform.Hosting;
 
 namespace Nightveil.Game.Tests.Menu;
 
-/// <summary>The main menu reached as the player reaches it, with the saved progress shaped first by <paramref name="prepare"/>.</summary>
+/// <summary>The main menu reached as the player reaches it, with the saved progress shaped first by the constructor's <c>prepare</c>.</summary>
 sealed class MenuWorld : IDisposable
 {
     public MenuWorld(Action<GameManager>? prepare = null, int levels = 3)

@@ -1,5 +1,4 @@
 using Nightveil.Game.Level;
-using Nightveil.Game.Presentation;
 using Nightveil.Game.Tests.Levels;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;

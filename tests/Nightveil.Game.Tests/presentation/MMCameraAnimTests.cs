@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nightveil.Game.Presentation;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;

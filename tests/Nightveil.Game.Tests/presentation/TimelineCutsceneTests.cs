@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nightveil.Game.Presentation;
 using Nightveil.Game.Tests.Characters;
 using Nightveil.Platform.Engine;

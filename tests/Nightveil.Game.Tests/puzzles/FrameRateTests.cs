@@ -1,6 +1,4 @@
-using System.Numerics;
 using Nightveil.Game.Puzzles;
-using Nightveil.Game.Puzzles.Layout;
 using Nightveil.Platform.Input;
 
 namespace Nightveil.Game.Tests.Puzzles;

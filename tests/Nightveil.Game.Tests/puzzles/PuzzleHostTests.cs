@@ -3,7 +3,6 @@ using Nightveil.Game.Puzzles.Layout;
 using Nightveil.Game.Tests.Ads;
 using Nightveil.Game.Tests.Characters;
 using Nightveil.Game.Ui.Gameplay;
-using Nightveil.Platform.Engine;
 
 namespace Nightveil.Game.Tests.Puzzles;
 

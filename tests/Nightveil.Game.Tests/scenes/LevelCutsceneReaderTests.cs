@@ -37,15 +37,15 @@ public class LevelCutsceneReaderTests
     {
         var level = LevelFileReader.Parse(Path, Valid().ToJsonString());
 
-        var flyOver = Assert.IsType<FlyOverSpec>(level.Cutscenes[0]);
-        Assert.Equal(new FlyOverSpec(new Vector3(0, 12, -20), new Vector3(0, 6, -9), new Vector3(0, 0, 3), 3, 0.01f, 0.8f, 2, 0.5f), flyOver);
-        var timeline = Assert.IsType<TimelineCutsceneSpec>(level.Cutscenes[1]);
+        var flyOver = Assert.IsType<FlyOverEntry>(level.Cutscenes[0]);
+        Assert.Equal(new FlyOverEntry(new Vector3(0, 12, -20), new Vector3(0, 6, -9), new Vector3(0, 0, 3), 3, 0.01f, 0.8f, 2, 0.5f), flyOver);
+        var timeline = Assert.IsType<TimelineCutsceneEntry>(level.Cutscenes[1]);
         Assert.Equal(CutsceneType.Post_Level_Cutscene, timeline.Kind);
         Assert.Equal(4.5f, timeline.Duration);
         Assert.Equal([0f, 3f], timeline.Shots.Select(s => s.At));
         Assert.Equal(Ease.InOutSine, timeline.Shots[0].Keys[0].Ease);
         Assert.Null(timeline.Actors[0].Until);
-        Assert.Equal(new SoundCueSpec(1, SoundName.Police_Siren, 0.7f), timeline.Sounds[0]);
+        Assert.Equal(new SoundCueEntry(1, SoundName.Police_Siren, 0.7f), timeline.Sounds[0]);
     }
 
     [Theory]

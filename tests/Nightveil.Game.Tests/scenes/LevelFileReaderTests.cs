@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Nightveil.Game.Level;
 using Nightveil.Game.Puzzles;
-using Nightveil.Game.Scenes.Levels;
 using Nightveil.Game.Scenes.Levels.Format;
 using Nightveil.Platform.Content;
 
@@ -51,11 +50,11 @@ public class LevelFileReaderTests
         Assert.Equal(new Vector2(4, 5), level.Npcs[0].Route[1]);
         Assert.Equal(new[] { TaskType.UnlockTask, TaskType.FightTask, TaskType.SneakKillTask, TaskType.PickupTask, TaskType.InteractTask },
             level.Tasks.Select(t => t.Type));
-        var unlock = Assert.IsType<UnlockTaskSpec>(level.Tasks[0]);
-        Assert.Equal(new DoorLockSpec("d1", DoorStatus.Close, DoorLockType.LockSystem3, 100), unlock.Doors[0]);
-        Assert.False(Assert.IsType<FightTaskSpec>(level.Tasks[1]).StartWithoutCheckpoint);
-        Assert.Equal(new PickupTaskSpec(new Vector2(0, 4), 6, 2, 1), level.Tasks[3]);
-        Assert.Empty(Assert.IsType<InteractTaskSpec>(level.Tasks[4]).Targets);
+        var unlock = Assert.IsType<UnlockTaskEntry>(level.Tasks[0]);
+        Assert.Equal(new DoorLockEntry("d1", DoorStatus.Close, DoorLockType.LockSystem3, 100), unlock.Doors[0]);
+        Assert.False(Assert.IsType<FightTaskEntry>(level.Tasks[1]).StartWithoutCheckpoint);
+        Assert.Equal(new PickupTaskEntry(new Vector2(0, 4), 6, 2, 1), level.Tasks[3]);
+        Assert.Empty(Assert.IsType<InteractTaskEntry>(level.Tasks[4]).Targets);
         Assert.Equal(3f, level.Walls[0].Height);
         Assert.Equal(150f, level.Timers[0].Seconds);
         Assert.True(level.DevelopmentActivateAI);
@@ -77,7 +76,7 @@ public class LevelFileReaderTests
         var root = Valid();
         Set(root, "doors[0].yaw", "30");
         var left = LevelFileReader.Parse(Path, root.ToJsonString()).Doors[0];
-        Assert.Equal(new DoorSpec("d1", new Vector2(0, 2), 30, 1.4f, 2.2f, DoorHinge.Left, DoorStatus.Close, DoorLockType.None, -60), left);
+        Assert.Equal(new DoorEntry("d1", new Vector2(0, 2), 30, 1.4f, 2.2f, DoorHinge.Left, DoorStatus.Close, DoorLockType.None, -60), left);
         Set(root, "doors[0].hinge", "\"Right\"");
         Set(root, "doors[0].lock", "\"LockSystem5\"");
         Set(root, "doors[0].status", "\"Open\"");

@@ -3,7 +3,6 @@ using Nightveil.Game.Characters;
 using Nightveil.Game.Level;
 using Nightveil.Game.Scenes.Levels;
 using Nightveil.Game.Scenes.Levels.Format;
-using Nightveil.Platform.Content;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using LevelController = Nightveil.Game.Level.Level;

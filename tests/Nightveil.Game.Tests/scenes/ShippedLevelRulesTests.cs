@@ -34,19 +34,19 @@ public class ShippedLevelRulesTests
     {
         var file = File(level);
         var npcs = file.Npcs.ToDictionary(n => n.Id);
-        var taskDoors = file.Tasks.OfType<UnlockTaskSpec>().SelectMany(t => t.Doors).Where(d => d.Lock != DoorLockType.None)
+        var taskDoors = file.Tasks.OfType<UnlockTaskEntry>().SelectMany(t => t.Doors).Where(d => d.Lock != DoorLockType.None)
             .Select(d => d.Door).ToHashSet();
         for (int i = 0; i < file.Tasks.Count; i++)
         {
             var task = file.Tasks[i];
             // One press of the interact button clears every interact task at once.
-            if (i > 0) Assert.False(task is InteractTaskSpec && file.Tasks[i - 1] is InteractTaskSpec, $"tasks {i - 1} and {i} are both interact tasks");
-            if (task is FightTaskSpec { StartWithoutCheckpoint: false } fight)
+            if (i > 0) Assert.False(task is InteractTaskEntry && file.Tasks[i - 1] is InteractTaskEntry, $"tasks {i - 1} and {i} are both interact tasks");
+            if (task is FightTaskEntry { StartWithoutCheckpoint: false } fight)
                 foreach (var id in fight.Targets)
                     Assert.True(Vector2.Distance(npcs[id].Spawn.At, fight.Checkpoint) >= NearSight,
                         $"fight task {i}'s {id} appears {Vector2.Distance(npcs[id].Spawn.At, fight.Checkpoint):0.0} units from its checkpoint");
             // The ambush stops the player at the edge of its reach, which must leave the target within a silent kill.
-            if (task is SneakKillTaskSpec ambush)
+            if (task is SneakKillTaskEntry ambush)
                 Assert.True(Vector2.Distance(npcs[ambush.Target].Spawn.At, ambush.Checkpoint) + ambush.Reach <= NpcSenses.SilentKillRange,
                     $"sneak-kill task {i}'s ambush can stop the player beyond a silent kill of {ambush.Target}");
         }
@@ -68,7 +68,7 @@ public class ShippedLevelRulesTests
         const float Bodies = 2 * 0.3f;
         for (int i = 0; i < file.Tasks.Count; i++)
         {
-            if (file.Tasks[i] is not (PickupTaskSpec or InteractTaskSpec)) continue;
+            if (file.Tasks[i] is not (PickupTaskEntry or InteractTaskEntry)) continue;
             var task = file.Tasks[i];
             foreach (var npc in file.Npcs)
             {
@@ -98,7 +98,7 @@ public class ShippedLevelRulesTests
     public void A_locked_door_lies_behind_the_task_before_its_own(int level)
     {
         var file = File(level);
-        if (!file.Tasks.OfType<UnlockTaskSpec>().Any()) return;
+        if (!file.Tasks.OfType<UnlockTaskEntry>().Any()) return;
         using var runner = LevelRunner.OpenShipped(level);
         var world = runner.Host.World;
         var root = GameplaySettings.instance!.currentLevel!.SceneObject;
@@ -113,7 +113,7 @@ public class ShippedLevelRulesTests
 
         for (int k = 0; k < file.Tasks.Count; k++)
         {
-            if (file.Tasks[k] is not UnlockTaskSpec unlock) continue;
+            if (file.Tasks[k] is not UnlockTaskEntry unlock) continue;
             var shut = LockedFrom(file, k);
             foreach (var (id, door) in doors) door.GetComponent<Collider>()!.Enabled = shut.Contains(id);
             foreach (var locked in unlock.Doors.Where(d => d.Lock != DoorLockType.None))
@@ -122,9 +122,9 @@ public class ShippedLevelRulesTests
                 Assert.True(Nearest(lockPoint) <= Door.Reach, $"task {k}'s door {locked.Door} cannot be reached once the task is current");
                 if (k == 0) continue;
                 var before = file.Tasks[k - 1];
-                if (before is UnlockTaskSpec earlier)
+                if (before is UnlockTaskEntry earlier)
                     foreach (var d in earlier.Doors) doors[d.Door].GetComponent<Collider>()!.Enabled = true;
-                var blocker = before is UnlockTaskSpec ? null : Block(before.Checkpoint);
+                var blocker = before is UnlockTaskEntry ? null : Block(before.Checkpoint);
                 float distance = Nearest(lockPoint);
                 if (blocker != null) blocker.Enabled = false;
                 Assert.True(distance > Door.Reach,
@@ -157,7 +157,7 @@ public class ShippedLevelRulesTests
     {
         var shut = new HashSet<string>();
         for (int i = current; i < file.Tasks.Count; i++)
-            if (file.Tasks[i] is UnlockTaskSpec unlock)
+            if (file.Tasks[i] is UnlockTaskEntry unlock)
                 foreach (var d in unlock.Doors)
                     if (d.Lock != DoorLockType.None) shut.Add(d.Door);
         return shut;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nightveil.Game.Characters;
 using Nightveil.Game.Puzzles;
 using Nightveil.Game.Tests.Levels;
 using Nightveil.Game.Ui.Gameplay;
@@ -18,7 +17,7 @@ public class ControlsPanelTests
 
     static LevelWorld Open(int levelIndex) => new(levelIndex, Enumerable.Repeat(Plain, 7).ToArray());
 
-    static ControlsUI Panel(LevelWorld game) => ControlsUI.Instance!;
+    static ControlsUI Panel => ControlsUI.Instance!;
 
     [Theory]
     [InlineData(4, new[] { 1, 2 })]
@@ -30,7 +29,7 @@ public class ControlsPanelTests
         var switched = events.Record(typeof(ControlsUI), nameof(ControlsUI.onWeaponSwitched));
 
         game.Host.PressKey(Key.Tab);
-        game.Host.Tap(RectTransform.Of(Panel(game).weaponSwitchOption));
+        game.Host.Tap(RectTransform.Of(Panel.weaponSwitchOption));
 
         Assert.Equal(firstTaps, switched.Calls.Select(c => (int)c[0]!));
     }
@@ -39,7 +38,7 @@ public class ControlsPanelTests
     public void The_weapon_switch_shows_once_the_level_starts_even_where_the_panel_hides_it()
     {
         using var game = Open(3);
-        Assert.True(Panel(game).weaponSwitchOption.ActiveSelf);
+        Assert.True(Panel.weaponSwitchOption.ActiveSelf);
     }
 
     [Fact]
@@ -52,7 +51,7 @@ public class ControlsPanelTests
         game.Host.PressKey(Key.Digit1);
 
         Assert.Equal(new[] { 3, 0, 1 }, switched.Calls.Select(c => (int)c[0]!));
-        Assert.Equal(1, Panel(game).currentEquipped);
+        Assert.Equal(1, Panel.currentEquipped);
     }
 
     [Theory]
@@ -61,7 +60,7 @@ public class ControlsPanelTests
     public void The_grenade_count_shows_the_button_or_the_greyed_control_and_the_offer(int count, bool buttonShown, string counter)
     {
         using var game = Open(5);
-        var panel = Panel(game);
+        var panel = Panel;
 
         panel.MainCharacter_onItemUpdated(count);
 
@@ -80,7 +79,7 @@ public class ControlsPanelTests
         using var game = Open(levelIndex);
         using var events = new ClassEventRecorder();
         var empty = events.Record(typeof(ControlsUI), nameof(ControlsUI.onGrenadeEmpty));
-        var panel = Panel(game);
+        var panel = Panel;
         game.Manager.TotalGrenades = 7;
         panel.MainCharacter_onItemUpdated(0);
         panel.currentGrenades = grenades;
@@ -98,7 +97,7 @@ public class ControlsPanelTests
         using var events = new ClassEventRecorder();
         var empty = events.Record(typeof(ControlsUI), nameof(ControlsUI.onGrenadeEmpty));
         var pressed = events.Record(typeof(TouchPad), nameof(TouchPad.onGrenadePressed));
-        Panel(game).MainCharacter_onItemUpdated(0);
+        Panel.MainCharacter_onItemUpdated(0);
 
         game.Host.PressKey(Key.G);
 
@@ -115,7 +114,7 @@ public class ControlsPanelTests
         using var events = new ClassEventRecorder();
         var healed = events.Record(typeof(ControlsUI), nameof(ControlsUI.onHealthSelected));
         var empty = events.Record(typeof(ControlsUI), nameof(ControlsUI.onHealthEmpty));
-        var panel = Panel(game);
+        var panel = Panel;
         panel.MyHealth_onHealthPackUpdated(packs);
 
         panel.addHealth();
@@ -132,7 +131,7 @@ public class ControlsPanelTests
         using var game = Open(4);
         using var events = new ClassEventRecorder();
         var healed = events.Record(typeof(ControlsUI), nameof(ControlsUI.onHealthSelected));
-        Panel(game).MyHealth_onHealthPackUpdated(2);
+        Panel.MyHealth_onHealthPackUpdated(2);
 
         game.Host.PressKey(Key.H);
 
@@ -147,7 +146,7 @@ public class ControlsPanelTests
     public void The_stealth_kill_buttons_follow_the_item_set_in_hand_and_hide_for_a_dead_enemy(int itemSet, bool isDead, bool first, bool second)
     {
         using var game = Open(2);
-        var panel = Panel(game);
+        var panel = Panel;
         game.Player.GetComponent<CharacterLocomotion>()!.GetAbility<EquipUnequip>()!.Equip(itemSet, immediate: true);
         game.Host.RunFrames(1);
 
@@ -166,7 +165,7 @@ public class ControlsPanelTests
         using var events = new ClassEventRecorder();
         var first = events.Record(typeof(ControlsUI), nameof(ControlsUI.onSilentKill1));
         var second = events.Record(typeof(ControlsUI), nameof(ControlsUI.onSilentKill2));
-        var panel = Panel(game);
+        var panel = Panel;
         panel.NPCBehaviour_onPlayerInSilentKillRange(game.Player, false); // empty hands: the second kind
 
         game.Host.PressKey(Key.Q);
@@ -187,7 +186,7 @@ public class ControlsPanelTests
     {
         using var game = new LevelWorld(2, Plain, Plain, DoorLevel("Close", "None"));
         var door = game.World.FindComponent<Door>()!;
-        var panel = Panel(game);
+        var panel = Panel;
         panel.Door_onPlayerReachToDoor(door);
         Assert.True(panel.doorBtn.ActiveSelf);
 
@@ -204,7 +203,7 @@ public class ControlsPanelTests
         using var game = new LevelWorld(2, Plain, Plain, DoorLevel("Close", "LockSystem3"));
         using var events = new ClassEventRecorder();
         var door = game.World.FindComponent<Door>()!;
-        var panel = Panel(game);
+        var panel = Panel;
         bool hostActive = false;
         events.On(typeof(ControlsUI), nameof(ControlsUI.onOpeningLockSystem),
             (ControlsUI.UnlockDoorAction)(kind => hostActive = panel.puzzleUI.ActiveSelf));
@@ -252,7 +251,7 @@ public class ControlsPanelTests
         var doors = new List<Door>();
         game.Level!.SceneObject.GetComponentsInChildren(doors);
         var (a, b) = (doors[0], doors[1]);
-        var panel = Panel(game);
+        var panel = Panel;
         panel.Door_onPlayerReachToDoor(a);
         panel.unlockDoor(); // a's puzzle opens
         panel.Door_onPlayerReachToDoor(b);
@@ -271,7 +270,7 @@ public class ControlsPanelTests
     public void With_fewer_than_four_levels_the_fourth_reads_as_locked()
     {
         using var game = new LevelWorld(0, Plain);
-        var panel = Panel(game);
+        var panel = Panel;
 
         panel.Level_onLevelStarted(game.Level!.spawnPoint);
 
@@ -286,14 +285,14 @@ public class ControlsPanelTests
     public void The_health_pack_button_shows_only_where_packs_can_be_used(int levelIndex, bool shown)
     {
         using var game = Open(levelIndex);
-        Assert.Equal(shown, Panel(game).healthOption.ActiveSelf);
+        Assert.Equal(shown, Panel.healthOption.ActiveSelf);
     }
 
     [Fact]
     public void Every_control_shows_its_key_cap_from_the_table_of_bindings()
     {
         using var game = Open(5);
-        var panel = Panel(game);
+        var panel = Panel;
         foreach (var (control, obj) in new[]
                  {
                      (PanelControl.Door, panel.doorBtn), (PanelControl.Interact, panel.interactBtn),
@@ -313,7 +312,7 @@ public class ControlsPanelTests
     {
         using var game = Open(2);
         var fade = game.World.FindComponent<ControlsFade>()!;
-        var knob = Panel(game).joyStick.GetComponent<Image>()!;
+        var knob = Panel.joyStick.GetComponent<Image>()!;
         float shown = knob.Color.W;
 
         game.Host.PressKey(Key.W);
@@ -322,7 +321,7 @@ public class ControlsPanelTests
         game.Host.Tap(new Vector2(640, 200));
         Assert.False(fade.Faded);
         Assert.Equal(shown, knob.Color.W, 3);
-        Assert.True(Panel(game).joyStick.ActiveSelf);
+        Assert.True(Panel.joyStick.ActiveSelf);
     }
 
     [Fact]
@@ -346,7 +345,7 @@ public class ControlsPanelTests
 
         // A panel button that never fades clicks on the first try as well.
         game.Host.PressKey(Key.W);
-        game.Host.Tap(RectTransform.Of(Panel(game).weaponSwitchOption));
+        game.Host.Tap(RectTransform.Of(Panel.weaponSwitchOption));
         Assert.Single(switched.Calls);
     }
 }

@@ -1,6 +1,5 @@
 using Nightveil.Game.Ads;
 using Nightveil.Game.Characters;
-using Nightveil.Game.Game;
 using Nightveil.Game.Level;
 using Nightveil.Game.Tests.Characters;
 using Nightveil.Game.Tests.Levels;
@@ -152,7 +151,7 @@ public sealed class EndPanelTests : IDisposable
     [Fact]
     public void The_triple_reward_holds_the_balance_at_the_largest_amount()
     {
-        var screen = Play(2);
+        Play(2);
         Complete(PopupUI.None);
         world!.Manager.Cash = int.MaxValue - 10;
         ClassEvents.Raise(typeof(AdmobAdsManager), nameof(AdmobAdsManager.onRewardedTripleCash));

@@ -1,7 +1,6 @@
 using Nightveil.Game.Presentation;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Tests.Menu;
-using Nightveil.Platform.Hosting;
 
 namespace Nightveil.Game.Tests.Ui;
 

@@ -1,5 +1,4 @@
 using Nightveil.Game.Ads;
-using Nightveil.Game.Characters;
 using Nightveil.Game.Level;
 using Nightveil.Game.Puzzles;
 using Nightveil.Game.Tests.Characters;
@@ -8,7 +7,6 @@ using Nightveil.Game.Ui.Focus;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Input;
-using LevelController = Nightveil.Game.Level.Level;
 using LevelTimer = Nightveil.Game.Level.Timer;
 
 namespace Nightveil.Game.Tests.Ui;

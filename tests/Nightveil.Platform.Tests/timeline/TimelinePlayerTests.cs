@@ -1,5 +1,4 @@
 using System.Numerics;
-using Nightveil.Platform.Engine;
 using Nightveil.Platform.Timeline;
 
 namespace Nightveil.Platform.Tests.Timeline;

@@ -83,7 +83,7 @@ public static class LevelBuilder
                     parent, collide: false);
             }
 
-        var props = new List<PropSpec>(file.Props.Count);
+        var props = new List<PropEntry>(file.Props.Count);
         foreach (var prop in file.Props) props.Add(LevelObstacleLook.Raised(prop));
         foreach (var wall in file.Walls) BuildWall(world, parent, wall, palette);
         foreach (var prop in props) BuildProp(world, parent, prop, palette);
@@ -106,7 +106,7 @@ public static class LevelBuilder
         LevelBackdrop.Build(parent.SceneObject.AddChild("Backdrop").Transform, min, max, palette);
     }
 
-    static void BuildWall(World world, Transform parent, WallSpec wall, LevelPalette palette)
+    static void BuildWall(World world, Transform parent, WallEntry wall, LevelPalette palette)
     {
         var along = wall.To - wall.From;
         float length = along.Length();
@@ -119,7 +119,7 @@ public static class LevelBuilder
             palette.Trim, parent, collide: false);
     }
 
-    static void BuildProp(World world, Transform parent, PropSpec prop, LevelPalette palette)
+    static void BuildProp(World world, Transform parent, PropEntry prop, LevelPalette palette)
     {
         var material = prop.Look switch
         {
@@ -157,7 +157,7 @@ public static class LevelBuilder
         return effect;
     }
 
-    static Dictionary<string, Transform> BuildNpcs(Transform parent, IReadOnlyList<NpcSpec> npcs, LevelController level)
+    static Dictionary<string, Transform> BuildNpcs(Transform parent, IReadOnlyList<NpcEntry> npcs, LevelController level)
     {
         var world = parent.SceneObject.World;
         var markers = new Dictionary<string, Transform>();
@@ -182,18 +182,18 @@ public static class LevelBuilder
         return markers;
     }
 
-    static void BuildTasks(Transform parent, IReadOnlyList<TaskSpec> tasks, LevelController level, Dictionary<string, Transform> spawnMarkers)
+    static void BuildTasks(Transform parent, IReadOnlyList<TaskEntry> tasks, LevelController level, Dictionary<string, Transform> spawnMarkers)
     {
         for (int i = 0; i < tasks.Count; i++)
         {
-            var spec = tasks[i];
-            var task = parent.SceneObject.AddChild($"Task {i} {spec.Type}");
-            var checkpoint = task.AddChild("Checkpoint", new Vector3(spec.Checkpoint.X, 0, spec.Checkpoint.Y));
+            var entry = tasks[i];
+            var task = parent.SceneObject.AddChild($"Task {i} {entry.Type}");
+            var checkpoint = task.AddChild("Checkpoint", new Vector3(entry.Checkpoint.X, 0, entry.Checkpoint.Y));
             var beacon = checkpoint.AddComponent<ParticleSystem>();
             Effects.MakeCheckpoint(beacon);
-            ReachMarker.Build(checkpoint, beacon, spec.Reach, Effects.CheckpointColour);
-            level.tasks.Add(new LevelController.Task { levelTask = task, taskType = spec.Type });
-            LevelTasks.Attach(task, i, spec, checkpoint.Transform, spawnMarkers);
+            ReachMarker.Build(checkpoint, beacon, entry.Reach, Effects.CheckpointColour);
+            level.tasks.Add(new LevelController.Task { levelTask = task, taskType = entry.Type });
+            LevelTasks.Attach(task, i, entry, checkpoint.Transform, spawnMarkers);
         }
     }
 

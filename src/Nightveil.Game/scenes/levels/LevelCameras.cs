@@ -19,7 +19,7 @@ static class LevelCameras
     static readonly Color ZoneNormal = new(1f, 0.78f, 0.25f, 0.22f);
     static readonly Color ZoneAlert = new(1f, 0.16f, 0.12f, 0.42f);
 
-    public static void Build(Transform parent, IReadOnlyList<CameraSpec> cameras)
+    public static void Build(Transform parent, IReadOnlyList<CameraEntry> cameras)
     {
         var world = parent.SceneObject.World;
         var normal = new Material(ZoneNormal, 0.8f, unlit: true) { Name = "Camera Zone" };
@@ -31,43 +31,43 @@ static class LevelCameras
 
         for (int i = 0; i < cameras.Count; i++)
         {
-            var spec = cameras[i];
-            var mount = parent.SceneObject.AddChild("Camera " + i, new Vector3(spec.At.X, 0, spec.At.Y));
+            var entry = cameras[i];
+            var mount = parent.SceneObject.AddChild("Camera " + i, new Vector3(entry.At.X, 0, entry.At.Y));
 
-            float low = Math.Min(spec.MinYaw, spec.MaxYaw), high = Math.Max(spec.MinYaw, spec.MaxYaw);
+            float low = Math.Min(entry.MinYaw, entry.MaxYaw), high = Math.Max(entry.MinYaw, entry.MaxYaw);
             var sweep = Primitives.Create(world, PrimitiveShape.Sector, "Sweep", new Vector3(0, 0.015f, 0), Vector3.One, arc, mount.Transform);
-            sweep.SectorAngle = Math.Min(360f, high - low + spec.ZoneAngle);
-            sweep.SectorRadius = spec.Range;
+            sweep.SectorAngle = Math.Min(360f, high - low + entry.ZoneAngle);
+            sweep.SectorRadius = entry.Range;
             sweep.Transform.LocalEulerAngles = new Vector3(0, (low + high) / 2, 0);
 
-            var rotator = mount.AddChild("Rotator", new Vector3(0, spec.Height, 0));
+            var rotator = mount.AddChild("Rotator", new Vector3(0, entry.Height, 0));
             var head = rotator.AddChild("Head");
             Primitives.Create(world, PrimitiveShape.Box, "Housing", new Vector3(0, 0, 0.15f), new Vector3(0.22f, 0.2f, 0.45f), body, head.Transform);
             Primitives.Create(world, PrimitiveShape.Sphere, "Lens", new Vector3(0, 0, 0.4f), new Vector3(0.12f), lens, head.Transform);
 
-            var zone = Primitives.Create(world, PrimitiveShape.Sector, "Zone", new Vector3(0, 0.03f - spec.Height, 0), Vector3.One, normal, rotator.Transform);
-            zone.SectorAngle = spec.ZoneAngle;
-            zone.SectorRadius = spec.Range;
+            var zone = Primitives.Create(world, PrimitiveShape.Sector, "Zone", new Vector3(0, 0.03f - entry.Height, 0), Vector3.One, normal, rotator.Transform);
+            zone.SectorAngle = entry.ZoneAngle;
+            zone.SectorRadius = entry.Range;
 
             // A sheet of light from the lens to the far edge of the zone.
             var fan = Primitives.Create(world, PrimitiveShape.Sector, "Beam", Vector3.Zero, Vector3.One, beam, rotator.Transform);
-            fan.SectorAngle = spec.ZoneAngle;
-            fan.SectorRadius = MathF.Sqrt(spec.Range * spec.Range + spec.Height * spec.Height);
-            fan.Transform.LocalEulerAngles = new Vector3(MathF.Atan2(spec.Height, spec.Range) * 180f / MathF.PI, 0, 0);
+            fan.SectorAngle = entry.ZoneAngle;
+            fan.SectorRadius = MathF.Sqrt(entry.Range * entry.Range + entry.Height * entry.Height);
+            fan.Transform.LocalEulerAngles = new Vector3(MathF.Atan2(entry.Height, entry.Range) * 180f / MathF.PI, 0, 0);
 
             var cone = rotator.AddComponent<ConeTrigger>();
-            cone.Center = new Vector3(0, BodyHeight - spec.Height, 0);
+            cone.Center = new Vector3(0, BodyHeight - entry.Height, 0);
             cone.Direction = Vector3.UnitZ;
-            cone.Length = spec.Range;
-            cone.Angle = spec.ZoneAngle;
+            cone.Length = entry.Range;
+            cone.Angle = entry.ZoneAngle;
 
             var camera = rotator.AddComponent<SecurityCamera>();
             camera.cameraRotator = rotator.Transform;
             camera.cameraMain = head.Transform;
-            camera.camTilt = spec.Tilt;
-            camera.minRot = spec.MinYaw;
-            camera.maxRot = spec.MaxYaw;
-            camera.speed = spec.SweepSeconds;
+            camera.camTilt = entry.Tilt;
+            camera.minRot = entry.MinYaw;
+            camera.maxRot = entry.MaxYaw;
+            camera.speed = entry.SweepSeconds;
             camera.cameraZone = zone;
             camera.camZoneNormalColor = normal;
             camera.camZoneAlertColor = alert;

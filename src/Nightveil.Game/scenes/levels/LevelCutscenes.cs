@@ -25,7 +25,7 @@ static class LevelCutscenes
     // Over the controls and the heads-up displays, under the skip hint.
     const int FadeSortOrder = 40;
 
-    public static void Build(Transform parent, IReadOnlyList<CutsceneSpec> cutscenes, Color sky)
+    public static void Build(Transform parent, IReadOnlyList<CutsceneEntry> cutscenes, Color sky)
     {
         if (cutscenes.Count == 0) return;
         var panel = FadePanel(parent);
@@ -33,10 +33,10 @@ static class LevelCutscenes
         {
             switch (cutscene)
             {
-                case FlyOverSpec flyOver:
+                case FlyOverEntry flyOver:
                     BuildFlyOver(parent, flyOver, panel, sky);
                     break;
-                case TimelineCutsceneSpec timeline:
+                case TimelineCutsceneEntry timeline:
                     BuildTimeline(parent, timeline, panel, sky);
                     break;
             }
@@ -56,35 +56,35 @@ static class LevelCutscenes
         return image;
     }
 
-    static void BuildFlyOver(Transform parent, FlyOverSpec spec, Image panel, Color sky)
+    static void BuildFlyOver(Transform parent, FlyOverEntry entry, Image panel, Color sky)
     {
         var root = parent.SceneObject.AddChild("Fly-over");
-        var rig = root.AddChild("Rig", spec.From);
+        var rig = root.AddChild("Rig", entry.From);
         ShotCamera(rig.AddChild("Camera"), sky, depth: 0);
         var marker = new Material(new Color(1f, 0.85f, 0.3f, 0.6f), 1f, unlit: true);
-        var start = Primitives.Create(root.World, PrimitiveShape.Sphere, "Start", spec.From, new Vector3(0.4f), marker, root.Transform);
-        var end = Primitives.Create(root.World, PrimitiveShape.Sphere, "End", spec.To, new Vector3(0.4f), marker, root.Transform);
+        var start = Primitives.Create(root.World, PrimitiveShape.Sphere, "Start", entry.From, new Vector3(0.4f), marker, root.Transform);
+        var end = Primitives.Create(root.World, PrimitiveShape.Sphere, "End", entry.To, new Vector3(0.4f), marker, root.Transform);
         var flight = root.AddComponent<CutsceneSystem>();
         flight.cameraTransform = rig.Transform;
-        flight.lookAtTarget = root.AddChild("Look At", spec.LookAt).Transform;
+        flight.lookAtTarget = root.AddChild("Look At", entry.LookAt).Transform;
         flight.startPoint = start.Transform;
         flight.endPoint = end.Transform;
         flight.fadingPanel = panel;
-        flight.camLookWaitTime = spec.LookWaitTime;
-        flight.camLookStartSpeed = spec.LookStartSpeed;
-        flight.camEndSpeed = spec.EndSpeed;
-        flight.fadingDuration = spec.FadeDuration;
-        flight.fadeMoment = spec.FadeMoment;
+        flight.camLookWaitTime = entry.LookWaitTime;
+        flight.camLookStartSpeed = entry.LookStartSpeed;
+        flight.camEndSpeed = entry.EndSpeed;
+        flight.fadingDuration = entry.FadeDuration;
+        flight.fadeMoment = entry.FadeMoment;
     }
 
-    static void BuildTimeline(Transform parent, TimelineCutsceneSpec spec, Image panel, Color sky)
+    static void BuildTimeline(Transform parent, TimelineCutsceneEntry entry, Image panel, Color sky)
     {
-        var root = parent.SceneObject.AddChild(spec.Kind == CutsceneType.Pre_Level_Cutscene ? "Pre-level Cutscene" : "Post-level Cutscene");
-        var asset = new TimelineAsset { Duration = spec.Duration, End = TimelineEnd.Stop };
+        var root = parent.SceneObject.AddChild(entry.Kind == CutsceneType.Pre_Level_Cutscene ? "Pre-level Cutscene" : "Post-level Cutscene");
+        var asset = new TimelineAsset { Duration = entry.Duration, End = TimelineEnd.Stop };
         var cuts = asset.Add(new CameraTrack());
-        for (int i = 0; i < spec.Shots.Count; i++)
+        for (int i = 0; i < entry.Shots.Count; i++)
         {
-            var shot = spec.Shots[i];
+            var shot = entry.Shots[i];
             var obj = root.AddChild("Shot " + i);
             cuts.Cut(shot.At, ShotCamera(obj, sky, ShotDepth));
             var moves = asset.Add(new TransformTrack(obj.Transform));
@@ -93,31 +93,31 @@ static class LevelCutscenes
                 moves.Position(new Key<Vector3>(key.Time, key.Position, key.Ease));
                 moves.Rotation(new Key<Quaternion>(key.Time, Transform.LookRotation(Vector3.Normalize(key.LookAt - key.Position), Vector3.UnitY), key.Ease));
             }
-            float until = i + 1 < spec.Shots.Count ? spec.Shots[i + 1].At : spec.Duration;
+            float until = i + 1 < entry.Shots.Count ? entry.Shots[i + 1].At : entry.Duration;
             asset.Add(new ActivationTrack(obj)).Active(shot.At, until);
         }
-        for (int i = 0; i < spec.Actors.Count; i++) BuildActor(root, i, spec.Actors[i], asset, spec.Duration);
-        if (spec.Fades.Count > 0)
+        for (int i = 0; i < entry.Actors.Count; i++) BuildActor(root, i, entry.Actors[i], asset, entry.Duration);
+        if (entry.Fades.Count > 0)
         {
             var fade = asset.Add(new FadeTrack(panel));
-            foreach (var key in spec.Fades) fade.Alpha(new Key<float>(key.Time, key.Alpha, key.Ease));
+            foreach (var key in entry.Fades) fade.Alpha(new Key<float>(key.Time, key.Alpha, key.Ease));
         }
-        if (spec.Sounds.Count > 0)
+        if (entry.Sounds.Count > 0)
         {
             var sounds = asset.Add(new SoundCueTrack(TableSound.Instance));
-            foreach (var cue in spec.Sounds) sounds.Cue(cue.Time, (int)cue.Sound, cue.Volume);
+            foreach (var cue in entry.Sounds) sounds.Cue(cue.Time, (int)cue.Sound, cue.Volume);
         }
 
         root.AddComponent<TimelinePlayer>().Timeline = asset;
         var cutscene = root.AddComponent<TimelineCutscene>();
-        cutscene.cutsceneType = spec.Kind;
+        cutscene.cutsceneType = entry.Kind;
         cutscene.fadingPanel = panel;
     }
 
-    static void BuildActor(SceneObject root, int index, ActorSpec spec, TimelineAsset asset, float duration)
+    static void BuildActor(SceneObject root, int index, ActorEntry entry, TimelineAsset asset, float duration)
     {
-        var actor = root.AddChild($"Actor {index} {spec.Look}");
-        var figure = CharacterModel.Build(actor, spec.Look switch
+        var actor = root.AddChild($"Actor {index} {entry.Look}");
+        var figure = CharacterModel.Build(actor, entry.Look switch
         {
             ActorLook.Guard => CharacterLook.Guard,
             ActorLook.Gunman => Templates.NpcTemplates.GunmanLook,
@@ -125,13 +125,13 @@ static class LevelCutscenes
         });
         actor.AddComponent<CutsceneActorGait>().model = figure;
         var moves = asset.Add(new TransformTrack(actor.Transform));
-        foreach (var key in spec.Keys)
+        foreach (var key in entry.Keys)
         {
             moves.Position(new Key<Vector3>(key.Time, new Vector3(key.At.X, 0, key.At.Y), key.Ease));
             moves.Rotation(new Key<Quaternion>(key.Time, EulerAngles.ToQuaternion(new Vector3(0, key.Yaw, 0)), key.Ease));
         }
-        float until = spec.Until ?? duration;
-        if (until > spec.From) asset.Add(new ActivationTrack(actor)).Active(spec.From, until);
+        float until = entry.Until ?? duration;
+        if (until > entry.From) asset.Add(new ActivationTrack(actor)).Active(entry.From, until);
     }
 
     static Camera ShotCamera(SceneObject obj, Color sky, float depth)

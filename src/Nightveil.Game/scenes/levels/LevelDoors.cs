@@ -23,27 +23,27 @@ static class LevelDoors
     static readonly Color LockLight = new(1f, 0.18f, 0.12f);
 
     /// <summary>Builds the doors; returns them by id, with what the file said of each.</summary>
-    public static Dictionary<string, (Door Door, DoorSpec Spec)> Build(Transform parent, IReadOnlyList<DoorSpec> doors, LevelPalette palette)
+    public static Dictionary<string, (Door Door, DoorEntry Entry)> Build(Transform parent, IReadOnlyList<DoorEntry> doors, LevelPalette palette)
     {
-        var built = new Dictionary<string, (Door, DoorSpec)>();
-        foreach (var spec in doors) built[spec.Id] = (Build(parent, spec, palette), spec);
+        var built = new Dictionary<string, (Door, DoorEntry)>();
+        foreach (var entry in doors) built[entry.Id] = (Build(parent, entry, palette), entry);
         return built;
     }
 
-    static Door Build(Transform parent, DoorSpec spec, LevelPalette palette)
+    static Door Build(Transform parent, DoorEntry entry, LevelPalette palette)
     {
         var world = parent.SceneObject.World;
-        var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, spec.Yaw * MathF.PI / 180f);
-        var centre = new Vector3(spec.At.X, 0, spec.At.Y);
-        BuildFrame(world, parent, spec, centre, palette);
+        var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, entry.Yaw * MathF.PI / 180f);
+        var centre = new Vector3(entry.At.X, 0, entry.At.Y);
+        BuildFrame(world, parent, entry, centre, palette);
 
         // The leaf runs from the hinge toward the doorway's other end: +x from a left hinge, -x from a right one.
-        float side = spec.Hinge == DoorHinge.Left ? 1 : -1;
-        var hinge = centre + Vector3.Transform(new Vector3(-side * spec.Width / 2, 0, 0), facing);
-        var obj = parent.SceneObject.AddChild("Door " + spec.Id, hinge);
-        obj.Transform.LocalEulerAngles = new Vector3(0, spec.Yaw, 0);
+        float side = entry.Hinge == DoorHinge.Left ? 1 : -1;
+        var hinge = centre + Vector3.Transform(new Vector3(-side * entry.Width / 2, 0, 0), facing);
+        var obj = parent.SceneObject.AddChild("Door " + entry.Id, hinge);
+        obj.Transform.LocalEulerAngles = new Vector3(0, entry.Yaw, 0);
 
-        float handleX = side * (spec.Width - HandleInset);
+        float handleX = side * (entry.Width - HandleInset);
         // The lock point stands near the hinge, so it hardly moves as the door swings: whoever opened the door can
         // close it again from where they stand. The lights sit above the handle.
         float lockX = side * LockPointFromHinge;
@@ -54,8 +54,8 @@ static class LevelDoors
         lockHolder.AddChild("LockPoint");
 
         var leafMaterial = palette.PropWood;
-        var leaf = Primitives.Create(world, PrimitiveShape.Box, "Leaf", new Vector3(side * spec.Width / 2, spec.Height / 2, 0),
-            new Vector3(spec.Width - 0.04f, spec.Height - 0.02f, Thickness), leafMaterial, obj.Transform);
+        var leaf = Primitives.Create(world, PrimitiveShape.Box, "Leaf", new Vector3(side * entry.Width / 2, entry.Height / 2, 0),
+            new Vector3(entry.Width - 0.04f, entry.Height - 0.02f, Thickness), leafMaterial, obj.Transform);
         // Panels and a kick plate on both faces, so the leaf reads as a door and not as a wall.
         for (int face = -1; face <= 1; face += 2)
         {
@@ -74,13 +74,13 @@ static class LevelDoors
         }
 
         var collider = obj.AddComponent<BoxCollider>();
-        collider.Center = new Vector3(side * spec.Width / 2, spec.Height / 2, 0);
-        collider.Size = new Vector3(spec.Width - 0.04f, spec.Height, ColliderThickness);
+        collider.Center = new Vector3(side * entry.Width / 2, entry.Height / 2, 0);
+        collider.Size = new Vector3(entry.Width - 0.04f, entry.Height, ColliderThickness);
 
         var door = obj.AddComponent<Door>();
-        door.doorStatus = spec.Status;
-        door.doorLockType = spec.Lock;
-        door.rotAmount = spec.OpenYaw;
+        door.doorStatus = entry.Status;
+        door.doorLockType = entry.Lock;
+        door.rotAmount = entry.OpenYaw;
         return door;
     }
 
@@ -97,16 +97,16 @@ static class LevelDoors
         Primitives.Create(world, PrimitiveShape.Box, name, at, scale, material, leaf);
 
     /// <summary>Two posts and a lintel round the doorway; they stand in the wall's gap and take no part in collisions.</summary>
-    static void BuildFrame(World world, Transform parent, DoorSpec spec, Vector3 centre, LevelPalette palette)
+    static void BuildFrame(World world, Transform parent, DoorEntry entry, Vector3 centre, LevelPalette palette)
     {
-        var frame = parent.SceneObject.AddChild("Frame " + spec.Id, centre);
-        frame.Transform.LocalEulerAngles = new Vector3(0, spec.Yaw, 0);
+        var frame = parent.SceneObject.AddChild("Frame " + entry.Id, centre);
+        frame.Transform.LocalEulerAngles = new Vector3(0, entry.Yaw, 0);
         const float post = 0.12f, depth = 0.36f;
         for (int end = -1; end <= 1; end += 2)
-            Static(world, frame.Transform, "Post", new Vector3(end * (spec.Width / 2 + post / 2), spec.Height / 2 + 0.03f, 0),
-                new Vector3(post, spec.Height + 0.06f, depth), palette.Trim);
-        Static(world, frame.Transform, "Lintel", new Vector3(0, spec.Height + 0.06f, 0), new Vector3(spec.Width + 2 * post, 0.12f, depth), palette.Trim);
-        Static(world, frame.Transform, "Sill", new Vector3(0, 0.01f, 0), new Vector3(spec.Width, 0.02f, depth), palette.PropMetalDark);
+            Static(world, frame.Transform, "Post", new Vector3(end * (entry.Width / 2 + post / 2), entry.Height / 2 + 0.03f, 0),
+                new Vector3(post, entry.Height + 0.06f, depth), palette.Trim);
+        Static(world, frame.Transform, "Lintel", new Vector3(0, entry.Height + 0.06f, 0), new Vector3(entry.Width + 2 * post, 0.12f, depth), palette.Trim);
+        Static(world, frame.Transform, "Sill", new Vector3(0, 0.01f, 0), new Vector3(entry.Width, 0.02f, depth), palette.PropMetalDark);
     }
 
     static void Static(World world, Transform parent, string name, Vector3 at, Vector3 scale, Material material) =>

@@ -18,10 +18,10 @@ internal static class LevelObstacleLook
     const float EdgeThickness = 0.03f;
 
     /// <summary>The prop as it is built: never lower than <see cref="MinimumHeight"/>.</summary>
-    public static PropSpec Raised(PropSpec prop) =>
+    public static PropEntry Raised(PropEntry prop) =>
         prop.Size.Y >= MinimumHeight ? prop : prop with { Size = prop.Size with { Y = MinimumHeight } };
 
-    public static void Add(Transform parent, PropSpec prop, LevelPalette palette)
+    public static void Add(Transform parent, PropEntry prop, LevelPalette palette)
     {
         var world = parent.SceneObject.World;
         var holder = parent.SceneObject.AddChild(prop.Look + " Outline", new Vector3(prop.At.X, 0, prop.At.Y));

@@ -15,7 +15,7 @@ internal static class LevelPropDetails
     const float RibSpacing = 0.45f;
     const float ThinPillar = 0.3f;
 
-    public static void Add(Transform parent, PropSpec prop, LevelPalette palette)
+    public static void Add(Transform parent, PropEntry prop, LevelPalette palette)
     {
         var world = parent.SceneObject.World;
         var holder = parent.SceneObject.AddChild(prop.Look + " Details", new Vector3(prop.At.X, 0, prop.At.Y));

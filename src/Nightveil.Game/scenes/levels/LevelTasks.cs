@@ -8,43 +8,43 @@ namespace Nightveil.Game.Scenes.Levels;
 /// <summary>Puts the task component of each kind on its task object, with its targets found by NPC id.</summary>
 static class LevelTasks
 {
-    public static void Attach(SceneObject task, int index, TaskSpec spec, Transform checkpoint, Dictionary<string, Transform> spawnMarkers)
+    public static void Attach(SceneObject task, int index, TaskEntry entry, Transform checkpoint, Dictionary<string, Transform> spawnMarkers)
     {
-        switch (spec)
+        switch (entry)
         {
-            case FightTaskSpec fight:
+            case FightTaskEntry fight:
                 var fightTask = task.AddComponent<FightTask>();
                 fightTask.taskIndex = index;
                 fightTask.checkpoint = checkpoint;
-                fightTask.minimuDistance = spec.Reach;
+                fightTask.minimuDistance = entry.Reach;
                 fightTask.startWithoutCheckpoint = fight.StartWithoutCheckpoint;
                 fightTask.targets = Markers(fight.Targets, spawnMarkers);
                 break;
-            case InteractTaskSpec interact:
+            case InteractTaskEntry interact:
                 var interactTask = task.AddComponent<InteractTask>();
                 interactTask.taskIndex = index;
                 interactTask.checkpoint = checkpoint;
-                interactTask.minimuDistance = spec.Reach;
+                interactTask.minimuDistance = entry.Reach;
                 interactTask.targets = Markers(interact.Targets, spawnMarkers);
                 break;
-            case SneakKillTaskSpec sneakKill:
+            case SneakKillTaskEntry sneakKill:
                 var sneakKillTask = task.AddComponent<SneakKillTask>();
                 sneakKillTask.taskIndex = index;
                 sneakKillTask.checkpoint = checkpoint;
-                sneakKillTask.minimuDistance = spec.Reach;
+                sneakKillTask.minimuDistance = entry.Reach;
                 sneakKillTask.target = spawnMarkers[sneakKill.Target];
                 break;
-            case PickupTaskSpec pickup:
+            case PickupTaskEntry pickup:
                 var pickUpTask = task.AddComponent<PickUpTask>();
                 pickUpTask.taskIndex = index;
                 pickUpTask.checkpoint = checkpoint;
-                pickUpTask.minimuDistance = spec.Reach;
+                pickUpTask.minimuDistance = entry.Reach;
                 pickUpTask.item = PickupItems.Build(checkpoint.SceneObject, pickup.ItemSet);
                 pickUpTask.itemInventoryIndex = pickup.ItemSet;
                 pickUpTask.weaponCategory = pickup.WeaponCategory;
                 pickUpTask.weaponIndex = pickup.WeaponIndex;
                 break;
-            case UnlockTaskSpec:
+            case UnlockTaskEntry:
                 task.AddComponent<UnlockTask>().taskIndex = index;
                 break;
         }
@@ -54,17 +54,17 @@ static class LevelTasks
     /// Once the doors are built: an unlock task's records, naming its doors by id. A record's open angle is the swing
     /// from shut, the way the door's hinge swings it, turned here into the open yaw the door takes.
     /// </summary>
-    public static void LinkDoors(SceneObject task, TaskSpec spec, IReadOnlyDictionary<string, (Door Door, DoorSpec Spec)> doors)
+    public static void LinkDoors(SceneObject task, TaskEntry entry, IReadOnlyDictionary<string, (Door Door, DoorEntry Entry)> doors)
     {
-        if (spec is not UnlockTaskSpec unlock) return;
+        if (entry is not UnlockTaskEntry unlock) return;
         var records = task.GetComponent<UnlockTask>()!.doorProperties;
         foreach (var record in unlock.Doors)
         {
-            var (door, doorSpec) = doors[record.Door];
-            float swing = doorSpec.Hinge == DoorHinge.Left ? -record.OpenAngle : record.OpenAngle;
+            var (door, doorEntry) = doors[record.Door];
+            float swing = doorEntry.Hinge == DoorHinge.Left ? -record.OpenAngle : record.OpenAngle;
             records.Add(new UnlockTask.DoorProperties
             {
-                door = door, doorStatus = record.Status, doorLockType = record.Lock, rotationAmount = doorSpec.Yaw + swing,
+                door = door, doorStatus = record.Status, doorLockType = record.Lock, rotationAmount = doorEntry.Yaw + swing,
             });
         }
     }

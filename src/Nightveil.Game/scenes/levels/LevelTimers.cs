@@ -10,7 +10,7 @@ namespace Nightveil.Game.Scenes.Levels;
 /// <summary>The level's clocks, each with its text at the top of the screen, below the small banner; off the screen during cutscenes.</summary>
 static class LevelTimers
 {
-    public static void Build(Transform parent, IReadOnlyList<TimerSpec> timers)
+    public static void Build(Transform parent, IReadOnlyList<TimerEntry> timers)
     {
         if (timers.Count == 0) return;
         var canvas = Canvas.Create(parent.SceneObject.World, "Clock Canvas", sortOrder: 5);

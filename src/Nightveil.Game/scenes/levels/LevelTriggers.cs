@@ -11,15 +11,15 @@ static class LevelTriggers
 {
     public const string BagTemplate = "Items/Bag";
 
-    public static void Build(Transform parent, IReadOnlyList<BagTriggerSpec> triggers)
+    public static void Build(Transform parent, IReadOnlyList<BagTriggerEntry> triggers)
     {
         for (int i = 0; i < triggers.Count; i++)
         {
-            var spec = triggers[i];
-            var obj = parent.SceneObject.AddChild("Bag Trigger " + i, new Vector3(spec.At.X, 1, spec.At.Y));
+            var entry = triggers[i];
+            var obj = parent.SceneObject.AddChild("Bag Trigger " + i, new Vector3(entry.At.X, 1, entry.At.Y));
             var box = obj.AddComponent<BoxCollider>();
             box.IsTrigger = true;
-            box.Size = new Vector3(spec.Size.X, 2, spec.Size.Y);
+            box.Size = new Vector3(entry.Size.X, 2, entry.Size.Y);
             obj.AddComponent<OnPlayerTigger>().bagTemplate = BagTemplate;
         }
     }

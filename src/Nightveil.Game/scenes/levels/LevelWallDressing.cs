@@ -19,7 +19,7 @@ internal static class LevelWallDressing
     const float LampHeight = 3.0f;
 
     /// <summary>Dresses one wall, built in its own frame: local z runs along it.</summary>
-    public static void Dress(Transform parent, WallSpec wall, LevelPalette palette)
+    public static void Dress(Transform parent, WallEntry wall, LevelPalette palette)
     {
         var world = parent.SceneObject.World;
         var along = wall.To - wall.From;

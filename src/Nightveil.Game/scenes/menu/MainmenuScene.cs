@@ -19,7 +19,7 @@ public static class MainmenuScene
     /// <summary>The layer of what the camera still draws behind the screens other than the main one.</summary>
     public const int InterfaceLayer = 5;
 
-    public static void Build(World world, GameOptions options)
+    public static void Build(World world)
     {
         SceneSetUp.Moonlight(world);
         var camera = CameraRig(world);
@@ -34,7 +34,7 @@ public static class MainmenuScene
         var showcases = WeaponShowcases.Build(world, screens.Weapons.SceneObject);
         var (weapons, weaponKeys) = WeaponScreen.Build(screens, showcases);
         var levels = LevelPages.Build(screens);
-        var (settingsScreen, settingsKeys) = SettingsScreen.Build(screens);
+        var settingsKeys = SettingsScreen.Build(screens);
         var (main, mainKeys) = MainScreen.Build(screens, levels.Scroll);
         main.camera = camera;
         // Off the main screen the drifting camera draws nothing; the showcase's own camera draws the weapons.

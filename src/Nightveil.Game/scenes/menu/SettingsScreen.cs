@@ -10,7 +10,7 @@ namespace Nightveil.Game.Scenes.Menu;
 /// <summary>The settings screen: the sound and music switches (each shows the control for its present state) the privacy page and, where consent is asked, the way back to the consent form.</summary>
 static class SettingsScreen
 {
-    public static (SettingsUI Screen, ScreenPanel Keys) Build(MenuScreens screens)
+    public static ScreenPanel Build(MenuScreens screens)
     {
         var screen = screens.Settings;
         MenuScreens.Heading(screen, "Settings");
@@ -42,7 +42,7 @@ static class SettingsScreen
         choices.button = review.SceneObject;
         var back = screens.Button(screen, "Back", "Back", ui.backToMainUI, new Vector2(0, 0), new Vector2(130, 60), new Vector2(180, 56));
         order.AddRange([review, privacy, back]);
-        return (ui, MenuScreens.Keys(screen, ui.backToMainUI, 0, [.. order]));
+        return MenuScreens.Keys(screen, ui.backToMainUI, 0, [.. order]);
     }
 
     /// <summary>A row with its label and two controls in one place: "On" (a click turns it off) and "Off" (a click turns it on).</summary>

@@ -27,7 +27,7 @@ static class TutorialPages
 
     static string Key(PanelControl control) => ControlBindings.Of(control).KeyCap;
 
-    static readonly Vector2 Left = new(-120, 0), Above = new(0, 110);
+    static readonly Vector2 Left = new(-120, 0);
 
     static Page[] Pages() =>
     [

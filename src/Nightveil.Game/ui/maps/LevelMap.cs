@@ -1,6 +1,5 @@
 using System.Numerics;
 using Nightveil.Game.Puzzles;
-using Nightveil.Game.Scenes.Levels;
 using Nightveil.Game.Scenes.Levels.Format;
 using Nightveil.Platform.Ui;
 
@@ -46,7 +45,7 @@ public static class LevelMap
         return map;
     }
 
-    static void Prop(MapFrame frame, PropSpec prop, MapPalette palette)
+    static void Prop(MapFrame frame, PropEntry prop, MapPalette palette)
     {
         var colour = prop.Look switch
         {
@@ -67,7 +66,7 @@ public static class LevelMap
     }
 
     // The ground the camera's zone sweeps over, as a fan; its mount a small square.
-    static void Camera(MapFrame frame, CameraSpec camera)
+    static void Camera(MapFrame frame, CameraEntry camera)
     {
         float from = camera.MinYaw - camera.ZoneAngle / 2, to = camera.MaxYaw + camera.ZoneAngle / 2;
         if (to < from) to += 360;
@@ -82,7 +81,7 @@ public static class LevelMap
     {
         var hidden = new HashSet<string>();
         foreach (var task in level.Tasks)
-            if (task is FightTaskSpec fight) hidden.UnionWith(fight.Targets);
+            if (task is FightTaskEntry fight) hidden.UnionWith(fight.Targets);
         foreach (var npc in level.Npcs)
         {
             var colour = npc.Template.EndsWith("Gunman", StringComparison.Ordinal) ? MapPalette.Gunman : MapPalette.Guard;
@@ -103,7 +102,7 @@ public static class LevelMap
             var lockKind = door.Lock;
             // An unlock task that names the door sets its lock.
             foreach (var task in level.Tasks)
-                if (task is UnlockTaskSpec unlock)
+                if (task is UnlockTaskEntry unlock)
                     foreach (var named in unlock.Doors)
                         if (named.Door == door.Id) lockKind = named.Lock;
             var colour = MapPalette.Lock(lockKind);
@@ -121,7 +120,7 @@ public static class LevelMap
         {
             string number = (i + 1).ToString();
             var task = level.Tasks[i];
-            if (task is UnlockTaskSpec unlock)
+            if (task is UnlockTaskEntry unlock)
             {
                 foreach (var named in unlock.Doors)
                     foreach (var door in level.Doors)
@@ -129,7 +128,7 @@ public static class LevelMap
                             NumberDisc(frame, door.At - MapFrame.Direction(door.Yaw) * 1.2f, number);
                 continue;
             }
-            if (task is FightTaskSpec { StartWithoutCheckpoint: true }) continue;
+            if (task is FightTaskEntry { StartWithoutCheckpoint: true }) continue;
             frame.Ring("Checkpoint " + number, task.Checkpoint, 0.9f, MapPalette.Task);
             NumberDisc(frame, task.Checkpoint, number);
         }

@@ -259,5 +259,4 @@ internal readonly record struct Vowel(float First, float Second, float Third)
     public static readonly Vowel Ah = new(750, 1200, 2600);
     public static readonly Vowel Oh = new(450, 800, 2500);
     public static readonly Vowel Uh = new(350, 650, 2400);
-    public static readonly Vowel Eh = new(550, 1800, 2500);
 }

@@ -1,5 +1,4 @@
 using Nightveil.Platform.Engine;
-using Nightveil.Platform.Input;
 
 namespace Nightveil.Platform.Sdk.Consent;
 

@@ -1,5 +1,4 @@
 using Nightveil.Game.Puzzles;
-using Nightveil.Platform.Input;
 using Nightveil.Platform.Ui;
 
 namespace Nightveil.Game.Tests.Bot.Puzzles;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nightveil.Game.Puzzles;
 using Nightveil.Platform.Input;
 using Nightveil.Platform.Ui;

@@ -11,9 +11,9 @@ static class LevelCutsceneReader
     public const float MaxSeconds = 120;
     const int MaxKeys = 64;
 
-    public static List<CutsceneSpec> Read(ContentNode list)
+    public static List<CutsceneEntry> Read(ContentNode list)
     {
-        var cutscenes = new List<CutsceneSpec>();
+        var cutscenes = new List<CutsceneEntry>();
         foreach (var node in list.OptionalRecords(max: 2))
         {
             var kind = node["kind"];
@@ -30,19 +30,19 @@ static class LevelCutsceneReader
         return cutscenes;
     }
 
-    static FlyOverSpec ReadFlyOver(ContentNode node)
+    static FlyOverEntry ReadFlyOver(ContentNode node)
     {
         node.OnlyFields("from", "to", "lookAt", "lookWaitTime", "lookStartSpeed", "endSpeed", "fadeDuration", "fadeMoment");
         var from = node["from"].Vector3();
         var to = node["to"].Vector3();
         if (System.Numerics.Vector3.Distance(from, to) < 0.1f) throw node["to"].Refuse("a point at least 0.1 away from \"from\"");
-        return new FlyOverSpec(from, to, node["lookAt"].Vector3(),
+        return new FlyOverEntry(from, to, node["lookAt"].Vector3(),
             node["lookWaitTime"].Float(3, 0, 30), node["lookStartSpeed"].Float(0.01f, 0, 1),
             // Without speed at the end the flight would never hand the view back.
             node["endSpeed"].Float(0.5f, 0.125f, 10), node["fadeDuration"].Float(2, 0, 10), node["fadeMoment"].Float(0.5f, 0, 1));
     }
 
-    static TimelineCutsceneSpec ReadTimeline(CutsceneType type, ContentNode node)
+    static TimelineCutsceneEntry ReadTimeline(CutsceneType type, ContentNode node)
     {
         node.OnlyFields("duration", "shots", "actors", "fades", "sounds");
         var shots = node["shots"].Records(min: 1, max: 16).ConvertAll(ReadShot);
@@ -61,49 +61,49 @@ static class LevelCutsceneReader
         float duration = durationNode.Float(last, 0.1f, MaxSeconds);
         if (durationNode.IsPresent && duration < last) throw durationNode.Refuse($"at least {last}, the time of the cutscene's last key");
         if (duration < 0.1f) throw node["shots"].Refuse("keys that give the cutscene a length of at least 0.1 s");
-        return new TimelineCutsceneSpec(type, duration, shots, actors, fades, sounds);
+        return new TimelineCutsceneEntry(type, duration, shots, actors, fades, sounds);
     }
 
-    static ShotSpec ReadShot(ContentNode node)
+    static ShotEntry ReadShot(ContentNode node)
     {
         node.OnlyFields("at", "keys");
         var keys = node["keys"].Records(min: 1, max: MaxKeys).ConvertAll(ReadCameraKey);
-        return new ShotSpec(Time(node["at"]), Ordered(node["keys"], keys, k => k.Time));
+        return new ShotEntry(Time(node["at"]), Ordered(node["keys"], keys, k => k.Time));
     }
 
-    static CameraKeySpec ReadCameraKey(ContentNode node)
+    static CameraKeyEntry ReadCameraKey(ContentNode node)
     {
         node.OnlyFields("t", "position", "lookAt", "ease");
         var position = node["position"].Vector3();
         var lookAt = node["lookAt"].Vector3();
         if (System.Numerics.Vector3.Distance(position, lookAt) < 0.1f) throw node["lookAt"].Refuse("a point at least 0.1 away from \"position\"");
-        return new CameraKeySpec(Time(node["t"]), position, lookAt, node["ease"].Enum(Ease.InOutSine));
+        return new CameraKeyEntry(Time(node["t"]), position, lookAt, node["ease"].Enum(Ease.InOutSine));
     }
 
-    static ActorSpec ReadActor(ContentNode node)
+    static ActorEntry ReadActor(ContentNode node)
     {
         node.OnlyFields("look", "from", "until", "keys");
         var keys = node["keys"].Records(min: 1, max: MaxKeys).ConvertAll(k =>
         {
             k.OnlyFields("t", "at", "yaw", "ease");
-            return new ActorKeySpec(Time(k["t"]), k["at"].Vector2(), k["yaw"].Float(0, -360, 360), k["ease"].Enum(Ease.Linear));
+            return new ActorKeyEntry(Time(k["t"]), k["at"].Vector2(), k["yaw"].Float(0, -360, 360), k["ease"].Enum(Ease.Linear));
         });
         float from = node["from"].Float(0, 0, MaxSeconds);
         float? until = node["until"].IsPresent ? Time(node["until"]) : null;
         if (until <= from) throw node["until"].Refuse("a time later than \"from\"");
-        return new ActorSpec(node["look"].Enum<ActorLook>(), from, until, Ordered(node["keys"], keys, k => k.Time));
+        return new ActorEntry(node["look"].Enum<ActorLook>(), from, until, Ordered(node["keys"], keys, k => k.Time));
     }
 
-    static FadeKeySpec ReadFade(ContentNode node)
+    static FadeKeyEntry ReadFade(ContentNode node)
     {
         node.OnlyFields("t", "alpha", "ease");
-        return new FadeKeySpec(Time(node["t"]), node["alpha"].Float(0, 1), node["ease"].Enum(Ease.Linear));
+        return new FadeKeyEntry(Time(node["t"]), node["alpha"].Float(0, 1), node["ease"].Enum(Ease.Linear));
     }
 
-    static SoundCueSpec ReadSound(ContentNode node)
+    static SoundCueEntry ReadSound(ContentNode node)
     {
         node.OnlyFields("t", "sound", "volume");
-        return new SoundCueSpec(Time(node["t"]), node["sound"].Enum<SoundName>(), node["volume"].Float(1, 0, 1));
+        return new SoundCueEntry(Time(node["t"]), node["sound"].Enum<SoundName>(), node["volume"].Float(1, 0, 1));
     }
 
     static float Time(ContentNode node) => node.Float(0, MaxSeconds);

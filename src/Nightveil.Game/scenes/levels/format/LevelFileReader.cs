@@ -70,7 +70,7 @@ public static class LevelFileReader
             doors,
             root["cameras"].OptionalRecords().ConvertAll(c => ReadCamera(c, inside)),
             root["healthPacks"].OptionalList().ConvertAll(inside.Point),
-            root["timers"].OptionalRecords(max: 4).ConvertAll(t => new TimerSpec(t.OnlyFields("seconds")["seconds"].Float(10, 3600))),
+            root["timers"].OptionalRecords(max: 4).ConvertAll(t => new TimerEntry(t.OnlyFields("seconds")["seconds"].Float(10, 3600))),
             root["bagTriggers"].OptionalRecords().ConvertAll(b => ReadBagTrigger(b, inside)),
             LevelCutsceneReader.Read(root["cutscenes"]),
             development["activateAI"].Bool(false));
@@ -93,27 +93,27 @@ public static class LevelFileReader
         return new Placement(area.Point(node["at"]), node["yaw"].Float(0, -360, 360));
     }
 
-    static WallSpec ReadWall(ContentNode node, Area area)
+    static WallEntry ReadWall(ContentNode node, Area area)
     {
         node.OnlyFields("from", "to", "height", "thickness");
         var from = area.Point(node["from"]);
         var to = area.Point(node["to"]);
         if (Vector2.Distance(from, to) < 0.1f) throw node["to"].Refuse("a point at least 0.1 away from \"from\"");
-        return new WallSpec(from, to, node["height"].Float(3f, 0.2f, 20), node["thickness"].Float(0.3f, 0.05f, 5));
+        return new WallEntry(from, to, node["height"].Float(3f, 0.2f, 20), node["thickness"].Float(0.3f, 0.05f, 5));
     }
 
-    static PropSpec ReadProp(ContentNode node, Area area)
+    static PropEntry ReadProp(ContentNode node, Area area)
     {
         node.OnlyFields("at", "size", "yaw", "look");
         var size = node["size"].Vector3();
         if (size.X <= 0 || size.Y <= 0 || size.Z <= 0 || size.X > 50 || size.Y > 20 || size.Z > 50)
             throw node["size"].Refuse("three sizes above 0 (at most 50 wide and deep, 20 high)");
-        return new PropSpec(area.Point(node["at"]), size, node["yaw"].Float(0, -360, 360), node["look"].Enum(PropLook.Crate));
+        return new PropEntry(area.Point(node["at"]), size, node["yaw"].Float(0, -360, 360), node["look"].Enum(PropLook.Crate));
     }
 
-    static List<NpcSpec> ReadNpcs(ContentNode list, Area area)
+    static List<NpcEntry> ReadNpcs(ContentNode list, Area area)
     {
-        var npcs = new List<NpcSpec>();
+        var npcs = new List<NpcEntry>();
         foreach (var node in list.OptionalRecords(MaxNpcs))
         {
             node.OnlyFields("id", "template", "at", "yaw", "route", "showRoute");
@@ -123,15 +123,15 @@ public static class LevelFileReader
             var template = node["template"];
             // Any other template would spawn whatever it names (a level, an effect) or nothing, and fail only in play.
             if (!NpcTemplates.Characters.Contains(template.Text())) throw template.Refuse("one of " + string.Join(", ", NpcTemplates.Characters));
-            npcs.Add(new NpcSpec(id, template.Text(), new Placement(area.Point(node["at"]), node["yaw"].Float(0, -360, 360)),
+            npcs.Add(new NpcEntry(id, template.Text(), new Placement(area.Point(node["at"]), node["yaw"].Float(0, -360, 360)),
                 route, node["showRoute"].Bool(false)));
         }
         return npcs;
     }
 
-    static List<DoorSpec> ReadDoors(ContentNode list, Area area)
+    static List<DoorEntry> ReadDoors(ContentNode list, Area area)
     {
-        var doors = new List<DoorSpec>();
+        var doors = new List<DoorEntry>();
         foreach (var node in list.OptionalRecords())
         {
             node.OnlyFields("id", "at", "yaw", "width", "height", "hinge", "status", "lock", "openYaw");
@@ -141,33 +141,33 @@ public static class LevelFileReader
             var hinge = node["hinge"].Enum(DoorHinge.Left);
             // By default the leaf swings a quarter turn toward the side the door faces.
             float openYaw = node["openYaw"].Float(hinge == DoorHinge.Left ? yaw - 90 : yaw + 90, -360, 360);
-            doors.Add(new DoorSpec(id, area.Point(node["at"]), yaw, node["width"].Float(1.4f, 0.8f, 4), node["height"].Float(2.2f, 1.8f, 4),
+            doors.Add(new DoorEntry(id, area.Point(node["at"]), yaw, node["width"].Float(1.4f, 0.8f, 4), node["height"].Float(2.2f, 1.8f, 4),
                 hinge, node["status"].Enum(DoorStatus.Close), node["lock"].Enum(DoorLockType.None), openYaw));
         }
         return doors;
     }
 
-    static List<TaskSpec> ReadTasks(ContentNode list, Area area, List<NpcSpec> npcs, List<DoorSpec> doors)
+    static List<TaskEntry> ReadTasks(ContentNode list, Area area, List<NpcEntry> npcs, List<DoorEntry> doors)
     {
-        var tasks = new List<TaskSpec>();
+        var tasks = new List<TaskEntry>();
         // An NPC killed by one task cannot die again for another, which would then never clear.
         var killed = new HashSet<string>(StringComparer.Ordinal);
         foreach (var node in list.OptionalRecords(MaxTasks))
         {
             var type = node["type"];
-            TaskSpec task = type.Text() switch
+            TaskEntry task = type.Text() switch
             {
-                "fight" => new FightTaskSpec(
+                "fight" => new FightTaskEntry(
                     area.Point(node.OnlyFields("type", "checkpoint", "reach", "targets", "startWithoutCheckpoint")["checkpoint"]),
                     KillTargets(node["targets"].List(min: 1), npcs, killed), node["startWithoutCheckpoint"].Bool(false)),
-                "interact" => new InteractTaskSpec(
+                "interact" => new InteractTaskEntry(
                     area.Point(node.OnlyFields("type", "checkpoint", "reach", "targets")["checkpoint"]),
                     NpcNames(node["targets"].OptionalList(), npcs)),
-                "sneakKill" => new SneakKillTaskSpec(
+                "sneakKill" => new SneakKillTaskEntry(
                     area.Point(node.OnlyFields("type", "checkpoint", "reach", "target")["checkpoint"]),
                     KillTargets([node["target"]], npcs, killed)[0]),
                 "pickup" => ReadPickup(node, area),
-                "unlock" => new UnlockTaskSpec(node.OnlyFields("type", "doors")["doors"].Records(min: 1).ConvertAll(d => ReadDoorLock(d, doors))),
+                "unlock" => new UnlockTaskEntry(node.OnlyFields("type", "doors")["doors"].Records(min: 1).ConvertAll(d => ReadDoorLock(d, doors))),
                 _ => throw type.Refuse("one of " + string.Join(", ", TaskTypes)),
             };
             // An unlock task has no checkpoint to reach; its fields leave "reach" out, so it keeps the default.
@@ -178,7 +178,7 @@ public static class LevelFileReader
 
     static float Reach(ContentNode task) => task["reach"].Float(CheckpointReach.DefaultDistance, MinReach, MaxReach);
 
-    static PickupTaskSpec ReadPickup(ContentNode node, Area area)
+    static PickupTaskEntry ReadPickup(ContentNode node, Area area)
     {
         node.OnlyFields("type", "checkpoint", "reach", "itemSet", "weaponCategory", "weaponIndex");
         int category = node["weaponCategory"].Int(-1, -1, 3);
@@ -188,37 +188,37 @@ public static class LevelFileReader
         if ((category == -1) != (index == -1)) throw weaponIndex.Refuse("-1 exactly when weaponCategory is -1");
         if (category != -1 && index >= WeaponCategory.CatalogueSize(category))
             throw weaponIndex.Refuse($"an index of that category's catalogue, 0 to {WeaponCategory.CatalogueSize(category) - 1}");
-        return new PickupTaskSpec(area.Point(node["checkpoint"]), node["itemSet"].Int(0, 13), category, index);
+        return new PickupTaskEntry(area.Point(node["checkpoint"]), node["itemSet"].Int(0, 13), category, index);
     }
 
-    static DoorLockSpec ReadDoorLock(ContentNode node, List<DoorSpec> doors)
+    static DoorLockEntry ReadDoorLock(ContentNode node, List<DoorEntry> doors)
     {
         node.OnlyFields("door", "status", "lock", "openAngle");
         var door = node["door"];
         string id = door.Text();
         if (!doors.Exists(d => d.Id == id)) throw door.Refuse("the id of a door of the level");
-        return new DoorLockSpec(id, node["status"].Enum<DoorStatus>(), node["lock"].Enum(DoorLockType.None), node["openAngle"].Float(90, -180, 180));
+        return new DoorLockEntry(id, node["status"].Enum<DoorStatus>(), node["lock"].Enum(DoorLockType.None), node["openAngle"].Float(90, -180, 180));
     }
 
-    static CameraSpec ReadCamera(ContentNode node, Area area)
+    static CameraEntry ReadCamera(ContentNode node, Area area)
     {
         node.OnlyFields("at", "height", "minYaw", "maxYaw", "sweepSeconds", "tilt", "range", "zoneAngle");
-        return new CameraSpec(area.Point(node["at"]), node["height"].Float(3, 1, 10), node["minYaw"].Float(-360, 360),
+        return new CameraEntry(area.Point(node["at"]), node["height"].Float(3, 1, 10), node["minYaw"].Float(-360, 360),
             node["maxYaw"].Float(-360, 360), node["sweepSeconds"].Float(4, 0.5f, 60), node["tilt"].Float(35, 0, 89),
             node["range"].Float(6, 1, 30), node["zoneAngle"].Float(40, 5, 120));
     }
 
-    static BagTriggerSpec ReadBagTrigger(ContentNode node, Area area)
+    static BagTriggerEntry ReadBagTrigger(ContentNode node, Area area)
     {
         node.OnlyFields("at", "size");
         var size = node["size"].Vector2();
         if (size.X <= 0 || size.Y <= 0 || size.X > MaxExtent || size.Y > MaxExtent)
             throw node["size"].Refuse($"two sizes above 0 and at most {MaxExtent}");
-        return new BagTriggerSpec(area.Point(node["at"]), size);
+        return new BagTriggerEntry(area.Point(node["at"]), size);
     }
 
     /// <summary>The NPCs a list names, each once.</summary>
-    static List<string> NpcNames(List<ContentNode> names, List<NpcSpec> npcs)
+    static List<string> NpcNames(List<ContentNode> names, List<NpcEntry> npcs)
     {
         var ids = new List<string>(names.Count);
         foreach (var name in names)
@@ -231,7 +231,7 @@ public static class LevelFileReader
     }
 
     /// <summary>The NPCs a task must kill: each once, and none that an earlier task kills.</summary>
-    static List<string> KillTargets(List<ContentNode> names, List<NpcSpec> npcs, HashSet<string> killed)
+    static List<string> KillTargets(List<ContentNode> names, List<NpcEntry> npcs, HashSet<string> killed)
     {
         var ids = NpcNames(names, npcs);
         for (int i = 0; i < ids.Count; i++)
@@ -239,7 +239,7 @@ public static class LevelFileReader
         return ids;
     }
 
-    static string NpcName(ContentNode node, List<NpcSpec> npcs)
+    static string NpcName(ContentNode node, List<NpcEntry> npcs)
     {
         string id = node.Text();
         if (!npcs.Exists(n => n.Id == id)) throw node.Refuse("the id of an NPC of the level");

@@ -11,17 +11,14 @@ sealed class AdScreens
 {
     public const int SortOrder = 1000;
 
-    readonly AdService service;
-    readonly RectTransform canvas;
     readonly List<BannerWidget> banners = new();
 
     public AdScreens(AdService service)
     {
-        this.service = service;
         var canvasObject = service.SceneObject.AddChild("Ad Canvas");
         var uiCanvas = canvasObject.AddComponent<Canvas>();
         uiCanvas.SortOrder = SortOrder;
-        canvas = uiCanvas.RectTransform;
+        var canvas = uiCanvas.RectTransform;
         // Bottom to top: banners, the inspector, then the full-screen card, which covers everything while it is up.
         var bannerLayer = canvas.CreateChild("Banners");
         bannerLayer.Stretch();
