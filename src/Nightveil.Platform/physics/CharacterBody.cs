@@ -31,6 +31,8 @@ public sealed class CharacterBody : Component
     public bool Solid { get; set; } = true;
 
     internal PhysicsWorld? Physics { get; set; }
+    /// <summary>The navigation step that last found a navigation agent driving this character.</summary>
+    internal int AgentStep { get; set; }
 
     protected internal override void OnEnabled() => PhysicsWorld.Of(World).AddBody(this);
     protected internal override void OnDisabled() => Physics?.RemoveBody(this);

@@ -56,6 +56,7 @@ public sealed class PhysicsWorld
     /// <summary>Geometry whose top is at most this far above the floor does not block walking.</summary>
     public float StepHeight { get; set; } = 0.2f;
     public IReadOnlyList<Collider> StaticColliders => statics;
+    internal IReadOnlyList<CharacterBody> Bodies => bodies;
 
     public void AddListener(IStaticGeometryListener listener) => listeners.Add(listener);
 
