@@ -25,8 +25,8 @@ public sealed class CharacterBody : Component
     public float Radius { get; set; } = 0.3f;
     public float Height { get; set; } = 1.8f;
     /// <summary>
-    /// Whether other characters are eased out of it. A fallen character is not: it lies where it fell, and the
-    /// living walk over it rather than shoving it along the floor.
+    /// Whether other characters are eased out of it and rays stop at its colliders. A fallen character is neither:
+    /// it lies where it fell, the living walk over it rather than shoving it along the floor, and shots pass over it.
     /// </summary>
     public bool Solid { get; set; } = true;
 

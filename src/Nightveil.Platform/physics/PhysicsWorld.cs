@@ -232,6 +232,8 @@ public sealed class PhysicsWorld
         {
             var c = list[i];
             if ((layerMask & (1 << c.Layer)) == 0) continue;
+            // A fallen character lies out of the line of fire: shots go over it, to whoever stands behind.
+            if (c.Body is { Solid: false }) continue;
             c.RefreshShape();
             if (!c.CachedBounds.RayEntry(origin, inverse, best, out _)) continue;
             if (!c.RayCast(origin, direction, best, out float distance, out Vector3 n) || distance >= best) continue;
