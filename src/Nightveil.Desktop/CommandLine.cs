@@ -115,7 +115,7 @@ sealed record CommandLine
                     result = result with { AdsInspector = true };
                     break;
                 case "--ad-fill":
-                    if (!float.TryParse(Value(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float fill) || fill < 0 || fill > 1)
+                    if (!float.TryParse(Value(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float fill) || !(fill >= 0 && fill <= 1))
                     {
                         error = "--ad-fill needs a share from 0 to 1, such as 0.5.";
                         return null;
@@ -200,7 +200,7 @@ sealed record CommandLine
                     break;
                 case "--render-scale":
                     if (!float.TryParse(Value(), NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float scale)
-                        || scale < Render.RenderScale.Smallest || scale > 1f)
+                        || !(scale >= Render.RenderScale.Smallest && scale <= 1f))
                     {
                         error = "--render-scale needs a number from 0.25 to 1, such as 0.75.";
                         return null;

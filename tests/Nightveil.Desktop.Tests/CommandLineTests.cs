@@ -89,9 +89,11 @@ public class CommandLineTests
     [InlineData("--render-scale", "1.5")]
     [InlineData("--render-scale", "half")]
     [InlineData("--render-scale", "-0.5")]
+    [InlineData("--render-scale", "NaN")]
     [InlineData("--ad-fill", "1.5")]
     [InlineData("--ad-fill", "-0.1")]
     [InlineData("--ad-fill", "half")]
+    [InlineData("--ad-fill", "NaN")]
     [InlineData("--memory-mb", "0")]
     [InlineData("--memory-mb", "4GB")]
     public void Mistakes_are_refused_with_a_reason(params string[] args)
