@@ -35,7 +35,8 @@ static class Bench
 
     static string? filter;
 
-    public static int Run(string? filter = null)
+    /// <summary>Runs the sets whose names contain <paramref name="filter"/>; <paramref name="scale"/> stands in for the default scale.</summary>
+    public static int Run(string? filter = null, float? scale = null)
     {
         Bench.filter = filter;
         DesktopApp.OpenWindow(1280, 720, fullscreen: false, frameCap: 0, vsync: false);
@@ -44,9 +45,11 @@ static class Bench
             using var window = new WindowPresenter();
             float defaultScale;
             using (var probe = new World(new WorldOptions()))
-                defaultScale = RenderScale.Default(AdmobAdsManager.QualityLevelFor(probe.App.SystemMemoryMB), window.SoftwareRenderer);
+                defaultScale = scale ?? RenderScale.Default(AdmobAdsManager.QualityLevelFor(probe.App.SystemMemoryMB), window.SoftwareRenderer);
             Console.WriteLine($"renderer: {window.DriverName ?? "unknown"}; default render scale {defaultScale.ToString(CultureInfo.InvariantCulture)}");
             Measure(window, "empty", 1f, null, 0, 0, staticBoxes: false);
+            // The scaled path's own cost: the picture's clear and its copy over the window.
+            if (defaultScale < 1f) Measure(window, "empty.scale-default", defaultScale, null, 0, 0, staticBoxes: false);
             Measure(window, "sandbox", 1f, SandboxScene.Name, 0, 0, staticBoxes: false);
             Measure(window, "sandbox-500-boxes-20-particles", 1f, SandboxScene.Name, 500, 20, staticBoxes: false);
             Measure(window, "sandbox-500-static-boxes-20-particles", 1f, SandboxScene.Name, 500, 20, staticBoxes: true);

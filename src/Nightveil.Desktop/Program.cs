@@ -18,7 +18,7 @@ if (DisplayCheck.Problem() is { } noDisplay)
     Console.Error.WriteLine(noDisplay);
     return ExitCode.NoDisplay;
 }
-if (options.Bench) return Bench.Run(options.BenchFilter);
+if (options.Bench) return Bench.Run(options.BenchFilter, options.RenderScale);
 if (options.Map is var (mapLevel, mapFile)) return MapPicture.Run(mapLevel, mapFile);
 // The sounds are made while the window opens and the first scene is built; none of them waits for the others.
 SoundBank.StartSharedInBackground();

@@ -42,8 +42,9 @@ sealed class WindowPresenter : IPresenter, IDisposable
     public void Present(World world)
     {
         Raylib.BeginDrawing();
-        DrawScene(world);
-        Interface.Draw(UiSystem.Of(world));
+        var dim = Interface.Prepare(UiSystem.Of(world), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        bool dimmedScene = DrawScene(world, dim);
+        Interface.Draw(dimsInScene: dimmedScene);
         if (ScreenshotPath != null)
         {
             ScreenshotFailed = !Screenshot.Save(ScreenshotPath);
@@ -52,7 +53,8 @@ sealed class WindowPresenter : IPresenter, IDisposable
         Raylib.EndDrawing();
     }
 
-    void DrawScene(World world)
+    /// <summary>Draws the scene; true when its copy over the window took the interface's full-screen dims.</summary>
+    bool DrawScene(World world, ScreenDim dim)
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         float scale = RenderScaleOverride ?? RenderScale.Default(world.App.QualityLevel, SoftwareRenderer);
@@ -61,12 +63,13 @@ sealed class WindowPresenter : IPresenter, IDisposable
         {
             scaled.Dispose();
             Scene.Draw(world.Render, width, height, world.App.QualityLevel);
-            return;
+            return false;
         }
         var (w, h) = RenderScale.Of(width, height, scale);
-        scaled.Begin(w, h);
+        scaled.Begin(w, h, width, height);
         Scene.Draw(world.Render, w, h, world.App.QualityLevel);
-        scaled.End(width, height);
+        scaled.End(dim);
+        return true;
     }
 
     // The renderers' buffers go before the window that owns them.

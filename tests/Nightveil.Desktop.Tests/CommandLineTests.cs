@@ -46,7 +46,8 @@ public class CommandLineTests
     [InlineData(0, false, 0.5f)]
     [InlineData(1, false, 0.75f)]
     [InlineData(2, false, 1f)]
-    [InlineData(2, true, 0.75f)]
+    [InlineData(2, true, 0.5f)]
+    [InlineData(1, true, 0.5f)]
     [InlineData(0, true, 0.5f)]
     public void The_render_scale_follows_the_quality_level_and_is_capped_on_a_software_renderer(int quality, bool software, float scale) =>
         Assert.Equal(scale, Render.RenderScale.Default(quality, software));

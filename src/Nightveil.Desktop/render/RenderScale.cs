@@ -3,12 +3,13 @@ namespace Nightveil.Desktop.Render;
 /// <summary>
 /// How much of the window's resolution the 3D scene is drawn at; the interface is always drawn at full resolution.
 /// The default follows the quality level (low 0.5, medium 0.75, high 1), and a software rasteriser, which pays for
-/// every pixel on the processor, gets at most 0.75.
+/// every pixel on the processor, gets at most 0.5: at exactly half the window each scene pixel is copied as a sharp
+/// 2×2 block (see <see cref="ScaledTarget"/>), which looks cleaner than a blurred 0.75 and costs half as much.
 /// </summary>
 static class RenderScale
 {
     public const float Smallest = 0.25f;
-    public const float SoftwareLargest = 0.75f;
+    public const float SoftwareLargest = 0.5f;
 
     public static float Default(int qualityLevel, bool softwareRenderer)
     {

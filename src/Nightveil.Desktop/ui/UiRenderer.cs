@@ -28,14 +28,27 @@ sealed unsafe class UiRenderer : IDisposable
     readonly Shader shapeShader = Raylib.LoadShaderFromMemory(null, ShapeFragmentCode);
     bool drawingShapes;
     readonly Dictionary<Text, TextLayout> layouts = new();
+    readonly DimFolding dims = new();
+    IReadOnlyList<UiDrawItem> items = Array.Empty<UiDrawItem>();
     int frames;
 
     public string? FontSource => font.Source;
 
-    public void Draw(UiSystem ui)
+    /// <summary>
+    /// Lays the interface out for this frame in a window of <paramref name="width"/>×<paramref name="height"/> pixels
+    /// and returns what its full-screen dims do to the scene beneath them.
+    /// </summary>
+    public ScreenDim Prepare(UiSystem ui, int width, int height)
     {
         ui.Refresh();
-        var items = ui.DrawList;
+        items = ui.DrawList;
+        dims.Find(items, width, height);
+        return dims.Scene;
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> laid out; with <paramref name="dimsInScene"/> the scene was copied already dimmed.</summary>
+    public void Draw(bool dimsInScene)
+    {
         if (items.Count == 0) return;
         Rlgl.DisableBackfaceCulling();
         for (int i = 0; i < items.Count; i++)
@@ -43,6 +56,11 @@ sealed unsafe class UiRenderer : IDisposable
             var item = items[i];
             var color = item.Graphic.DrawColor;
             if (color.W <= 0f) continue;
+            if (dimsInScene)
+            {
+                if (dims.IsDim(i)) continue;
+                color = dims.Below(i).Apply(color);
+            }
             DrawingShapes(item.Graphic is Image);
             bool clipped = Clip(item);
             if (item.Graphic is Text text) DrawText(item, text, ToRaylib(color));
