@@ -29,8 +29,11 @@ sealed class DesktopApp : IDisposable
         FastLoading = options.FastLoading,
     };
     readonly Catalogues? catalogues;
-    readonly World world;
     readonly KeyQueue keys = new();
+    // The world and its first scene are made on a thread of their own while the window opens: neither needs the
+    // other, and each takes a good part of the start. True when the scene asked for could be opened.
+    readonly Task<bool> opening;
+    World? world;
     WindowPresenter? presenter;
     DesktopAudio? audio;
     readonly ScreenSaverGuard screenSaver = new();
@@ -40,7 +43,14 @@ sealed class DesktopApp : IDisposable
     {
         this.options = options;
         this.catalogues = catalogues;
-        world = new World(new WorldOptions
+        // A thread of its own, so it does not queue behind the sound bank's work on the shared pool.
+        opening = Task.Factory.StartNew(() => Open(dataFolder, ads), CancellationToken.None,
+            TaskCreationOptions.LongRunning, TaskScheduler.Default);
+    }
+
+    World MakeWorld(string dataFolder, AdsConfiguration ads)
+    {
+        var world = new World(new WorldOptions
         {
             DataDirectory = dataFolder,
             UrlOpener = new SystemUrlOpener(),
@@ -52,6 +62,7 @@ sealed class DesktopApp : IDisposable
         if (options.LogInput) world.Systems.Add(InputLog.Slot, new InputLog());
         if (options.LogPlayer) world.Systems.Add(PlayerLog.Slot, new PlayerLog());
         GameScenes.Register(world, LevelLibrary.ShippedDirectory, ads, GameOptions);
+        return world;
     }
 
     /// <summary>Opens the window; a frame cap of 0 and no vsync let frames run as fast as they can.</summary>
@@ -70,9 +81,10 @@ sealed class DesktopApp : IDisposable
         if (fullscreen) Raylib.ToggleBorderlessWindowed();
     }
 
-    /// <summary>Opens what the command line asked for; false (with the reason on the console) when it cannot.</summary>
-    bool Open()
+    /// <summary>Makes the world and opens what the command line asked for in it; false (with the reason on the console) when it cannot.</summary>
+    bool Open(string dataFolder, AdsConfiguration ads)
     {
+        var world = this.world = MakeWorld(dataFolder, ads);
         if (options.Scene != null)
         {
             if (DevelopmentStart.OpenScene(world, options.Scene, GameOptions))
@@ -94,10 +106,13 @@ sealed class DesktopApp : IDisposable
     {
         OpenWindow(options.Width, options.Height, options.Fullscreen, FrameCap);
         presenter = new WindowPresenter { RenderScaleOverride = options.RenderScale };
+        audio = DesktopAudio.Open();
+        bool opened = opening.GetAwaiter().GetResult();
+        var world = this.world!;
         world.Log.Info($"Renderer: {presenter.DriverName ?? "unknown"}{(presenter.SoftwareRenderer ? " (software)" : "")}");
-        audio = DesktopAudio.Open(world.Log);
+        if (audio == null) world.Log.Info(DesktopAudio.NoDevice);
         world.Log.Info(presenter.Interface.FontSource is { } font ? $"Interface font: {font}" : "Interface font: built-in (no TrueType font found)");
-        if (!Open()) return ExitCode.BadCommandLine;
+        if (!opened) return ExitCode.BadCommandLine;
 
         var window = new DesktopWindow(keys, world.App, options.Fullscreen);
         // A picture is taken after a fixed number of fixed steps, so it shows the same frame on every machine.
@@ -126,6 +141,8 @@ sealed class DesktopApp : IDisposable
         presenter?.Dispose();
         screenSaver.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
-        world.Dispose();
+        // When the window failed to open, the world may still be in the making; that failure is the one reported.
+        ((Task)opening).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing).GetAwaiter().GetResult();
+        world?.Dispose();
     }
 }

@@ -33,15 +33,13 @@ sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
 
     DesktopAudio() { }
 
-    /// <summary>The device's audio, or null when there is no device to play on: the game then runs silent.</summary>
-    public static DesktopAudio? Open(Log log)
+    public const string NoDevice = "Audio: no sound device, the game runs silent.";
+
+    /// <summary>The device's audio, or null when there is no device to play on: the game then runs silent (<see cref="NoDevice"/>).</summary>
+    public static DesktopAudio? Open()
     {
         Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
-        {
-            log.Info("Audio: no sound device, the game runs silent.");
-            return null;
-        }
+        if (!Raylib.IsAudioDeviceReady()) return null;
         Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         return new DesktopAudio();
     }

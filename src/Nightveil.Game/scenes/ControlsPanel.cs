@@ -21,6 +21,7 @@ public static class ControlsPanel
     static readonly Vector4 KillPlate = new(0.45f, 0.08f, 0.1f, 0.8f);
     static readonly Vector4 Greyed = new(0.3f, 0.3f, 0.32f, 0.45f);
     static readonly Vector4 Caption = new(0.92f, 0.93f, 0.97f, 0.9f);
+    static readonly Vector4 GreyedCaption = new(0.72f, 0.74f, 0.8f, 0.75f);
     static readonly Vector4 CapPlate = new(0.9f, 0.92f, 0.96f, 0.85f);
     static readonly Vector4 CapText = new(0.05f, 0.06f, 0.1f, 1f);
     static readonly Vector2 BottomRight = new(1, 0);
@@ -33,6 +34,7 @@ public static class ControlsPanel
 
         var door = Labelled(root, "Door Button", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(240, 58), Plate, "OPEN", PanelControl.Door);
         door.SceneObject.AddComponent<DoorButtonCaption>();
+        var (doorHint, doorHintCaption) = DoorHint(root);
         var interact = Labelled(root, "Interact Button", BottomRight, new Vector2(-360, 60), new Vector2(110, 52), Plate, "USE", PanelControl.Interact);
         var kill1 = Labelled(root, "Stealth Kill 1", BottomRight, new Vector2(-250, 255), new Vector2(150, 58), KillPlate, "TAKE DOWN", PanelControl.StealthKill1);
         var kill2 = Labelled(root, "Stealth Kill 2", BottomRight, new Vector2(-250, 255), new Vector2(150, 58), KillPlate, "SILENT KILL", PanelControl.StealthKill2);
@@ -74,6 +76,10 @@ public static class ControlsPanel
         panel.puzzleUI = puzzleUI;
         panel.joyStick = stick.SceneObject;
         panel.touchControl = pad.SceneObject;
+        var approach = root.SceneObject.AddComponent<DoorApproachHint>();
+        approach.panel = panel;
+        approach.hint = doorHint;
+        approach.caption = doorHintCaption;
         root.SceneObject.SetActive(true);
 
         Bind(door, panel.unlockDoor);
@@ -87,6 +93,22 @@ public static class ControlsPanel
         buttons.Panel = panel;
         buttons.Pad = pad;
         return panel;
+    }
+
+    /// <summary>The door button's greyed stand-in, in its place: its caption over "Walk up to the door"; it takes no taps.</summary>
+    static (SceneObject Hint, Text Caption) DoorHint(RectTransform root)
+    {
+        var hint = root.CreateChild("Door Hint");
+        hint.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(240, 58));
+        Background(hint, Greyed, raycast: false);
+        var caption = hint.CreateChild("Caption");
+        caption.Place(new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(240, 30));
+        Label(caption, "OPEN", 19, GreyedCaption);
+        var line = hint.CreateChild("Walk Up");
+        line.Place(new Vector2(0.5f, 0), new Vector2(0, 5), new Vector2(240, 22));
+        Label(line, DoorApproachHint.WalkUpText, 15, Caption);
+        hint.SceneObject.SetActive(false);
+        return (hint.SceneObject, caption.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>()!);
     }
 
     // Every interact task clears on any interaction, so the use button only stands for the interact prompt, which

@@ -60,6 +60,9 @@ public static class GameplayScene
 
         // After the level: the controls hear the level start before the screen's own start puts them away.
         var screen = GameplayScreens.Build(world, canvas.SceneObject, puzzles.SceneObject);
+        KeepPointerClear(screen.monitors.GetComponent<ObjectivePointer>()!, joystick.SceneObject, touchPad.FireButton!.SceneObject,
+            touchPad.RunButton!.SceneObject, panel.doorBtn, panel.interactBtn, panel.stealthKill1Btn, panel.stealthKill2Btn,
+            panel.weaponSwitchOption, panel.healthOption, panel.grenadeOption, panel.grenadeDisabler, panel.grenadeOffer);
         var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), panel.GetComponent<PanelButtons>()!);
         var prompt = ControlsPrompt.Create(world, controls);
         HitDirectionFlash.Create(world, player.SceneObject, camera);
@@ -67,6 +70,17 @@ public static class GameplayScene
         // one plays (a timeline cutscene's start-up has already put them away itself).
         CutsceneSkip.Create(world, prompt.Line.SceneObject, screen.gameInfoUI, screen.monitors, canvas.SceneObject);
         FrameRateReadout.Create(world, options.ShowFrameRate || Game.GameManager.instance is { FrameRateReadoutShown: 1 });
+    }
+
+    /// <summary>The objective arrow keeps off these controls and the key caps over them.</summary>
+    static void KeepPointerClear(ObjectivePointer pointer, params SceneObject[] controls)
+    {
+        foreach (var control in controls)
+        {
+            pointer.keepClear.Add(RectTransform.Of(control));
+            for (int i = 0; i < control.Transform.ChildCount; i++)
+                if (control.Transform.GetChild(i).SceneObject is { Name: "Key Cap" } cap) pointer.keepClear.Add(RectTransform.Of(cap));
+        }
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Nightveil.Game.Puzzles;
 using Nightveil.Game.Ui.Gameplay;
+using Nightveil.Game.Ui.Gameplay.Controls;
 using Nightveil.Platform.Input;
 using Nightveil.Platform.Navigation;
 using Nightveil.Platform.Physics;
@@ -147,6 +148,37 @@ public class DoorTests
         doors.Host.RunFrames(2);
         doors.Press(Key.F);
         Assert.Equal(DoorStatus.Close, doors.Door.doorStatus);
+    }
+
+    // Distances from the lock point, on the south side: beyond notice, near but out of reach, within reach.
+    [Theory]
+    [InlineData(6f, false, false)]
+    [InlineData(3f, true, false)]
+    [InlineData(1.6f, true, false)]
+    [InlineData(1f, false, true)]
+    public void Near_a_locked_door_but_out_of_reach_a_greyed_button_says_to_walk_up_and_F_does_nothing(float away, bool hint, bool button)
+    {
+        using var doors = new DoorWorld("""{ "id": "d", "at": [0, 0], "yaw": 0, "lock": "LockSystem2" }""");
+        doors.PutPlayerAt(doors.Door.lockPoint.Position + new Vector3(0, 0, -away));
+        doors.Host.RunFrames(2);
+        var panel = doors.World.FindComponent<ControlsUI>()!;
+        var approach = panel.GetComponent<DoorApproachHint>()!;
+        Assert.Equal(hint, approach.hint.ActiveInHierarchy);
+        Assert.Equal(button, panel.doorBtn.ActiveInHierarchy);
+        if (hint) Assert.Equal("KEYPAD", approach.caption.Value);
+
+        doors.Press(Key.F);
+        Assert.Equal(button ? [DoorLockType.LockSystem2] : [], doors.Requests);
+    }
+
+    [Fact]
+    public void An_open_door_near_by_brings_no_hint()
+    {
+        using var doors = new DoorWorld("""{ "id": "d", "at": [0, 0], "yaw": 0, "status": "Open" }""");
+        doors.PutPlayerAt(doors.Door.lockPoint.Position + new Vector3(0, 0, -3));
+        doors.Host.RunFrames(2);
+        var approach = doors.World.FindComponent<DoorApproachHint>()!;
+        Assert.False(approach.hint.ActiveInHierarchy);
     }
 
     [Fact]

@@ -3,6 +3,8 @@ using Nightveil.Game.Puzzles.Layout;
 using Nightveil.Game.Tests.Ads;
 using Nightveil.Game.Tests.Characters;
 using Nightveil.Game.Ui.Gameplay;
+using Nightveil.Platform.Input;
+using LevelTimer = Nightveil.Game.Level.Timer;
 
 namespace Nightveil.Game.Tests.Puzzles;
 
@@ -67,5 +69,38 @@ public class PuzzleHostTests
         ads.World.Destroy(host.SceneObject);
         ads.Host.RunFrames(1);
         Assert.False(banner.IsVisible);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_lock_puzzle_on_a_timed_level_shows_the_running_clock(bool timed, bool shown)
+    {
+        using var doors = new DoorWorld("""{ "id": "d", "at": [0, 0], "yaw": 0, "lock": "LockSystem2" }""", more: timed ? """, "timers": [ { "seconds": 90 } ]""" : "");
+        LevelTimer.OnTimeStarted();
+        doors.Host.RunSeconds(2);
+        doors.StandAtDoor();
+        doors.Press(Key.F);
+        doors.Host.RunFrames(2);
+        var clock = doors.Puzzles.GetComponent<PuzzleClock>()!;
+        Assert.Equal(shown, clock.plate.ActiveInHierarchy);
+        if (!shown) return;
+        Assert.Equal("88 S", clock.seconds.Value);
+        doors.Host.RunSeconds(3);
+        Assert.Equal("85 S", clock.seconds.Value);
+    }
+
+    [Fact]
+    public void The_lamp_over_the_doorway_is_red_while_the_door_is_locked_and_green_once_its_lock_is_solved()
+    {
+        using var rig = new PuzzleRig(DoorLockType.LockSystem2);
+        var lamp = rig.Doors.World.FindComponent<DoorLockLamp>()!;
+        Assert.Same(rig.Door, lamp.door);
+        Assert.True(lamp.ShowsLocked);
+        ClassEvents.Raise(typeof(LockSystem2), nameof(LockSystem2.onSystemUnlocked), rig.Puzzles.lockSystems[1]);
+        rig.Host.RunSeconds(2);
+        Assert.Equal(DoorStatus.Open, rig.Door.doorStatus);
+        Assert.False(lamp.ShowsLocked);
+        Assert.Equal(DoorLockLamp.UnlockedColour.WithAlpha(lamp.glow.Color.A), lamp.glow.Color);
     }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Nightveil.Game.Tests.Levels;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Hosting;
+using Nightveil.Platform.Ui;
+using LevelTimer = Nightveil.Game.Level.Timer;
 
 namespace Nightveil.Game.Tests.Ui;
 
@@ -100,4 +102,42 @@ public sealed class ObjectivePointerTests : IDisposable
         public bool Equals(Vector2 a, Vector2 b) => Vector2.Distance(a, b) <= tolerance;
         public int GetHashCode(Vector2 v) => 0;
     }
+
+    // A wide level with a clock, the checkpoint far off in each direction, so the arrow stands on the screen's edge
+    // where the buttons, the status box and the clock are.
+    [Theory]
+    [InlineData(35, 30)]
+    [InlineData(36, -8)]
+    [InlineData(25, -38)]
+    [InlineData(0, 38)]
+    [InlineData(-35, -30)]
+    [InlineData(-35, 25)]
+    public void The_arrow_at_the_edge_keeps_off_the_buttons_the_status_box_and_the_clock_and_still_points_the_way(float x, float z)
+    {
+        var file = LevelWorld.File_($$"""
+            "area": { "min": [-40, -40], "max": [40, 40] },
+            "timers": [ { "seconds": 120 } ],
+            "npcs": [ { "id": "g", "template": "NPC/Guard", "at": [6, 6], "yaw": 180, "route": [[6, 6]] } ],
+            "tasks": [ { "type": "fight", "checkpoint": [{{x}}, {{z}}], "targets": ["g"] } ]
+            """);
+        world = new LevelWorld(2, HeadlessHost.DefaultStep, true, file, file, file);
+        world.Host.RunFrames(3);
+        var pointer = GameplayUI.Instance!.monitors.GetComponent<ObjectivePointer>()!;
+        Assert.True(pointer.holder.SceneObject.ActiveInHierarchy);
+        Assert.NotEqual("", pointer.distance.Value);
+
+        var drawn = Union(pointer.holder.CanvasBounds, RectTransform.Of(pointer.distance.SceneObject).CanvasBounds);
+        var widgets = pointer.keepClear.Where(w => w.SceneObject.ActiveInHierarchy).Select(w => (w.SceneObject.Name, w.CanvasBounds)).ToList();
+        var clock = world.Level!.GetComponentInChildren<LevelTimer>()!.timeText!;
+        widgets.Add(("clock", RectTransform.Of(clock.SceneObject).CanvasBounds));
+        Assert.Contains(widgets, w => w.Name == "Weapon Switch");
+        Assert.All(widgets, w => Assert.False(drawn.Overlaps(w.CanvasBounds), $"the arrow at {drawn} covers {w.Name} at {w.CanvasBounds}"));
+
+        // Slid in along its line, it still points from the middle of the screen the way it did.
+        var fromMiddle = pointer.holder.CanvasCenter - pointer.holder.Canvas!.Size / 2;
+        var turned = Vector2.Transform(Vector2.UnitX, pointer.arrow.Transform.LocalRotation);
+        Assert.True(Vector2.Dot(Vector2.Normalize(fromMiddle), turned) > 0.999f, $"the arrow points {turned}, it stands {fromMiddle} from the middle");
+    }
+
+    static UiRect Union(UiRect a, UiRect b) => UiRect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 }

@@ -34,10 +34,30 @@ public static class PuzzleOverlay
             close.OnClick.AddListener(host.cancel);
         }
         host.unlockedWord = UnlockedWord(root);
+        Clock(root);
         canvas.SceneObject.AddComponent<PuzzleCancelKeys>().Host = host;
         canvas.SceneObject.AddComponent<PlayerControlsHold>().Controls = playerControls;
         canvas.SceneObject.SetActive(false);
         return host;
+    }
+
+    // Above the puzzles' panel, where the small banner and the level's clock stand in play (the banner is hidden
+    // while a puzzle is open).
+    static void Clock(RectTransform root)
+    {
+        var plate = root.CreateChild("Clock");
+        plate.Place(new Vector2(0.5f, 1), new Vector2(0, -6), new Vector2(330, 44));
+        PuzzleStyle.Fill(plate, PuzzleStyle.Panel, UiSprite.RoundedRectangle(12)).RaycastTarget = false;
+        var caption = PuzzleStyle.Label(plate, "Caption", PuzzleClock.RunningText, 18, PuzzleStyle.Quiet, new Vector2(0, 0.5f), new Vector2(18, 0), new Vector2(170, 30));
+        caption.Alignment = TextAlignment.MiddleLeft;
+        caption.RaycastTarget = false;
+        var seconds = PuzzleStyle.Label(plate, "Seconds", "", 28, PuzzleStyle.Focus, new Vector2(1, 0.5f), new Vector2(-18, 0), new Vector2(120, 36));
+        seconds.Alignment = TextAlignment.MiddleRight;
+        seconds.RaycastTarget = false;
+        var clock = root.SceneObject.AddComponent<PuzzleClock>();
+        clock.plate = plate.SceneObject;
+        clock.seconds = seconds;
+        plate.SceneObject.SetActive(false);
     }
 
     // Over the middle of the solved puzzle while it stays on screen, so the player knows it worked.

@@ -35,7 +35,6 @@ static class LevelDoors
         var world = parent.SceneObject.World;
         var facing = Quaternion.CreateFromAxisAngle(Vector3.UnitY, entry.Yaw * MathF.PI / 180f);
         var centre = new Vector3(entry.At.X, 0, entry.At.Y);
-        BuildFrame(world, parent, entry, centre, palette);
 
         // The leaf runs from the hinge toward the doorway's other end: +x from a left hinge, -x from a right one.
         float side = entry.Hinge == DoorHinge.Left ? 1 : -1;
@@ -53,15 +52,15 @@ static class LevelDoors
         Light(lights, "Back Light", -Thickness / 2 - 0.015f);
         lockHolder.AddChild("LockPoint");
 
-        var leafMaterial = palette.PropWood;
         var leaf = Primitives.Create(world, PrimitiveShape.Box, "Leaf", new Vector3(side * entry.Width / 2, entry.Height / 2, 0),
-            new Vector3(entry.Width - 0.04f, entry.Height - 0.02f, Thickness), leafMaterial, obj.Transform);
+            new Vector3(entry.Width - 0.04f, entry.Height - 0.02f, Thickness), palette.DoorLeaf, obj.Transform);
         // Panels and a kick plate on both faces, so the leaf reads as a door and not as a wall.
         for (int face = -1; face <= 1; face += 2)
         {
             float z = face * (Thickness / 2 + 0.004f);
-            Part(world, leaf.Transform, "Upper Panel", new Vector3(0, 0.22f, z / Thickness), new Vector3(0.7f, 0.34f, 0.1f), palette.PropWoodDark);
-            Part(world, leaf.Transform, "Lower Panel", new Vector3(0, -0.2f, z / Thickness), new Vector3(0.7f, 0.34f, 0.1f), palette.PropWoodDark);
+            // A lit glass pane high in the leaf, as in a door and never in a wall.
+            Part(world, leaf.Transform, "Window", new Vector3(0, 0.27f, z / Thickness), new Vector3(0.5f, 0.2f, 0.1f), palette.Window);
+            Part(world, leaf.Transform, "Lower Panel", new Vector3(0, -0.2f, z / Thickness), new Vector3(0.7f, 0.34f, 0.1f), palette.DoorPanel);
             Part(world, leaf.Transform, "Kick Plate", new Vector3(0, -0.44f, z / Thickness), new Vector3(0.96f, 0.07f, 0.1f), palette.PropMetal);
         }
         var handles = obj.AddChild("Handles", new Vector3(handleX, HandleHeight, 0));
@@ -81,6 +80,7 @@ static class LevelDoors
         door.doorStatus = entry.Status;
         door.doorLockType = entry.Lock;
         door.rotAmount = entry.OpenYaw;
+        BuildFrame(world, parent, entry, centre, palette, door);
         return door;
     }
 
@@ -96,17 +96,34 @@ static class LevelDoors
     static void Part(World world, Transform leaf, string name, Vector3 at, Vector3 scale, Material material) =>
         Primitives.Create(world, PrimitiveShape.Box, name, at, scale, material, leaf);
 
-    /// <summary>Two posts and a lintel round the doorway; they stand in the wall's gap and take no part in collisions.</summary>
-    static void BuildFrame(World world, Transform parent, DoorEntry entry, Vector3 centre, LevelPalette palette)
+    /// <summary>
+    /// Two posts and a lintel round the doorway in the doors' own frame colour, a threshold across the floor on both
+    /// sides (what the high camera sees of a doorway it looks along), and the lock lamp on the lintel. They stand in the
+    /// wall's gap and take no part in collisions.
+    /// </summary>
+    static void BuildFrame(World world, Transform parent, DoorEntry entry, Vector3 centre, LevelPalette palette, Door door)
     {
         var frame = parent.SceneObject.AddChild("Frame " + entry.Id, centre);
         frame.Transform.LocalEulerAngles = new Vector3(0, entry.Yaw, 0);
-        const float post = 0.12f, depth = 0.36f;
+        // The posts stand proud of the wall's faces like an architrave (walls run a little into their doorways, so
+        // the posts' inner part sits in the wall), deep enough that no face of theirs lies near a wall's face.
+        const float post = 0.28f, postIn = 0.12f, depth = 0.8f, threshold = 1.2f;
+        float postX = entry.Width / 2 - postIn + post / 2, outer = entry.Width / 2 - postIn + post;
         for (int end = -1; end <= 1; end += 2)
-            Static(world, frame.Transform, "Post", new Vector3(end * (entry.Width / 2 + post / 2), entry.Height / 2 + 0.03f, 0),
-                new Vector3(post, entry.Height + 0.06f, depth), palette.Trim);
-        Static(world, frame.Transform, "Lintel", new Vector3(0, entry.Height + 0.06f, 0), new Vector3(entry.Width + 2 * post, 0.12f, depth), palette.Trim);
+            Static(world, frame.Transform, "Post", new Vector3(end * postX, entry.Height / 2 + 0.04f, 0),
+                new Vector3(post, entry.Height + 0.08f, depth), palette.DoorFrame);
+        Static(world, frame.Transform, "Lintel", new Vector3(0, entry.Height + 0.08f, 0), new Vector3(2 * outer, 0.16f, depth), palette.DoorFrame);
         Static(world, frame.Transform, "Sill", new Vector3(0, 0.01f, 0), new Vector3(entry.Width, 0.02f, depth), palette.PropMetalDark);
+        Static(world, frame.Transform, "Threshold", new Vector3(0, 0.006f, 0), new Vector3(2 * outer, 0.012f, threshold), palette.DoorFrame);
+
+        var lampAt = new Vector3(0, entry.Height + 0.22f, 0);
+        var lamp = Primitives.Create(world, PrimitiveShape.Box, "Lock Lamp", lampAt, new Vector3(0.34f, 0.12f, depth + 0.04f),
+            palette.DoorFrame, frame.Transform);
+        var glow = Scenery.Glow(frame.AddChild("Lock Lamp Glow", lampAt), 1.1f, DoorLockLamp.LockedColour);
+        var state = frame.AddComponent<DoorLockLamp>();
+        state.door = door;
+        state.lamp = lamp;
+        state.glow = glow;
     }
 
     static void Static(World world, Transform parent, string name, Vector3 at, Vector3 scale, Material material) =>

@@ -19,6 +19,9 @@ public sealed class LevelPalette
     public required Material Wall { get; init; }
     public required Material Trim { get; init; }
     public required Material Skirt { get; init; }
+    public required Material DoorLeaf { get; init; }
+    public required Material DoorPanel { get; init; }
+    public required Material DoorFrame { get; init; }
     public required Material PropWood { get; init; }
     public required Material PropWoodDark { get; init; }
     public required Material PropMetal { get; init; }
@@ -75,6 +78,11 @@ public sealed class LevelPalette
             Wall = new Material(Color.FromHex(wall)) { Name = "Wall" },
             Trim = new Material(Color.FromHex(wall) * 1.35f) { Name = "Wall Trim" },
             Skirt = new Material(Color.FromHex(wall) * 0.6f) { Name = "Wall Skirt" },
+            // Doors glow a little in their own colours, and every level frames them the same, so a door reads as a
+            // door in the shade of its doorway and from across the room.
+            DoorLeaf = new Material(Color.FromHex(wood) * 1.35f, emissiveStrength: 0.45f) { Name = "Door Leaf" },
+            DoorPanel = new Material(Color.FromHex(wood) * 0.85f, emissiveStrength: 0.35f) { Name = "Door Panel" },
+            DoorFrame = new Material(Color.FromHex(0xc89a48), emissiveStrength: 0.35f) { Name = "Door Frame" },
             PropWood = new Material(Color.FromHex(wood)) { Name = "Wood" },
             PropWoodDark = new Material(Color.FromHex(wood) * 0.62f) { Name = "Wood Dark" },
             PropMetal = new Material(Color.FromHex(metal)) { Name = "Metal" },

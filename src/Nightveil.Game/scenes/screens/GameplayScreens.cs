@@ -96,13 +96,14 @@ public static class GameplayScreens
         readout.suppliesText.Alignment = TextAlignment.MiddleRight;
         // Under the weapon-switch control (top right on the controls' canvas, which scales as this one does).
         readout.weaponText = Corner(hud, "Weapon In Hand", "", Caption, Muted, new Vector2(-61, -186), new Vector2(200, 26), right: true);
-        ObjectivePointer(hud);
         var pause = Button(hud, "Pause", "II", keys.Pause, new Vector2(1, 1), new Vector2(-24, -20), new Vector2(56, 56));
         pause.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>()!.FontSize = Heading;
+        var pointer = ObjectivePointer(hud);
+        pointer.keepClear.AddRange([box, supplies, RectTransform.Of(readout.weaponText.SceneObject), RectTransform.Of(pause.SceneObject)]);
         return readout;
     }
 
-    static void ObjectivePointer(RectTransform hud)
+    static ObjectivePointer ObjectivePointer(RectTransform hud)
     {
         var holder = hud.CreateChild("Objective Pointer");
         holder.SetAnchors(Vector2.Zero, Vector2.Zero);
@@ -123,6 +124,7 @@ public static class GameplayScreens
         pointer.arrow = arrow;
         pointer.distance = distance;
         holder.SceneObject.SetActive(false);
+        return pointer;
     }
 
     static Text Corner(RectTransform parent, string name, string value, float size, Vector4 colour, Vector2 position, Vector2 box, bool right = false)

@@ -7,6 +7,7 @@ using Nightveil.Platform.Engine;
 using Nightveil.Platform.Render;
 using Nightveil.Platform.Ui;
 using LevelController = Nightveil.Game.Level.Level;
+using LevelTimer = Nightveil.Game.Level.Timer;
 using TaskStatus = Nightveil.Game.Level.TaskStatus;
 
 namespace Nightveil.Game.Ui.Gameplay;
@@ -15,29 +16,44 @@ namespace Nightveil.Game.Ui.Gameplay;
 /// Shows where the current task is: an arrow over its spot while the spot is in view, and at the edge of the screen,
 /// turned towards it with the distance, while it is not. The spot is the task's checkpoint (the nearest guard left once
 /// a fight is on, the locked door of an unlock task) or, with the tasks done, the end point. It shows only in play,
-/// with the game running.
+/// with the game running, and keeps off the interface's own widgets (<see cref="keepClear"/> and the level's clocks).
 /// </summary>
 public sealed class ObjectivePointer : Component
 {
     /// <summary>Closer than this the player is at the spot, and the arrow goes.</summary>
     public const float HereDistance = 1.5f;
     const float InView = 0.86f, Lift = 1.6f;
+    static readonly Vector3 OverDoor = new(0, 1.3f, 0);
     // Off the screen's edges: clear of the banner and the clock at the top and the key line at the foot.
     static readonly Vector2 EdgeMargin = new(70, 130);
     static readonly string[] Metres = MakeMetres(400);
+    // The arrow alone, and the arrow with its distance under it, about the pointer's position.
+    static readonly UiRect ArrowBox = new(-28, -28, 56, 56);
+    static readonly UiRect ArrowAndDistanceBox = new(-45, -44, 90, 72);
 
     /// <summary>Sits on a canvas that fills the window, anchored at its bottom-left corner.</summary>
     public RectTransform holder = null!;
     public RectTransform arrow = null!;
     public Text distance = null!;
+    /// <summary>The widgets on the screen's canvases the arrow must not cover, whenever they show.</summary>
+    public readonly List<RectTransform> keepClear = new();
 
     Camera? view;
     Transform? player;
+    readonly List<LevelTimer> clocks = new();
+    readonly List<UiRect> widgets = new();
 
     protected override void OnStart()
     {
         view = World.FindWithTag("MainCamera")?.GetComponent<Camera>();
         player = World.FindWithTag("Player")?.Transform;
+    }
+
+    // The level's clocks come with the level, built after this display; it shows once the mission starts.
+    protected override void OnEnabled()
+    {
+        clocks.Clear();
+        GameplaySettings.instance?.currentLevel?.SceneObject.GetComponentsInChildren(clocks);
     }
 
     protected override void OnLateUpdate()
@@ -58,7 +74,8 @@ public sealed class ObjectivePointer : Component
         if (at.Z > 0 && MathF.Abs(at.X) <= InView && MathF.Abs(at.Y) <= InView)
         {
             // In view: over the spot, pointing down at it.
-            holder.AnchoredPosition = centre + new Vector2(at.X, at.Y) * centre;
+            GatherWidgets();
+            holder.AnchoredPosition = PointerClearance.Nearest(centre + new Vector2(at.X, at.Y) * centre, ArrowBox, size, widgets);
             Turn(-90);
             distance.Value = "";
             return true;
@@ -68,11 +85,22 @@ public sealed class ObjectivePointer : Component
         if (way.LengthSquared() < 1e-6f) way = -Vector2.UnitY;
         var reach = centre - EdgeMargin;
         float scale = MathF.Min(reach.X / MathF.Max(MathF.Abs(way.X), 1e-6f), reach.Y / MathF.Max(MathF.Abs(way.Y), 1e-6f));
-        holder.AnchoredPosition = centre + way * scale;
+        GatherWidgets();
+        holder.AnchoredPosition = PointerClearance.AlongLine(centre + way * scale, centre, ArrowAndDistanceBox, widgets);
         Turn(MathF.Atan2(way.Y, way.X) * 180 / MathF.PI);
         int metres = (int)MathF.Round(Vector2.Distance(Flat(spot), Flat(player!.Position)));
         distance.Value = Metres[Math.Clamp(metres, 0, Metres.Length - 1)];
         return true;
+    }
+
+    void GatherWidgets()
+    {
+        widgets.Clear();
+        for (int i = 0; i < keepClear.Count; i++)
+            if (keepClear[i] is { IsDestroyed: false, SceneObject.ActiveInHierarchy: true } widget) widgets.Add(widget.CanvasBounds);
+        for (int i = 0; i < clocks.Count; i++)
+            if (clocks[i] is { IsDestroyed: false, timeText: { } text } && text.SceneObject.ActiveInHierarchy && text.Value.Length > 0)
+                widgets.Add(RectTransform.Of(text.SceneObject).CanvasBounds);
     }
 
     void Turn(float degrees) => arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180);
@@ -115,7 +143,10 @@ public sealed class ObjectivePointer : Component
     static Vector3? LockedDoor(UnlockTask unlock)
     {
         for (int i = 0; i < unlock.doorProperties.Count; i++)
-            if (unlock.doorProperties[i].door is { doorStatus: not DoorStatus.Open } door) return door.Transform.Position;
+            // Over where the player stands to work the door (its reach is measured from there), high enough that the
+            // arrow hangs over the doorway's lamp rather than on the door.
+            if (unlock.doorProperties[i].door is { doorStatus: not DoorStatus.Open } door)
+                return (door.lockPoint is { } lockPoint ? lockPoint.Position : door.Transform.Position) + OverDoor;
         return null;
     }
 
