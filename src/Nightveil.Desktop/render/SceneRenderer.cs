@@ -62,7 +62,7 @@ sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         statics.Refresh(render, builder);
         var cameras = render.Cameras;
-        if (cameras.Count == 0) Raylib.ClearBackground(Raylib_cs.Color.Black);
+        if (cameras.Count == 0) BufferClear.All(Raylib_cs.Color.Black);
         // A cutscene's shot drawn over the player's view hides it: the hidden one costs nothing.
         for (int i = render.FirstCameraSeen; i < cameras.Count; i++) DrawCamera(render, cameras[i], width, height);
         RestoreState();
@@ -110,16 +110,8 @@ sealed class SceneRenderer : IDisposable
 
     static void Clear(Camera camera)
     {
-        var c = camera.ClearColor;
-        if (camera.Clear == CameraClear.Color)
-        {
-            Raylib.ClearBackground(ToRaylib(c));
-            return;
-        }
-        // Clearing honours the colour mask, so masking every channel clears depth alone.
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.ColorMask(true, true, true, true);
+        if (camera.Clear == CameraClear.Color) BufferClear.All(ToRaylib(camera.ClearColor));
+        else BufferClear.Depth();
     }
 
     static Raylib_cs.Color ToRaylib(RenderColor c)
