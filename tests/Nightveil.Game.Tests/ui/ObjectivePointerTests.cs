@@ -2,6 +2,7 @@ using System.Numerics;
 using Nightveil.Game.Tests.Levels;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Hosting;
+using Nightveil.Platform.Navigation;
 using Nightveil.Platform.Ui;
 using LevelTimer = Nightveil.Game.Level.Timer;
 
@@ -137,6 +138,37 @@ public sealed class ObjectivePointerTests : IDisposable
         var fromMiddle = pointer.holder.CanvasCenter - pointer.holder.Canvas!.Size / 2;
         var turned = Vector2.Transform(Vector2.UnitX, pointer.arrow.Transform.LocalRotation);
         Assert.True(Vector2.Dot(Vector2.Normalize(fromMiddle), turned) > 0.999f, $"the arrow points {turned}, it stands {fromMiddle} from the middle");
+    }
+
+    // A wall across the level between the start and the end point, open only at its east end: the straight line runs
+    // into the wall, the way on foot goes round its end.
+    [Fact]
+    public void Behind_a_wall_the_arrow_points_to_the_way_round_it_and_counts_the_metres_along_it()
+    {
+        var file = LevelWorld.File_("""
+            "walls": [ { "from": [-10, 0], "to": [6, 0] } ]
+            """);
+        world = new LevelWorld(2, HeadlessHost.DefaultStep, true, file, file, file);
+        world.Host.RunFrames(3);
+        var grid = NavigationWorld.Of(world.World).Grid;
+        var route = new ObjectiveRoute();
+        var end = new Vector3(0, 0, 8);
+
+        route.Update(grid, new Vector3(0, 0, -8), end, 0);
+        Assert.InRange(route.NextCorner.X, 6, 7.5f);
+        Assert.InRange(route.NextCorner.Z, -2, 1);
+        Assert.True(route.Length > 20, $"{route.Length} m is the straight line, not the way round");
+
+        // Round the wall's end the way is straight, and the arrow is on the spot itself.
+        route.Update(grid, new Vector3(8, 0, 2), end, ObjectiveRoute.RefreshSeconds);
+        Assert.Equal(end, route.NextCorner);
+
+        // The pointer itself, at the start, turns towards the wall's end rather than straight up the screen.
+        var pointer = GameplayUI.Instance!.monitors.GetComponent<ObjectivePointer>()!;
+        world.Host.RunFrames(2);
+        Assert.True(pointer.holder.SceneObject.ActiveInHierarchy);
+        var fromMiddle = pointer.holder.CanvasCenter - pointer.holder.Canvas!.Size / 2;
+        Assert.True(fromMiddle.X > 20, $"the arrow stands {fromMiddle} from the middle, not towards the gap on the right");
     }
 
     static UiRect Union(UiRect a, UiRect b) => UiRect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));

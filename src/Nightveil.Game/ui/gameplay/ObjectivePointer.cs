@@ -4,6 +4,7 @@ using Nightveil.Game.Game;
 using Nightveil.Game.Level;
 using Nightveil.Game.Puzzles;
 using Nightveil.Platform.Engine;
+using Nightveil.Platform.Navigation;
 using Nightveil.Platform.Render;
 using Nightveil.Platform.Ui;
 using LevelController = Nightveil.Game.Level.Level;
@@ -17,6 +18,8 @@ namespace Nightveil.Game.Ui.Gameplay;
 /// turned towards it with the distance, while it is not. The spot is the task's checkpoint (the nearest guard left once
 /// a fight is on, the locked door of an unlock task) or, with the tasks done, the end point. It shows only in play,
 /// with the game running, and keeps off the interface's own widgets (<see cref="keepClear"/> and the level's clocks).
+/// Where walls stand between, it shows the way on foot instead: the next turn of the walkable path, with the distance
+/// left along it.
 /// </summary>
 public sealed class ObjectivePointer : Component
 {
@@ -42,6 +45,7 @@ public sealed class ObjectivePointer : Component
     Transform? player;
     readonly List<LevelTimer> clocks = new();
     readonly List<UiRect> widgets = new();
+    readonly ObjectiveRoute route = new();
 
     protected override void OnStart()
     {
@@ -63,8 +67,17 @@ public sealed class ObjectivePointer : Component
         bool shown = GameplayUI.Instance is { Playing: true } && World.Time.TimeScale > 0 && view != null && player != null && canvas != null
                      && Spot(GameplaySettings.instance?.currentLevel, player.Position) is { } spot
                      && Vector2.Distance(Flat(spot), Flat(player.Position)) >= HereDistance
-                     && Place(spot, canvas.Size);
+                     && Place(Route(spot), canvas.Size);
         if (holder.SceneObject.ActiveSelf != shown) holder.SceneObject.SetActive(shown);
+    }
+
+    // Where walls stand between, the way on: the next turn of the walkable path to the spot.
+    Vector3 Route(Vector3 spot)
+    {
+        var navigation = NavigationWorld.Of(World);
+        // The current grid has the doors opened since it was laid.
+        route.Update(navigation.Grid is null ? null : navigation.CurrentGrid(), player!.Position, spot, World.Time.Now);
+        return route.NextCorner;
     }
 
     bool Place(Vector3 spot, Vector2 size)
@@ -73,7 +86,7 @@ public sealed class ObjectivePointer : Component
         var centre = size / 2;
         if (at.Z > 0 && MathF.Abs(at.X) <= InView && MathF.Abs(at.Y) <= InView)
         {
-            // In view: over the spot, pointing down at it.
+            // In view: over the spot (or the turn on the way to it), pointing down at it.
             GatherWidgets();
             holder.AnchoredPosition = PointerClearance.Nearest(centre + new Vector2(at.X, at.Y) * centre, ArrowBox, size, widgets);
             Turn(-90);
@@ -88,7 +101,7 @@ public sealed class ObjectivePointer : Component
         GatherWidgets();
         holder.AnchoredPosition = PointerClearance.AlongLine(centre + way * scale, centre, ArrowAndDistanceBox, widgets);
         Turn(MathF.Atan2(way.Y, way.X) * 180 / MathF.PI);
-        int metres = (int)MathF.Round(Vector2.Distance(Flat(spot), Flat(player!.Position)));
+        int metres = (int)MathF.Round(route.Length);
         distance.Value = Metres[Math.Clamp(metres, 0, Metres.Length - 1)];
         return true;
     }
