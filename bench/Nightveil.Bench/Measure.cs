@@ -42,6 +42,54 @@ public static class Measure
         return new Timing(means[batches / 2], calls[Math.Min(calls.Length - 1, (int)(calls.Length * 0.99))]);
     }
 
+    /// <summary>
+    /// Times several workloads in rounds of one batch each, the order reversed every other round, so a busy moment of
+    /// a shared machine falls on all of them instead of on whichever happened to run then. Gives each workload's
+    /// batch means by round, and its median batch mean and 99th percentile of single calls over all rounds.
+    /// </summary>
+    public static (double[][] MeansByRound, Timing[] Timings) Interleaved(IReadOnlyList<Action> frames, IReadOnlyList<int> perBatch, int rounds)
+    {
+        int count = frames.Count;
+        var means = new double[count][];
+        var calls = new double[count][];
+        for (int w = 0; w < count; w++)
+        {
+            means[w] = new double[rounds];
+            calls[w] = new double[rounds * perBatch[w]];
+        }
+        for (int r = 0; r < rounds; r++)
+        {
+            for (int k = 0; k < count; k++)
+            {
+                int w = r % 2 == 0 ? k : count - 1 - k;
+                var frame = frames[w];
+                int n = perBatch[w];
+                long batchStart = Stopwatch.GetTimestamp();
+                for (int i = 0; i < n; i++)
+                {
+                    long start = Stopwatch.GetTimestamp();
+                    frame();
+                    calls[w][r * n + i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                }
+                means[w][r] = Stopwatch.GetElapsedTime(batchStart).TotalMilliseconds / n;
+            }
+        }
+        var timings = new Timing[count];
+        for (int w = 0; w < count; w++)
+        {
+            Array.Sort(calls[w]);
+            timings[w] = new Timing(Median(means[w]), calls[w][Math.Min(calls[w].Length - 1, (int)(calls[w].Length * 0.99))]);
+        }
+        return (means, timings);
+    }
+
+    public static double Median(IEnumerable<double> values)
+    {
+        var sorted = values.ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
+    }
+
     /// <summary>Bytes allocated on this thread by one call of <paramref name="frame"/>, averaged.</summary>
     public static double BytesPerCall(Action frame, int warmup = 200, int calls = 1000)
     {

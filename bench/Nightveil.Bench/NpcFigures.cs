@@ -22,6 +22,7 @@ public static class NpcFigures
 {
     const int WarmupFrames = 900;
     const int GuardFramesPerBatch = 40_000;
+    const int Rounds = 21;
     public static readonly int[] DefaultCounts = { 50, 200, 1000 };
 
     public static IEnumerable<Figure> All(IReadOnlyList<int> counts)
@@ -30,12 +31,23 @@ public static class NpcFigures
         {
             yield return new Figure($"npc.update.{n}-patrolling-perceiving", "ms", () => Logic(n, Step.Update));
             yield return new Figure($"npc.late.{n}-zone-views", "ms", () => Logic(n, Step.Late));
-            // One measurement for both figures.
-            var frame = new Lazy<Timing>(() => FrameTime(n));
-            yield return new Figure($"npc.frame.{n}-patrolling-perceiving.per-guard.median", "µs", () => frame.Value.MedianMs * 1000 / n);
-            yield return new Figure($"npc.frame.{n}-patrolling-perceiving.per-guard.p99", "µs", () => frame.Value.P99Ms * 1000 / n);
-            yield return new Figure($"npc.frame.{n}-patrolling-perceiving.allocated", "bytes/frame", () => FrameBytes(n));
         }
+        // One measurement, all counts in turn, for every frame figure.
+        var frames = new Lazy<FrameTimings>(() => FrameTimes(counts));
+        for (int i = 0; i < counts.Count; i++)
+        {
+            int c = i, n = counts[i];
+            yield return new Figure($"npc.frame.{n}-patrolling-perceiving.per-guard.median", "µs", () => frames.Value.Timings[c].MedianMs * 1000 / n);
+            yield return new Figure($"npc.frame.{n}-patrolling-perceiving.per-guard.p99", "µs", () => frames.Value.Timings[c].P99Ms * 1000 / n);
+        }
+        if (counts.Count > 1)
+        {
+            int most = IndexOfMost(counts), least = IndexOfLeast(counts);
+            yield return new Figure($"npc.frame.per-guard-ratio.{counts[most]}-to-{counts[least]}.median", "×",
+                () => frames.Value.RatioMedian(most, least));
+        }
+        foreach (int n in counts)
+            yield return new Figure($"npc.frame.{n}-patrolling-perceiving.allocated", "bytes/frame", () => FrameBytes(n));
     }
 
     enum Step { Update, Late }
@@ -73,18 +85,49 @@ public static class NpcFigures
         return samples[samples.Length / 2];
     }
 
-    static Timing FrameTime(int count)
+    /// <summary>
+    /// The whole frame at every count, the levels built side by side and timed in rounds: a batch of each count per
+    /// round, so the cost at one count and another are taken in the same minutes of a shared machine, and each
+    /// round gives a ratio of their costs per guard.
+    /// </summary>
+    static FrameTimings FrameTimes(IReadOnlyList<int> counts)
     {
-        using var host = new HeadlessHost(new WorldOptions { Seed = 3 });
-        var npcs = BuildLevel(host.World, count);
-        host.RunFrames(WarmupFrames);
-        // Every count times the same number of guard updates, so fifty guards are not judged on a few milliseconds
-        // that one busy moment of the machine can spoil.
-        int perBatch = Math.Max(40, GuardFramesPerBatch / count);
-        var timing = Measure.Batches(() => host.RunFrames(1), warmup: 100, batches: 15, perBatch: perBatch);
-        RequirePatrolling(npcs);
-        return timing;
+        var hosts = new List<HeadlessHost>();
+        var levels = new List<List<NPCBehaviour>>();
+        try
+        {
+            foreach (int n in counts)
+            {
+                var host = new HeadlessHost(new WorldOptions { Seed = 3 });
+                hosts.Add(host);
+                levels.Add(BuildLevel(host.World, n));
+            }
+            var frames = hosts.Select(h => (Action)(() => h.RunFrames(1))).ToArray();
+            foreach (var frame in frames) Measure.WarmUp(frame, WarmupFrames);
+            // Every count times the same number of guard updates, so fifty guards are not judged on a few
+            // milliseconds that one busy moment of the machine can spoil.
+            var perBatch = counts.Select(n => Math.Max(40, GuardFramesPerBatch / n)).ToArray();
+            Measure.Interleaved(frames, perBatch, rounds: 1);
+            var (means, timings) = Measure.Interleaved(frames, perBatch, Rounds);
+            foreach (var npcs in levels) RequirePatrolling(npcs);
+            return new FrameTimings(counts.ToArray(), means, timings);
+        }
+        finally
+        {
+            foreach (var host in hosts) host.Dispose();
+        }
     }
+
+    sealed record FrameTimings(int[] Counts, double[][] MeansByRound, Timing[] Timings)
+    {
+        /// <summary>The median over the rounds of the cost per guard at one count over that at another.</summary>
+        public double RatioMedian(int numerator, int denominator) =>
+            Measure.Median(Enumerable.Range(0, MeansByRound[0].Length).Select(r =>
+                MeansByRound[numerator][r] / Counts[numerator] / (MeansByRound[denominator][r] / Counts[denominator])));
+    }
+
+    static int IndexOfMost(IReadOnlyList<int> counts) => Enumerable.Range(0, counts.Count).MaxBy(i => counts[i]);
+    static int IndexOfLeast(IReadOnlyList<int> counts) => Enumerable.Range(0, counts.Count).MinBy(i => counts[i]);
 
     static double FrameBytes(int count)
     {

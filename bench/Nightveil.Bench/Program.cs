@@ -15,10 +15,18 @@ for (int i = 1; i < args.Length; i++)
     guardCounts.Add(n);
 }
 if (guardCounts.Count == 0) guardCounts.AddRange(NpcFigures.DefaultCounts);
+int measured = 0;
 foreach (var figure in Figures.All(guardCounts))
 {
     if (!figure.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)) continue;
     double value = figure.Measure();
     Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{figure.Name}: {value:0.000} {figure.Unit}"));
+    measured++;
+}
+// A mistyped filter would otherwise look like a run that measured nothing and succeeded.
+if (measured == 0)
+{
+    Console.Error.WriteLine($"No figure's name contains '{filter}'.");
+    return 2;
 }
 return 0;

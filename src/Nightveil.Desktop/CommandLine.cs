@@ -20,7 +20,7 @@ sealed record CommandLine
           --fullscreen         Start in fullscreen.
           --render-scale F     Draw the 3D scene at F (0.25 to 1) of the window's resolution; the
                                interface stays sharp. By default it follows the quality level, and
-                               is at most 0.75 on a software renderer.
+                               is at most 0.5 on a software renderer.
           --level N            Development: play level N (0 is the first) with the levels before it
                                unlocked, keeping saves in a separate development folder unless
                                --data-dir is given.

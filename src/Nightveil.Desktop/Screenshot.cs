@@ -5,6 +5,7 @@ namespace Nightveil.Desktop;
 /// <summary>Saves what has been drawn this frame. Call before the frame ends: afterwards the buffer is gone.</summary>
 static class Screenshot
 {
+    /// <summary>False when the picture could not be written, its folder included; the caller says so.</summary>
     public static bool Save(string path)
     {
         // Everything queued must reach the screen before we read it back.
@@ -15,6 +16,10 @@ static class Screenshot
             string? folder = Path.GetDirectoryName(path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
             return Raylib.ExportImage(image, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
         finally
         {

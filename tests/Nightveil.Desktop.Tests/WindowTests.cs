@@ -49,6 +49,25 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
     }
 
     [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_is_reported_and_the_run_exits_with_a_failure()
+    {
+        display.Require();
+        // A file where the screenshot's folder should be: the folder can be neither found nor made.
+        string blocker = Path.Combine(Path.GetTempPath(), $"nightveil-not-a-folder-{Guid.NewGuid():N}");
+        File.WriteAllText(blocker, "");
+        try
+        {
+            using var game = new GameProcess(display.Display, "--scene", "Sandbox", "--frames", "2", "--screenshot", Path.Combine(blocker, "shot.png"));
+            Assert.True(game.WaitForExit() == 1, game.Output);
+            Assert.Contains("Could not save the screenshot", game.Output);
+        }
+        finally
+        {
+            File.Delete(blocker);
+        }
+    }
+
+    [SkippableFact]
     public void A_real_mouse_click_presses_the_sandbox_button()
     {
         display.Require("xdotool");

@@ -7,7 +7,7 @@ static unsafe class GraphicsDriver
 {
     const uint GlRenderer = 0x1F01;
 
-    static readonly string[] Libraries = { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" };
+    public static readonly string[] Libraries = { "libGL.so.1", "libGL.so", "opengl32.dll", "/System/Library/Frameworks/OpenGL.framework/OpenGL" };
     // Rasterisers that run on the processor: every pixel costs CPU time, so they get a smaller 3D picture.
     static readonly string[] SoftwareNames = { "llvmpipe", "softpipe", "swrast", "SwiftShader", "Software Rasterizer" };
 

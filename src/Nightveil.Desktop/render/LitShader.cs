@@ -12,10 +12,10 @@ sealed unsafe class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
-    // A software renderer pays for every value handed from the vertices to the pixels, so the vertex shader hands
-    // on what is already known per vertex: the surface lit by the sun and the sky (a shape has one colour, so the
-    // product is as exact per vertex as per pixel), and the colour the point lights shine on, which is black for
-    // unlit surfaces.
+    // A software renderer pays for every value handed from the vertices to the pixels, and for every step of work per
+    // pixel, so the vertex shader hands on what is already known per vertex: the surface lit by the sun and the sky
+    // and already fogged (a shape has one colour, so the product is as exact per vertex as per pixel), and the colour
+    // the point lights shine on, which is black for unlit surfaces and dimmed by the fog as the light it reflects is.
     const string VertexCode = """
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 1) in vec3 vertexNormal;
@@ -28,11 +28,12 @@ sealed unsafe class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform float fogDensity;
+        uniform vec3 fogColor;
+        uniform float fogToBlack;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec3 fragLit;
         out vec3 fragAlbedo;
-        out float fragFog;
         #ifdef BLENDED
         out vec4 fragSprite;
         #endif
@@ -44,10 +45,11 @@ sealed unsafe class LitShader : IDisposable
             // only the point lights, which pool, are worked out per pixel.
             vec3 light = ambientColor * (0.7 + 0.3 * vertexNormal.y) + lightColor * max(dot(vertexNormal, -lightDirection), 0.0);
             bool unlit = vertexExtra.w >= 0.5;
-            fragLit = (unlit ? vertexColor.rgb : vertexColor.rgb * light) + vertexEmission;
-            fragAlbedo = unlit ? vec3(0.0) : vertexColor.rgb;
             float depth = length(viewPosition - vertexPosition) * fogDensity;
-            fragFog = 1.0 - exp(-depth * depth);
+            float fog = 1.0 - exp(-depth * depth);
+            // Glows add light, so in fog they fade to nothing rather than to the fog's colour.
+            fragLit = mix((unlit ? vertexColor.rgb : vertexColor.rgb * light) + vertexEmission, fogColor * (1.0 - fogToBlack), fog);
+            fragAlbedo = unlit ? vec3(0.0) : vertexColor.rgb * (1.0 - fog);
         #ifdef BLENDED
             fragSprite = vec4(vertexExtra.xyz, vertexColor.a);
         #endif
@@ -60,12 +62,11 @@ sealed unsafe class LitShader : IDisposable
         in vec3 fragNormal;
         in vec3 fragLit;
         in vec3 fragAlbedo;
-        in float fragFog;
         #ifdef BLENDED
         in vec4 fragSprite;
         #endif
-        uniform vec3 fogColor;
-        uniform float fogToBlack;
+        uniform float dimKeep;
+        uniform vec3 dimAdded;
         #if POINT_LIGHTS > 0
         uniform vec4 pointPositions[POINT_LIGHTS];
         uniform vec3 pointColors[POINT_LIGHTS];
@@ -99,16 +100,15 @@ sealed unsafe class LitShader : IDisposable
                 pooled += pointColors[i] * (falloff * falloff * max(dot(n, toLight), 0.0) * inversesqrt(d2));
             }
         #endif
-            vec3 color = fragLit + fragAlbedo * pooled;
-
-            // Glows add light, so in fog they fade to nothing rather than to the fog's colour.
-            color = mix(color, fogColor * (1.0 - fogToBlack), fragFog);
-            finalColor = vec4(color, alpha);
+            // A dim over the whole window, taken here rather than drawn as a pass of its own over every pixel; the
+            // picture holds no more than full brightness before it is dimmed.
+            finalColor = vec4(min(fragLit + fragAlbedo * pooled, 1.0) * dimKeep + dimAdded, alpha);
         }
         """;
 
     readonly Shader shader;
     readonly int viewProjection, viewPosition, lightDirection, lightColor, ambientColor, fogColor, fogDensity, fogToBlack;
+    readonly int dimKeep, dimAdded;
     readonly int pointPositions, pointColors;
     readonly Vector4[] lightPositions;
 
@@ -131,6 +131,8 @@ sealed unsafe class LitShader : IDisposable
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
         fogToBlack = Raylib.GetShaderLocation(shader, "fogToBlack");
+        dimKeep = Raylib.GetShaderLocation(shader, "dimKeep");
+        dimAdded = Raylib.GetShaderLocation(shader, "dimAdded");
         pointPositions = Raylib.GetShaderLocation(shader, "pointPositions");
         pointColors = Raylib.GetShaderLocation(shader, "pointColors");
     }
@@ -186,6 +188,13 @@ sealed unsafe class LitShader : IDisposable
     {
         float value = additive ? 1f : 0f;
         Rlgl.SetUniform(fogToBlack, &value, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    /// <summary>What a dim over the window does to every colour drawn: keeps a share of it and adds a colour.</summary>
+    public void SetDim(float keep, Vector3 added)
+    {
+        Rlgl.SetUniform(dimKeep, &keep, (int)ShaderUniformDataType.Float, 1);
+        Vec3(dimAdded, added);
     }
 
     void Vec3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);

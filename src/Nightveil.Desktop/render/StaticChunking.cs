@@ -12,7 +12,11 @@ namespace Nightveil.Desktop.Render;
 /// </summary>
 static class StaticChunking
 {
-    public const float ChunkSize = 8f;
+    /// <summary>
+    /// A software renderer works out every light a draw is given at each of its pixels, and a smaller chunk is
+    /// reached by fewer of them; below this size the extra draw calls cost more than that saves.
+    /// </summary>
+    public const float ChunkSize = 4f;
     /// <summary>Bounding radius above which a renderer is drawn with the wide group rather than in its chunk.</summary>
     public const float WideRadius = 16f;
 

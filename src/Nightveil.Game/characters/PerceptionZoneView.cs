@@ -27,6 +27,10 @@ public sealed class PerceptionZoneView : Component
     MeshRenderer sight = null!;
     MeshRenderer kill = null!;
     Material sightCalm = null!, sightHunting = null!, sightHuntingNear = null!, killCalm = null!, killOffered = null!;
+    // What the sectors were last given. They are this view's own, so they are written only on a change: with a
+    // thousand guards, reading them each frame only to set the same again costs two cache misses a guard.
+    bool sightShown, killShown;
+    Material sightWorn = null!, killWorn = null!;
 
     /// <summary>The sector where the NPC sees the player.</summary>
     public MeshRenderer SightZone => sight;
@@ -47,6 +51,8 @@ public sealed class PerceptionZoneView : Component
         float seen = NpcSenses.SeenSectorDegrees;
         view.sight = Sector(root, "SightZone", seen, NpcSenses.SightRange, 0f, SightHeight, view.sightCalm);
         view.kill = Sector(root, "KillZone", 360f - seen, NpcSenses.SilentKillRange, 180f, KillHeight, view.killCalm);
+        view.sightWorn = view.sightCalm;
+        view.killWorn = view.killCalm;
         return view;
     }
 
@@ -56,10 +62,10 @@ public sealed class PerceptionZoneView : Component
     {
         var player = npc.player;
         bool show = npc.activateAI && !npc.isNPCDied && player != null;
-        sight.Enabled = show;
+        Show(sight, ref sightShown, show);
         if (!show)
         {
-            kill.Enabled = false;
+            Show(kill, ref killShown, false);
             return;
         }
 
@@ -72,9 +78,23 @@ public sealed class PerceptionZoneView : Component
         bool chasing = npc.activityType == 2;
         // A hurt NPC flips between chase and idle every frame while the player is far; its look must not flicker.
         bool hunting = chasing || npc.npcAlertedOnTakingDamage;
-        sight.Material = !hunting ? sightCalm : near ? sightHuntingNear : sightHunting;
-        kill.Enabled = !(chasing && near);
-        kill.Material = close && !seen ? killOffered : killCalm;
+        Dress(sight, ref sightWorn, !hunting ? sightCalm : near ? sightHuntingNear : sightHunting);
+        Show(kill, ref killShown, !(chasing && near));
+        Dress(kill, ref killWorn, close && !seen ? killOffered : killCalm);
+    }
+
+    static void Show(MeshRenderer zone, ref bool shown, bool show)
+    {
+        if (shown == show) return;
+        shown = show;
+        zone.Enabled = show;
+    }
+
+    static void Dress(MeshRenderer zone, ref Material worn, Material material)
+    {
+        if (worn == material) return;
+        worn = material;
+        zone.Material = material;
     }
 
     static Material Translucent(Color color) => new(color, unlit: true) { Name = "PerceptionZone" };

@@ -35,6 +35,7 @@ public static class ControlsPanel
         var door = Labelled(root, "Door Button", new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(240, 58), Plate, "OPEN", PanelControl.Door);
         door.SceneObject.AddComponent<DoorButtonCaption>();
         var (doorHint, doorHintCaption) = DoorHint(root);
+        var spotHint = SpotHint(root);
         var interact = Labelled(root, "Interact Button", BottomRight, new Vector2(-360, 60), new Vector2(110, 52), Plate, "USE", PanelControl.Interact);
         var kill1 = Labelled(root, "Stealth Kill 1", BottomRight, new Vector2(-250, 255), new Vector2(150, 58), KillPlate, "TAKE DOWN", PanelControl.StealthKill1);
         var kill2 = Labelled(root, "Stealth Kill 2", BottomRight, new Vector2(-250, 255), new Vector2(150, 58), KillPlate, "SILENT KILL", PanelControl.StealthKill2);
@@ -80,6 +81,11 @@ public static class ControlsPanel
         approach.panel = panel;
         approach.hint = doorHint;
         approach.caption = doorHintCaption;
+        var ring = root.SceneObject.AddComponent<SpotApproachHint>();
+        ring.panel = panel;
+        ring.hint = spotHint;
+        ring.doorHint = doorHint;
+        ring.useButton = interact.SceneObject.GetComponent<Image>()!;
         root.SceneObject.SetActive(true);
 
         Bind(door, panel.unlockDoor);
@@ -109,6 +115,17 @@ public static class ControlsPanel
         Label(line, DoorApproachHint.WalkUpText, 15, Caption);
         hint.SceneObject.SetActive(false);
         return (hint.SceneObject, caption.SceneObject.Transform.GetChild(0).SceneObject.GetComponent<Text>()!);
+    }
+
+    /// <summary>The ring's cue, where the door button shows: "Step into the ring".</summary>
+    static SceneObject SpotHint(RectTransform root)
+    {
+        var hint = root.CreateChild("Ring Hint");
+        hint.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(240, 40));
+        Background(hint, Greyed, raycast: false);
+        Label(hint, SpotApproachHint.StepInText, 17, Caption);
+        hint.SceneObject.SetActive(false);
+        return hint.SceneObject;
     }
 
     // Every interact task clears on any interaction, so the use button only stands for the interact prompt, which

@@ -9,6 +9,8 @@ namespace Nightveil.Platform.Kit;
 /// A figure of primitives that shows what its character does, animated in code after every frame's updates: walking
 /// (bob, leg and arm swing growing with speed), holding and changing items, blows, recoil and throws, and the moves
 /// of active abilities (stab, neck break, falls); a dead character lies down, darkened.
+/// <para>A figure can be given new colours (<see cref="Recolour"/>) and can carry its item holstered
+/// (<see cref="ItemHolstered"/>): not drawn, the arms hanging as if empty-handed, though the item stays equipped.</para>
 /// <para>A hit flashes the whole figure and rocks it away from the blow for a moment. A fall tips the figure across
 /// the main camera's view rather than along it: seen from a high camera, a body lying toward or away from it would
 /// look like one still standing.</para>
@@ -75,6 +77,23 @@ public sealed class CharacterModel : Component
         if (shownItem == null || itemHidden || !ItemModelParts.TryGetMuzzle(shownItem.Model, out var local)) return false;
         point = hand.TransformPoint(local);
         return true;
+    }
+
+    /// <summary>The equipped item is put away: not drawn, and the arms hang free. It stays equipped and usable.</summary>
+    public bool ItemHolstered { get; set; }
+
+    /// <summary>Gives the figure the colours of <paramref name="look"/> (its size stays); a dead figure stays darkened.</summary>
+    public void Recolour(CharacterLook look)
+    {
+        bodyColours[0] = look.Skin;
+        bodyColours[1] = look.Shirt;
+        bodyColours[2] = look.Trousers;
+        bodyColours[3] = look.Visor;
+        for (int i = 0; i < bodyMaterials.Length; i++)
+        {
+            var c = bodyColours[i];
+            bodyMaterials[i].Color = new Color(c.R * shade, c.G * shade, c.B * shade, c.A);
+        }
     }
 
     /// <summary>The item set whose item is shown in the hand (it changes halfway through an animated change).</summary>
@@ -257,7 +276,7 @@ public sealed class CharacterModel : Component
     /// <summary>The arms' rest pose for the item in hand, lowered and raised again through an item change.</summary>
     void HoldingPose(ref float leftArm, ref float rightArm, ref float leftYaw)
     {
-        switch (shownItem?.Kind)
+        switch (ItemHolstered ? null : shownItem?.Kind)
         {
             case ItemKind.Melee: rightArm = -25f + rightArm * 0.3f; break;
             case ItemKind.Gun: rightArm = -85f; leftArm *= 0.5f; break;
@@ -335,7 +354,8 @@ public sealed class CharacterModel : Component
             : equip.IsActive && equip.Progress >= 0.5f ? equip.TargetItemSetIndex
             : equip.ActiveItemSetIndex;
         // A thrown item has left the hand for the rest of its use.
-        bool hidden = locomotion!.AnyAbilityActive && use is { HasActed: true } && use.CurrentItem?.Kind == ItemKind.Throwable;
+        bool hidden = ItemHolstered
+            || locomotion!.AnyAbilityActive && use is { HasActed: true } && use.CurrentItem?.Kind == ItemKind.Throwable;
         if (wanted == shownItemSet && hidden == itemHidden) return;
         shownItemSet = wanted;
         itemHidden = hidden;

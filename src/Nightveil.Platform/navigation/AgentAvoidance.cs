@@ -5,14 +5,18 @@ namespace Nightveil.Platform.Navigation;
 /// <summary>
 /// Giving way between agents. An agent looks at every other agent near it (found through a grid of cells) that matters more (a lower avoidance
 /// priority number; on equal numbers, the one that joined earlier) and, if keeping its course would bring the two
-/// closer than their radii within the next moments, slows down and steps aside, to the side away from the other; with
-/// a wall on that side it slows down and waits instead. The more important agent keeps its course.
+/// closer than their radii before it stops, within the next moments, slows down and steps aside, to the side away
+/// from the other; with a wall on that side it slows down and waits instead. The more important agent keeps its
+/// course. Walkers that no agent drives (the player) matter more than every agent: agents walk round them or wait,
+/// and never shove them along.
 /// </summary>
 internal static class AgentAvoidance
 {
     const float LookAhead = 3f;
     const float Horizon = 1.5f;
     const float Margin = 0.15f;
+    /// <summary>The priority of a walker no agent drives: above every agent's.</summary>
+    public const int WalkerPriority = -1;
 
     /// <summary>What the step needs to know of an agent, gathered once so the pairs read plain values.</summary>
     public struct Snapshot
@@ -21,6 +25,8 @@ internal static class AgentAvoidance
         public Vector2 Velocity;
         public float Radius;
         public int Priority;
+        /// <summary>How far the agent still walks before it stops (at its stopping distance from its path's end).</summary>
+        public float WalkLeft;
     }
 
     /// <summary>How far apart two agents of these radii may stand and still make each other give way.</summary>
@@ -36,6 +42,9 @@ internal static class AgentAvoidance
         if (speed < 1e-4f) return desired;
         ref readonly Snapshot me = ref agents[self];
         Vector2 position = me.Position;
+        // Only the way still to walk can bring us together: an agent that stops short of someone (a chase halting
+        // at its striking distance) has no reason to step aside.
+        float horizon = MathF.Min(Horizon, me.WalkLeft / speed);
         foreach (int i in near)
         {
             ref readonly Snapshot other = ref agents[i];
@@ -47,7 +56,7 @@ internal static class AgentAvoidance
             // Where the other stands, seen from me, at the moment we come closest.
             Vector2 closing = desired - other.Velocity;
             float closingSquared = closing.LengthSquared();
-            float t = closingSquared > 1e-8f ? Math.Clamp(Vector2.Dot(gap, closing) / closingSquared, 0f, Horizon) : 0f;
+            float t = closingSquared > 1e-8f ? Math.Clamp(Vector2.Dot(gap, closing) / closingSquared, 0f, horizon) : 0f;
             Vector2 closest = gap - closing * t;
             float miss = closest.Length();
             if (miss >= reach) continue;

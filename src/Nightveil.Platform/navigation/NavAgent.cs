@@ -113,7 +113,7 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>The character this agent walks; it may be added after the agent.</summary>
-    CharacterBody? Body => body ??= GetComponent<CharacterBody>();
+    internal CharacterBody? Body => body ??= GetComponent<CharacterBody>();
 
     bool PlanPath(NavGrid grid)
     {
@@ -193,6 +193,7 @@ public sealed class NavAgent : Component
             Velocity = new Vector2(Velocity.X, Velocity.Z),
             Radius = Radius,
             Priority = priority,
+            WalkLeft = HasPath ? MathF.Max(0f, RemainingDistance - StoppingDistance) : 0f,
         };
     }
 

@@ -21,6 +21,7 @@ public sealed class NavigationWorld : IFrameSystem, IStaticGeometryListener
     int[] near = new int[16];
     readonly NeighbourGrid neighbours = new();
     NavGrid? grid;
+    int step;
     Aabb changed = Aabb.Empty;
 
     internal NavigationWorld(PhysicsWorld physics)
@@ -70,19 +71,41 @@ public sealed class NavigationWorld : IFrameSystem, IStaticGeometryListener
         var current = CurrentGrid();
         for (int i = 0; i < agents.Count; i++) agents[i].Steer(deltaTime, current);
         int count = agents.Count;
-        if (snapshots.Length < count)
+        var bodies = physics.Bodies;
+        int most = count + bodies.Count;
+        if (snapshots.Length < most)
         {
-            snapshots = new AgentAvoidance.Snapshot[count * 2];
-            spots = new Vector2[count * 2];
+            snapshots = new AgentAvoidance.Snapshot[most * 2];
+            spots = new Vector2[most * 2];
         }
+        step++;
         float largest = 0;
         for (int i = 0; i < count; i++)
         {
             snapshots[i] = agents[i].Snapshot();
             spots[i] = snapshots[i].Position;
             largest = MathF.Max(largest, snapshots[i].Radius);
+            var body = agents[i].Body;
+            if (body != null) body.AgentStep = step;
         }
-        neighbours.Build(spots.AsSpan(0, count), AgentAvoidance.Reach(largest));
+        // The walkers no agent drives come after the agents: the agents give way to them, they steer nothing.
+        int all = count;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (!body.Solid || body.AgentStep == step) continue;
+            Vector3 p = body.Transform.Position;
+            snapshots[all] = new AgentAvoidance.Snapshot
+            {
+                Position = new Vector2(p.X, p.Z),
+                Radius = body.Radius,
+                Priority = AgentAvoidance.WalkerPriority,
+            };
+            spots[all] = snapshots[all].Position;
+            largest = MathF.Max(largest, body.Radius);
+            all++;
+        }
+        neighbours.Build(spots.AsSpan(0, all), AgentAvoidance.Reach(largest));
         for (int i = 0; i < count; i++)
         {
             int found = neighbours.Near(spots[i], ref near);

@@ -25,12 +25,14 @@ public sealed class CharacterBody : Component
     public float Radius { get; set; } = 0.3f;
     public float Height { get; set; } = 1.8f;
     /// <summary>
-    /// Whether other characters are eased out of it. A fallen character is not: it lies where it fell, and the
-    /// living walk over it rather than shoving it along the floor.
+    /// Whether other characters are eased out of it and rays stop at its colliders. A fallen character is neither:
+    /// it lies where it fell, the living walk over it rather than shoving it along the floor, and shots pass over it.
     /// </summary>
     public bool Solid { get; set; } = true;
 
     internal PhysicsWorld? Physics { get; set; }
+    /// <summary>The navigation step that last found a navigation agent driving this character.</summary>
+    internal int AgentStep { get; set; }
 
     protected internal override void OnEnabled() => PhysicsWorld.Of(World).AddBody(this);
     protected internal override void OnDisabled() => Physics?.RemoveBody(this);

@@ -56,6 +56,7 @@ public sealed class PhysicsWorld
     /// <summary>Geometry whose top is at most this far above the floor does not block walking.</summary>
     public float StepHeight { get; set; } = 0.2f;
     public IReadOnlyList<Collider> StaticColliders => statics;
+    internal IReadOnlyList<CharacterBody> Bodies => bodies;
 
     public void AddListener(IStaticGeometryListener listener) => listeners.Add(listener);
 
@@ -231,6 +232,8 @@ public sealed class PhysicsWorld
         {
             var c = list[i];
             if ((layerMask & (1 << c.Layer)) == 0) continue;
+            // A fallen character lies out of the line of fire: shots go over it, to whoever stands behind.
+            if (c.Body is { Solid: false }) continue;
             c.RefreshShape();
             if (!c.CachedBounds.RayEntry(origin, inverse, best, out _)) continue;
             if (!c.RayCast(origin, direction, best, out float distance, out Vector3 n) || distance >= best) continue;

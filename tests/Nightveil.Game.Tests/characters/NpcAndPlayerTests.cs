@@ -7,7 +7,7 @@ using Nightveil.Platform.Physics;
 
 namespace Nightveil.Game.Tests.Characters;
 
-/// <summary>The NPC templates against the real player: its kill anchor, and a guard's blows.</summary>
+/// <summary>The NPC templates against the real player: its kill anchor, a guard's blows, and a guard's round past her.</summary>
 public sealed class NpcAndPlayerTests : IDisposable
 {
     readonly PlayerWorld world = new();
@@ -72,5 +72,36 @@ public sealed class NpcAndPlayerTests : IDisposable
         Assert.True(world.Host.RunUntil(() => world.Health.Value < health, 5f), "the bat lands");
         Assert.Equal(2, npc.activityType);
         Assert.Equal(health - 20f, world.Health.Value);
+    }
+
+    [Fact]
+    public void A_guard_on_its_round_walks_round_the_standing_player_instead_of_shoving_her()
+    {
+        var npc = world.World.Instantiate(NpcTemplates.Guard, new Vector3(-4, 0, 0), EulerAngles.ToQuaternion(new Vector3(0, 90, 0)))!
+            .GetComponent<NPCBehaviour>()!;
+        world.Host.RunFrames(1);
+        npc.checkpoints = [Point(new Vector3(4, 0, 0)), Point(new Vector3(-4, 0, 0))];
+        npc.activatePatrolling = true;
+        var stand = new Vector3(0, 0, 0.1f);
+        player.m_CharacterLocomotion.SetPositionAndRotation(stand, Quaternion.Identity);
+
+        float pushed = 0, furthest = float.MinValue;
+        world.Host.RunUntil(() =>
+        {
+            pushed = MathF.Max(pushed, Vector3.Distance(player.Transform.Position, stand));
+            furthest = MathF.Max(furthest, npc.Transform.Position.X);
+            return npc.currentCheckpoint == 1;
+        }, 10f);
+
+        Assert.True(pushed < 0.01f, $"the player was pushed {pushed}");
+        Assert.True(furthest > 2.5f, $"the guard got only to x {furthest}");
+        Assert.Equal(1, npc.currentCheckpoint);
+    }
+
+    Checkpoint Point(Vector3 at)
+    {
+        var point = new SceneObject(world.World, "Point");
+        point.Transform.Position = at;
+        return point.AddComponent<Checkpoint>();
     }
 }

@@ -46,6 +46,41 @@ public sealed class NpcTemplateTests : IDisposable
         Assert.True(Vector3.Dot(anchor.Forward, npc.Transform.Forward) > 0.9999f, "the player faces the npc's back");
     }
 
+    public static TheoryData<string, Color> Uniforms => new()
+    {
+        { NpcTemplates.Guard, CharacterLook.Guard.Shirt },
+        { NpcTemplates.Gunman, NpcTemplates.GunmanLook.Shirt },
+    };
+
+    [Theory]
+    [MemberData(nameof(Uniforms))]
+    public void An_npc_wears_staff_grey_unarmed_until_switched_on_and_falls_in_its_own_colours(string template, Color uniform)
+    {
+        var npc = rig.Spawn(template);
+        var model = npc.characterMesh!;
+        Color Shirt() => model.Body.SceneObject.GetComponent<MeshRenderer>()!.Material.Color;
+        rig.Host.RunSeconds(1f);
+
+        Assert.Equal(DutyLook.OffDuty.Shirt, Shirt());
+        Assert.True(model.ItemHolstered);
+        Assert.DoesNotContain(Enumerable.Range(0, model.Hand.ChildCount),
+            i => model.Hand.GetChild(i).SceneObject.GetComponent<MeshRenderer>()!.Enabled);
+
+        npc.activateAI = true;
+        rig.Host.RunFrames(2);
+        Assert.Equal(uniform, Shirt());
+        Assert.False(model.ItemHolstered);
+        Assert.Contains(Enumerable.Range(0, model.Hand.ChildCount),
+            i => model.Hand.GetChild(i).SceneObject.GetComponent<MeshRenderer>()!.Enabled);
+
+        npc.health!.Damage(200f);
+        rig.Host.RunSeconds(1f);
+        Assert.False(npc.activateAI);
+        Assert.False(model.ItemHolstered);
+        Color fallen = Shirt();
+        Assert.True(fallen.R < uniform.R && MathF.Abs(fallen.R / uniform.R - fallen.G / uniform.G) < 0.01f, $"fell in {fallen}");
+    }
+
     [Fact]
     public void The_blood_is_a_red_one_shot_burst_kept_under_the_npc()
     {

@@ -1,4 +1,5 @@
 using Nightveil.Game.Puzzles;
+using Nightveil.Game.Puzzles.Input;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Input;
 
@@ -52,6 +53,18 @@ public class DialAndWireLockTests
         Assert.InRange(DialAngle(dial), 1, 89);
         rig.Host.RunSeconds(0.6f);
         Assert.Equal(0, DialAngle(dial) % 360, 1);
+    }
+
+    [Fact]
+    public void A_dial_turned_by_its_number_takes_the_mark_so_the_arrows_and_Space_go_on_from_it()
+    {
+        using var rig = new PuzzleRig(DoorLockType.LockSystem4);
+        var keys = rig.Puzzles.lockSystems[3].GetComponentInChildren<NumberedButtonKeys>(includeInactive: true)!;
+        rig.Host.PressKey(Key.Digit3);
+        Assert.Equal(2, keys.Focus.Marked);
+        rig.Host.RunSeconds(1.1f);
+        rig.Host.PressKey(Key.Right);
+        Assert.Equal(3, keys.Focus.Marked);
     }
 
     [Fact]

@@ -4,7 +4,6 @@ using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Input;
 using Nightveil.Platform.Kit;
 using Nightveil.Platform.Render;
-using Nightveil.Platform.Tests.Kit.Controls;
 
 namespace Nightveil.Platform.Tests.Kit;
 

@@ -137,6 +137,66 @@ public class NavigationAgentTests
     }
 
     [Fact]
+    public void An_agent_walks_round_a_standing_walker_without_shoving_it()
+    {
+        using var host = new HeadlessHost();
+        Floor(host.World, 10);
+        var walker = Character(host.World, new Vector3(0, 0, 0.05f), "Walker");
+        var agent = Agent(host.World, new Vector3(-5, 0, 0));
+        agent.SetDestination(new Vector3(5, 0, 0));
+
+        float closest = float.MaxValue;
+        bool arrived = host.RunUntil(() =>
+        {
+            closest = MathF.Min(closest, Vector2.Distance(Flat(agent.Position), Flat(walker.Transform.Position)));
+            return agent.RemainingDistance < 1e-3f;
+        }, 10);
+
+        Assert.True(arrived, $"at {agent.Position}");
+        Assert.True(Vector3.Distance(walker.Transform.Position, new Vector3(0, 0, 0.05f)) < 1e-3f, $"walker pushed to {walker.Transform.Position}");
+        Assert.True(closest > 0.6f, $"they came within {closest}");
+    }
+
+    [Fact]
+    public void In_a_corridor_too_narrow_to_pass_the_agent_waits_before_a_standing_walker()
+    {
+        using var host = new HeadlessHost();
+        Floor(host.World, 10);
+        Wall(host.World, new Vector2(-8, -0.6f), new Vector2(8, -0.6f));
+        Wall(host.World, new Vector2(-8, 0.6f), new Vector2(8, 0.6f));
+        var walker = Character(host.World, Vector3.Zero, "Walker");
+        var agent = Agent(host.World, new Vector3(-5, 0, 0));
+        agent.SetDestination(new Vector3(5, 0, 0));
+
+        host.RunSeconds(6);
+
+        Assert.True(Vector3.Distance(walker.Transform.Position, Vector3.Zero) < 1e-3f, $"walker pushed to {walker.Transform.Position}");
+        Assert.True(agent.Position.X < -0.6f, $"agent at {agent.Position}");
+        Assert.True(agent.HasPath, "still means to go on");
+    }
+
+    [Fact]
+    public void An_agent_that_stops_short_of_a_walker_comes_straight_at_it()
+    {
+        using var host = new HeadlessHost();
+        Floor(host.World, 10);
+        var walker = Character(host.World, new Vector3(3, 0, 0), "Walker");
+        var agent = Agent(host.World, new Vector3(-5, 0, 0));
+        agent.StoppingDistance = 1.4f;
+        agent.SetDestination(walker.Transform.Position);
+
+        float drift = 0;
+        host.RunUntil(() =>
+        {
+            drift = MathF.Max(drift, MathF.Abs(agent.Position.Z));
+            return agent.RemainingDistance <= 1.4f + 1e-3f;
+        }, 10);
+
+        Assert.True(drift < 1e-3f, $"stepped aside by {drift}");
+        Assert.Equal(1.6f, agent.Position.X, 2);
+    }
+
+    [Fact]
     public void With_a_motor_the_agent_only_says_where_it_wants_to_go()
     {
         using var host = new HeadlessHost();

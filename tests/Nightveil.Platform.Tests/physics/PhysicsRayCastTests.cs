@@ -64,6 +64,19 @@ public class PhysicsRayCastTests
         Assert.NotSame(shooter, hit.Collider.AttachedBody);
     }
 
+    [Fact]
+    public void A_ray_passes_over_a_fallen_character_to_the_one_standing_behind()
+    {
+        using var host = new HeadlessHost();
+        var physics = PhysicsWorld.Of(host.World);
+        var fallen = Character(host.World, new Vector3(2, 0, 0), "Fallen");
+        var standing = Character(host.World, new Vector3(6, 0, 0), "Standing");
+        fallen.Solid = false;
+
+        Assert.True(physics.RayCast(new Vector3(0, 1, 0), Vector3.UnitX, 100, out var hit));
+        Assert.Same(standing, hit.Collider.AttachedBody);
+    }
+
     public static TheoryData<string, Vector3, Vector3, float, Vector3> Shapes => new()
     {
         // shape, ray origin, ray direction, distance, normal

@@ -20,6 +20,9 @@ public sealed class ButtonFocus(int columns)
 
     public void Reset() => Marked = 0;
 
+    /// <summary>Puts the mark on a button, as a press by its number does, so the mark follows what is worked.</summary>
+    public void Mark(int index) => Marked = Math.Clamp(index, 0, buttons.Count - 1);
+
     /// <summary>Moves the mark and presses, from this frame's input; keeps the frame over the mark.</summary>
     public void Read(InputState input)
     {

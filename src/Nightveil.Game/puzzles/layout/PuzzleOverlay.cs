@@ -60,11 +60,13 @@ public static class PuzzleOverlay
         plate.SceneObject.SetActive(false);
     }
 
-    // Over the middle of the solved puzzle while it stays on screen, so the player knows it worked.
+    // Over the solved puzzle's title and task line while it stays on screen, so the player knows it worked and still
+    // sees the parts it worked.
     static SceneObject UnlockedWord(RectTransform root)
     {
         var plate = root.CreateChild("Unlocked");
-        plate.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360, 96));
+        const float height = 96;
+        plate.Place(new Vector2(0.5f, 0.5f), new Vector2(0, PuzzleStyle.PanelHeight / 2 - 27 - height / 2), new Vector2(360, height));
         var image = plate.SceneObject.AddComponent<Image>();
         image.Sprite = UiSprite.RoundedRectangle(16);
         image.Color = PuzzleStyle.Panel;

@@ -14,7 +14,8 @@ namespace Nightveil.Game.Scenes.Templates;
 /// Every NPC is a kit character of the NPC faction, walked by its navigation agent, with <see cref="NPCBehaviour"/>
 /// last among its components. The children are part of the template's contract:
 /// <code>
-/// NPC root        CharacterBody, NavAgent, CharacterLocomotion, CharacterHealth, Inventory, KitCharacter, NPCBehaviour
+/// NPC root        CharacterBody, NavAgent, CharacterLocomotion, CharacterHealth, Inventory, KitCharacter, DutyLook,
+///                 NPCBehaviour
 ///   0 Figure        the kit's figure ("Model", a CharacterModel) under it
 ///   1 Anchors
 ///       0 TargetMarker  the red glow over the head, played while perception is on
@@ -34,6 +35,10 @@ namespace Nightveil.Game.Scenes.Templates;
 /// the 5 units where a chase ends, or an NPC turning idle at 5 would keep firing; and at 3 the player, spotted at up
 /// to 5, has a second of its walk to answer before the first shot. Route points of a gunman should lie more than 6
 /// apart, or it turns back before it has walked between them.
+/// </para>
+/// <para>
+/// While no task has switched an NPC's perception on, <see cref="DutyLook"/> dresses it in staff grey with its weapon
+/// put away, since it can neither notice nor be hurt; switched on, it wears the look below, weapon in hand.
 /// </para>
 /// <para>
 /// NPCs walk at 2 (run 5), below the player's walk, so the player can catch up with a guard walking away and always
@@ -123,6 +128,7 @@ public static class NpcTemplates
         locomotion.AddAbility(new Death2Ability { StopsMovement = true, Incapacitates = true, Animation = AbilityAnimation.FallBackward });
 
         HealthBar.Build(anchors, character.Health!, HealthBarHeight, new Vector2(0.8f, 0.08f), hiddenWhileWhole: true);
+        root.AddComponent<DutyLook>().OnDuty = look;
 
         var npc = root.AddComponent<NPCBehaviour>();
         npc.m_Character = root;

@@ -3,7 +3,7 @@ using Nightveil.Platform.Engine;
 using Nightveil.Platform.Input;
 using Nightveil.Platform.Kit;
 
-namespace Nightveil.Platform.Tests.Kit.Controls;
+namespace Nightveil.Platform.Tests.Kit;
 
 public class KitControlsAllocationTests
 {

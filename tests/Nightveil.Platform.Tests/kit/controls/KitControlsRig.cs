@@ -4,7 +4,7 @@ using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Kit;
 using Nightveil.Platform.Ui;
 
-namespace Nightveil.Platform.Tests.Kit.Controls;
+namespace Nightveil.Platform.Tests.Kit;
 
 /// <summary>
 /// The on-screen controls as a game lays them out: the stick bottom-left, fire and grenade bottom-right, and the

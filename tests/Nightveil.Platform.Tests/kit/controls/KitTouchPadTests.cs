@@ -1,7 +1,7 @@
 using System.Numerics;
 using Nightveil.Platform.Input;
 
-namespace Nightveil.Platform.Tests.Kit.Controls;
+namespace Nightveil.Platform.Tests.Kit;
 
 public class KitTouchPadTests
 {
