@@ -13,13 +13,14 @@ namespace Nightveil.Game.Scenes.Levels;
 internal static class LevelWallDressing
 {
     const float PilasterSpacing = 4f;
+    const float PilasterDepth = 0.34f;
     const float SconceSpacing = 7f;
     const float SconceMinWallHeight = 2.2f;
     const float LampSpacing = 10f;
     const float LampHeight = 3.0f;
 
     /// <summary>Dresses one wall, built in its own frame: local z runs along it.</summary>
-    public static void Dress(Transform parent, WallEntry wall, LevelPalette palette)
+    public static void Dress(Transform parent, WallEntry wall, WallEnds ends, LevelPalette palette)
     {
         var world = parent.SceneObject.World;
         var along = wall.To - wall.From;
@@ -29,12 +30,15 @@ internal static class LevelWallDressing
         holder.Transform.LocalEulerAngles = new Vector3(0, MathF.Atan2(along.X, along.Y) * 180f / MathF.PI, 0);
         var t = holder.Transform;
 
-        Box(world, t, "Skirt", new Vector3(0, 0.12f, 0), new Vector3(wall.Thickness + 0.05f, 0.24f, length + wall.Thickness), palette.Skirt);
+        Box(world, t, "Skirt", new Vector3(0, 0.12f, ends.Shift), new Vector3(wall.Thickness + 0.05f, 0.24f, ends.Length(wall)), palette.Skirt);
+        // A pilaster stands on each joint; at a free end it stands inside the wall, flush with where the wall stops.
+        float first = ends.AtFrom > 0 ? -length / 2 : -length / 2 + PilasterDepth / 2;
+        float last = ends.AtTo > 0 ? length / 2 : length / 2 - PilasterDepth / 2;
         int bays = Math.Max(1, (int)MathF.Round(length / PilasterSpacing));
         for (int i = 0; i <= bays; i++)
         {
-            float z = -length / 2 + length * i / bays;
-            Box(world, t, "Pilaster", new Vector3(0, (wall.Height + 0.18f) / 2, z), new Vector3(wall.Thickness + 0.1f, wall.Height + 0.18f, 0.34f), palette.Trim);
+            float z = first + (last - first) * i / bays;
+            Box(world, t, "Pilaster", new Vector3(0, (wall.Height + 0.18f) / 2, z), new Vector3(wall.Thickness + 0.1f, wall.Height + 0.18f, PilasterDepth), palette.Trim);
         }
 
         if (wall.Height < SconceMinWallHeight) return;
