@@ -45,10 +45,10 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
         // the fire stair.
         7 => [SkipCutscene(), GoTo(P(10.7, 2.2)), OpenDoor(PuzzleHands.Keys), GoTo(P(12.5, 5)), Interact(), GoTo(P(-13, 9))],
         // Night Shift: across the hall to the passage, through it once the first camera has turned away, the drive in
-        // the server room, along the aisle, out by the loading door
-        // while its camera looks into the corner.
+        // the server room, along the aisle, past the barrier while its camera looks into the corner, round the racking
+        // to the loading bay.
         8 => [GoTo(P(11, -2)), WaitForCameraAway(0, P(13.5, 0)), RunVia(P(13.5, 1.5), P(14, 4.5)), GoTo(P(15, 7)), Interact(),
-              GoTo(P(-6, 7)), WaitForCameraAway(1, P(-16, 9)), RunTo(P(-16, 9))],
+              GoTo(P(-6, 7)), WaitForCameraAway(1, P(-14.6, 6.5)), RunVia(P(-14.6, 6.5), P(-14.6, 4.2), P(-16, 2.5))],
         // Cold Storage: rifle up, along the quay to the vault door, its dials by the mouse, in to the checkpoint and the
         // crew from the door, out by the quay gate.
         9 => [SwitchWeapon(3), GoTo(P(-2.7, 2.6)), OpenDoor(PuzzleHands.Mouse), GoTo(P(1, 3)), FireUntilDead(1), GoTo(P(-16, -2))],
@@ -56,18 +56,18 @@ public class ShippedLevelsFinishTests(ITestOutputHelper output)
         // the safe and the silent kill, out through the hall.
         10 => [GoTo(P(5.3, 4.8)), OpenDoor(PuzzleHands.Keys), GoTo(P(8, 4)), GoTo(P(12, 6.3)), SilentKill("bookkeeper"), GoTo(P(-13, 9))],
         // Live Wire: across the cable yard, through the gap once its camera has turned away, to the switch house door
-        // and its wires by keys, the breakers, back out and through the gate while its camera looks into the corner.
+        // and its wires by keys, the breakers, back out and south of the pillars, out of the gate camera's reach, to the gate.
         11 => [GoTo(P(11, -2)), WaitForCameraAway(0, P(13.5, 0)), RunVia(P(13.5, 1.5), P(10, 2.5)), GoTo(P(-5.3, 7.8)),
-               OpenDoor(PuzzleHands.Keys), GoTo(P(-12, 8)), Interact(), GoTo(P(7, 7)), WaitForCameraAway(1, P(16, 9)), RunTo(P(16, 9))],
+               OpenDoor(PuzzleHands.Keys), GoTo(P(-12, 8)), Interact(), GoTo(P(7, 9)), RunVia(P(9, 4.8), P(16.3, 5.5))],
         // Bagman: along the south aisle to the knife-grinder's stall for the pistol, on to the cash booth for the bag,
         // then a run through the arcade to the car at the north gate.
         12 => [RunTo(P(-7, -5.8)), RunVia(P(10, -6.5), P(15, -10)), RunVia(P(7.5, -1), P(7.5, 2), P(0, 10.5))],
         // Tannery Row: along the shed's middle aisle up behind the yard lookout, back to the gap and through once its
-        // camera has turned away, up behind the pits' lookout, out by the canal stair as soon as its camera
-        // has swept over it and turned off: the quicker sweep leaves a short gap.
+        // camera has turned away, up behind the pits' lookout, past the pits' camera as soon as it has swept over the
+        // way west and turned off, out by the canal stair.
         13 => [GoVia(P(0, -6), P(-7.7, -6)), SilentKill("yardman"), GoTo(P(11, -2)), WaitForCameraAway(0, P(13.5, 0)),
-               RunVia(P(13.5, 1.5), P(8, 4)), GoTo(P(2, 7.7)), SilentKill("pitman"), GoTo(P(-6, 7)), WaitForCameraOn(1, P(-16, 9)),
-               WaitForCameraAway(1, P(-16, 9), degrees: 25),
+               RunVia(P(13.5, 1.5), P(8, 4)), GoTo(P(2, 7.7)), SilentKill("pitman"), GoTo(P(0, 7)), WaitForCameraOn(1, P(-8, 7)),
+               WaitForCameraAway(1, P(-8, 7), degrees: 25),
                RunTo(P(-16, 9))],
         // Casino Floor: past the fly-over, rifle up, across the floor into the cage and the night ledger by its staff
         // doorway, through it and along the back corridor to the office's keypad, in to the checkpoint and the pit boss's
