@@ -84,6 +84,17 @@ static class LevelDoors
         return door;
     }
 
+    /// <summary>Which ends of a wall border a door's doorway: an end at the doorway's edge, on the door's own line.</summary>
+    public static WallEnds EndsAtDoorways(WallEntry wall, IReadOnlyList<DoorEntry> doors) => new(AtDoorway(wall.From, doors), AtDoorway(wall.To, doors));
+
+    static bool AtDoorway(Vector2 end, IReadOnlyList<DoorEntry> doors)
+    {
+        const float Tolerance = 0.1f;
+        foreach (var door in doors)
+            if (MathF.Abs(Vector2.Distance(end, door.At) - door.Width / 2) <= Tolerance) return true;
+        return false;
+    }
+
     static void Light(SceneObject holder, string name, float z)
     {
         var light = holder.AddChild(name, new Vector3(0, 0, z)).AddComponent<SpriteRenderer>();
@@ -105,9 +116,9 @@ static class LevelDoors
     {
         var frame = parent.SceneObject.AddChild("Frame " + entry.Id, centre);
         frame.Transform.LocalEulerAngles = new Vector3(0, entry.Yaw, 0);
-        // The posts stand proud of the wall's faces like an architrave (walls run a little into their doorways, so
-        // the posts' inner part sits in the wall), deep enough that no face of theirs lies near a wall's face.
-        const float post = 0.28f, postIn = 0.12f, depth = 0.8f, threshold = 1.2f;
+        // The posts stand proud of the wall's faces like an architrave, just over the leaf's edges, deep enough that no
+        // face of theirs lies near a wall's face.
+        const float post = 0.28f, postIn = 0.03f, depth = 0.8f, threshold = 1.2f;
         float postX = entry.Width / 2 - postIn + post / 2, outer = entry.Width / 2 - postIn + post;
         for (int end = -1; end <= 1; end += 2)
             Static(world, frame.Transform, "Post", new Vector3(end * postX, entry.Height / 2 + 0.04f, 0),
@@ -129,3 +140,6 @@ static class LevelDoors
     static void Static(World world, Transform parent, string name, Vector3 at, Vector3 scale, Material material) =>
         Primitives.Create(world, PrimitiveShape.Box, name, at, scale, material, parent).IsStatic = true;
 }
+
+/// <summary>Whether a wall's two ends, from and to, border a doorway.</summary>
+readonly record struct WallEnds(bool From, bool To);

@@ -19,7 +19,9 @@ internal static class LevelWallDressing
     const float LampHeight = 3.0f;
 
     /// <summary>Dresses one wall, built in its own frame: local z runs along it.</summary>
-    public static void Dress(Transform parent, WallEntry wall, LevelPalette palette)
+    /// <param name="atDoorway">The ends that border a doorway: the door's frame stands there, so no pilaster, and the
+    /// skirt stops at the end rather than run into the doorway.</param>
+    public static void Dress(Transform parent, WallEntry wall, WallEnds atDoorway, LevelPalette palette)
     {
         var world = parent.SceneObject.World;
         var along = wall.To - wall.From;
@@ -29,10 +31,13 @@ internal static class LevelWallDressing
         holder.Transform.LocalEulerAngles = new Vector3(0, MathF.Atan2(along.X, along.Y) * 180f / MathF.PI, 0);
         var t = holder.Transform;
 
-        Box(world, t, "Skirt", new Vector3(0, 0.12f, 0), new Vector3(wall.Thickness + 0.05f, 0.24f, length + wall.Thickness), palette.Skirt);
+        float pastFrom = atDoorway.From ? 0 : wall.Thickness / 2, pastTo = atDoorway.To ? 0 : wall.Thickness / 2;
+        Box(world, t, "Skirt", new Vector3(0, 0.12f, (pastTo - pastFrom) / 2), new Vector3(wall.Thickness + 0.05f, 0.24f, length + pastFrom + pastTo),
+            palette.Skirt);
         int bays = Math.Max(1, (int)MathF.Round(length / PilasterSpacing));
         for (int i = 0; i <= bays; i++)
         {
+            if ((i == 0 && atDoorway.From) || (i == bays && atDoorway.To)) continue;
             float z = -length / 2 + length * i / bays;
             Box(world, t, "Pilaster", new Vector3(0, (wall.Height + 0.18f) / 2, z), new Vector3(wall.Thickness + 0.1f, wall.Height + 0.18f, 0.34f), palette.Trim);
         }
