@@ -1,5 +1,6 @@
 using Nightveil.Desktop.Audio;
 using Nightveil.Desktop.Input;
+using Nightveil.Desktop.Render;
 using Nightveil.Game.Ads;
 using Nightveil.Game.Game;
 using Nightveil.Game.Scenes;
@@ -74,6 +75,7 @@ sealed class DesktopApp : IDisposable
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
+        if (GraphicsDriver.IsSoftware(GraphicsDriver.RendererName())) NativeHeap.KeepFreedMemory();
         // Escape is the game's pause key and F12 is not ours to give away.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
