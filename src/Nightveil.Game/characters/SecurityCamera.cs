@@ -9,7 +9,8 @@ namespace Nightveil.Game.Characters;
 
 /// <summary>
 /// Sweeps between two yaw angles with its detection zone; the player's collider in the zone stops it, turns the
-/// zone to its alert look, sounds the alarm and, 2 s later, reports the detection. It detects once in its life.
+/// zone to its alert look, sounds the alarm, says so at once (for the screen's cue) and, 2 s later, reports the
+/// detection. It detects once in its life.
 /// </summary>
 public sealed class SecurityCamera : Component
 {
@@ -30,6 +31,8 @@ public sealed class SecurityCamera : Component
     public bool playerDetectedByCamera;
 
     public static event CameraAction? onPlayerDetectedByCamera;
+    /// <summary>Raised the moment the camera has the player, two seconds before it reports her.</summary>
+    public static event CameraAction? onPlayerSpotted;
 
     protected override void OnEnabled()
     {
@@ -54,6 +57,7 @@ public sealed class SecurityCamera : Component
         cameraZone.Material = camZoneAlertColor;
         audioSettings?.playGameSound(AudioSettings.SoundName.Detected_Alarm, 1, 1, false);
         playerDetectedByCamera = true;
+        onPlayerSpotted?.Invoke();
         Invoke(nameof(failTheGame), 2f);
     }
 

@@ -66,6 +66,7 @@ public static class GameplayScene
         var controls = GameplayControls.AddTo(new SceneObject(world, "Gameplay Controls"), panel.GetComponent<PanelButtons>()!);
         var prompt = ControlsPrompt.Create(world, controls);
         HitDirectionFlash.Create(world, player.SceneObject, camera);
+        SpottedCue.Create(world);
         // A fly-over says nothing to the screen, so the skip puts the briefing, the display and the controls away while
         // one plays (a timeline cutscene's start-up has already put them away itself).
         CutsceneSkip.Create(world, prompt.Line.SceneObject, screen.gameInfoUI, screen.monitors, canvas.SceneObject);

@@ -1,5 +1,6 @@
 using Nightveil.Game.Characters;
 using Nightveil.Game.Presentation;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Hosting;
 
 namespace Nightveil.Game.Tests.Levels;
@@ -38,6 +39,28 @@ public class SecurityCameraTests
         Assert.Equal((1, 1), (reports.Count, game.Failed));
         game.Host.RunSeconds(4);
         Assert.Equal((1, 1), (reports.Count, game.Failed));
+    }
+
+    [Fact]
+    public void The_screen_says_spotted_from_the_camera_stopping_until_the_level_fails()
+    {
+        using var game = new LevelWorld(2, Plain, Plain, CameraLevel(180, 180));
+        var cue = game.World.FindComponent<SpottedCue>()!;
+        game.Host.RunSeconds(1);
+        Assert.False(cue.Showing);
+
+        game.PutPlayerAt(0, 6);
+        game.Host.RunFrames(2);
+        Assert.True(cue.Showing);
+        Assert.Equal(SpottedCue.Words, cue.Line.Value);
+        // Walking out of the beam does not call the camera off, so the word stays.
+        game.PutPlayerAt(0, -5);
+        game.Host.RunSeconds(1.5f);
+        Assert.True(cue.Showing);
+
+        game.Host.RunSeconds(1.5f);
+        Assert.Equal(1, game.Failed);
+        Assert.False(cue.Showing);
     }
 
     [Fact]

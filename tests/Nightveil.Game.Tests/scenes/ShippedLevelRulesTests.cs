@@ -56,8 +56,9 @@ public class ShippedLevelRulesTests
     }
 
     /// <summary>
-    /// A guard walking its round pushes a character in its way ahead of it, so a round through a pick-up or interact
-    /// disc shoves a player standing on it off again (and a guard standing on one keeps the player off it).
+    /// A guard walking its round steps round a player in its way, or waits before her where there is no room, so a
+    /// round through a pick-up or interact disc crowds a player standing on it (and a guard standing on one keeps
+    /// the player off it).
     /// </summary>
     [Theory]
     [MemberData(nameof(ShippedLevels))]
