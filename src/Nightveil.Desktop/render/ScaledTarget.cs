@@ -11,24 +11,10 @@ namespace Nightveil.Desktop.Render;
 /// </summary>
 sealed class ScaledTarget : IDisposable
 {
-    // The dimmed copy: each pixel keeps a share of itself and gains a colour (see ScreenDim).
-    const string DimmedCopyCode = """
-        #version 330
-        in vec2 fragTexCoord;
-        uniform sampler2D texture0;
-        uniform vec4 keep;
-        uniform vec4 added;
-        out vec4 finalColor;
-        void main() { finalColor = texture(texture0, fragTexCoord) * keep + added; }
-        """;
-
     RenderTexture2D target;
     bool loaded;
     bool sharp;
     int windowWidth, windowHeight;
-    Shader dimmedCopy;
-    int keepLocation, addedLocation;
-    bool shaderLoaded;
 
     public int Width => loaded ? target.Texture.Width : 0;
     public int Height => loaded ? target.Texture.Height : 0;
@@ -38,7 +24,7 @@ sealed class ScaledTarget : IDisposable
     {
         if (!loaded || width != Width || height != Height || windowWidth != this.windowWidth || windowHeight != this.windowHeight)
         {
-            Unload();
+            Dispose();
             target = Raylib.LoadRenderTexture(width, height);
             sharp = windowWidth % width == 0 && windowHeight % height == 0;
             Raylib.SetTextureFilter(target.Texture, sharp ? TextureFilter.Point : TextureFilter.Bilinear);
@@ -51,14 +37,15 @@ sealed class ScaledTarget : IDisposable
     /// <summary>Back to the window, and the picture stretched over all of it with <paramref name="dim"/> applied.</summary>
     public void End(ScreenDim dim)
     {
+        // Dimming the small picture costs a fraction of dimming the window, and the stretch carries it over: the dim
+        // is the same everywhere, so sampling and filtering give what dimming the stretched picture would.
+        if (!dim.IsNone) DrawDim(dim);
         Raylib.EndTextureMode();
-        // The driver's own copy is the cheapest on a software renderer; it cannot dim.
-        if (dim.IsNone && FramebufferBlit.Available)
+        if (FramebufferBlit.Available)
         {
             FramebufferBlit.ToWindow(target.Id, Width, Height, windowWidth, windowHeight, smooth: !sharp);
             return;
         }
-        if (!dim.IsNone) BeginDimmed(dim);
         // Copied, not blended: translucent shapes leave the picture's alpha below one.
         Rlgl.DisableColorBlend();
         // OpenGL's pictures start at the bottom row, hence the negative height.
@@ -66,35 +53,25 @@ sealed class ScaledTarget : IDisposable
             Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        if (!dim.IsNone) Raylib.EndShaderMode();
     }
 
-    void BeginDimmed(ScreenDim dim)
+    /// <summary>The dims as one blended rectangle over the whole picture: opacity 1 − keep, colour added / opacity.</summary>
+    void DrawDim(ScreenDim dim)
     {
-        if (!shaderLoaded)
-        {
-            dimmedCopy = Raylib.LoadShaderFromMemory(null, DimmedCopyCode);
-            keepLocation = Raylib.GetShaderLocation(dimmedCopy, "keep");
-            addedLocation = Raylib.GetShaderLocation(dimmedCopy, "added");
-            shaderLoaded = true;
-        }
-        Raylib.BeginShaderMode(dimmedCopy);
-        Raylib.SetShaderValue(dimmedCopy, keepLocation, new Vector4(dim.Keep, dim.Keep, dim.Keep, 1f), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(dimmedCopy, addedLocation, new Vector4(dim.Added, 0f), ShaderUniformDataType.Vec4);
+        float opacity = 1f - dim.Keep;
+        var colour = opacity > 0f ? dim.Added / opacity : Vector3.Zero;
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawRectangle(0, 0, Width, Height, new Color(Byte(colour.X), Byte(colour.Y), Byte(colour.Z), Byte(opacity)));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
     }
 
-    void Unload()
+    static byte Byte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    public void Dispose()
     {
         if (!loaded) return;
         Raylib.UnloadRenderTexture(target);
         loaded = false;
-    }
-
-    public void Dispose()
-    {
-        Unload();
-        if (!shaderLoaded) return;
-        Raylib.UnloadShader(dimmedCopy);
-        shaderLoaded = false;
     }
 }
