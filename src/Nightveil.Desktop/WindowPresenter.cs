@@ -43,8 +43,8 @@ sealed class WindowPresenter : IPresenter, IDisposable
     {
         Raylib.BeginDrawing();
         var dim = Interface.Prepare(UiSystem.Of(world), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        bool dimmedScene = DrawScene(world, dim);
-        Interface.Draw(dimsInScene: dimmedScene);
+        DrawScene(world, dim);
+        Interface.Draw();
         if (ScreenshotPath != null)
         {
             ScreenshotFailed = !Screenshot.Save(ScreenshotPath);
@@ -53,8 +53,11 @@ sealed class WindowPresenter : IPresenter, IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>Draws the scene; true when its copy over the window took the interface's full-screen dims.</summary>
-    bool DrawScene(World world, ScreenDim dim)
+    /// <summary>
+    /// Draws the scene with the interface's full-screen dims applied: by its own shaders at full scale, by its copy
+    /// over the window when scaled.
+    /// </summary>
+    void DrawScene(World world, ScreenDim dim)
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         float scale = RenderScaleOverride ?? RenderScale.Default(world.App.QualityLevel, SoftwareRenderer);
@@ -62,14 +65,13 @@ sealed class WindowPresenter : IPresenter, IDisposable
         if (scale >= 1f)
         {
             scaled.Dispose();
-            Scene.Draw(world.Render, width, height, world.App.QualityLevel);
-            return false;
+            Scene.Draw(world.Render, width, height, dim, world.App.QualityLevel);
+            return;
         }
         var (w, h) = RenderScale.Of(width, height, scale);
         scaled.Begin(w, h, width, height);
-        Scene.Draw(world.Render, w, h, world.App.QualityLevel);
+        Scene.Draw(world.Render, w, h, ScreenDim.None, world.App.QualityLevel);
         scaled.End(dim);
-        return true;
     }
 
     // The renderers' buffers go before the window that owns them.

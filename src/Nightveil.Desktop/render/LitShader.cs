@@ -65,6 +65,8 @@ sealed unsafe class LitShader : IDisposable
         #ifdef BLENDED
         in vec4 fragSprite;
         #endif
+        uniform float dimKeep;
+        uniform vec3 dimAdded;
         #if POINT_LIGHTS > 0
         uniform vec4 pointPositions[POINT_LIGHTS];
         uniform vec3 pointColors[POINT_LIGHTS];
@@ -98,12 +100,15 @@ sealed unsafe class LitShader : IDisposable
                 pooled += pointColors[i] * (falloff * falloff * max(dot(n, toLight), 0.0) * inversesqrt(d2));
             }
         #endif
-            finalColor = vec4(fragLit + fragAlbedo * pooled, alpha);
+            // A dim over the whole window, taken here rather than drawn as a pass of its own over every pixel; the
+            // picture holds no more than full brightness before it is dimmed.
+            finalColor = vec4(min(fragLit + fragAlbedo * pooled, 1.0) * dimKeep + dimAdded, alpha);
         }
         """;
 
     readonly Shader shader;
     readonly int viewProjection, viewPosition, lightDirection, lightColor, ambientColor, fogColor, fogDensity, fogToBlack;
+    readonly int dimKeep, dimAdded;
     readonly int pointPositions, pointColors;
     readonly Vector4[] lightPositions;
 
@@ -126,6 +131,8 @@ sealed unsafe class LitShader : IDisposable
         fogColor = Raylib.GetShaderLocation(shader, "fogColor");
         fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
         fogToBlack = Raylib.GetShaderLocation(shader, "fogToBlack");
+        dimKeep = Raylib.GetShaderLocation(shader, "dimKeep");
+        dimAdded = Raylib.GetShaderLocation(shader, "dimAdded");
         pointPositions = Raylib.GetShaderLocation(shader, "pointPositions");
         pointColors = Raylib.GetShaderLocation(shader, "pointColors");
     }
@@ -181,6 +188,13 @@ sealed unsafe class LitShader : IDisposable
     {
         float value = additive ? 1f : 0f;
         Rlgl.SetUniform(fogToBlack, &value, (int)ShaderUniformDataType.Float, 1);
+    }
+
+    /// <summary>What a dim over the window does to every colour drawn: keeps a share of it and adds a colour.</summary>
+    public void SetDim(float keep, Vector3 added)
+    {
+        Rlgl.SetUniform(dimKeep, &keep, (int)ShaderUniformDataType.Float, 1);
+        Vec3(dimAdded, added);
     }
 
     void Vec3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);

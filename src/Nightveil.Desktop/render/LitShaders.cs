@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Desktop.Ui;
 
 namespace Nightveil.Desktop.Render;
 
@@ -15,14 +16,16 @@ sealed class LitShaders : IDisposable
     Matrix4x4 viewProjection;
     Vector3 eye, lightDirection, lightColor, ambient, fogColor;
     float fogDensity;
+    ScreenDim dim;
     bool additive;
 
     public LitShaders(bool blended) => this.blended = blended;
 
-    /// <summary>Takes a camera's view and lighting for the draws that follow.</summary>
+    /// <summary>Takes a camera's view and lighting, and the dim over the window, for the draws that follow.</summary>
     public void BeginCamera(in Matrix4x4 viewProjection, Vector3 eye, Vector3 lightDirection, Vector3 lightColor,
-        Vector3 ambient, Vector3 fogColor, float fogDensity)
+        Vector3 ambient, Vector3 fogColor, float fogDensity, ScreenDim dim)
     {
+        this.dim = dim;
         this.viewProjection = viewProjection;
         this.eye = eye;
         this.lightDirection = lightDirection;
@@ -54,6 +57,8 @@ sealed class LitShaders : IDisposable
             shader.SetView(viewProjection, eye);
             shader.SetLighting(lightDirection, lightColor, ambient, fogColor, fogDensity);
             shader.SetAdditive(additive);
+            // Added light is dimmed like everything else, but the dim's own colour is already in what it adds to.
+            shader.SetDim(dim.Keep, additive ? Vector3.Zero : dim.Added);
             shader.LightMask = ViewLights.Unknown;
             shader.CameraStamp = stamp;
         }

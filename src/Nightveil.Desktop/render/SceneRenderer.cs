@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Desktop.Ui;
 using Nightveil.Platform.Render;
 using Raylib_cs;
 using RenderColor = Nightveil.Platform.Render.Color;
@@ -35,6 +36,7 @@ sealed class SceneRenderer : IDisposable
     int qualityLevel = RenderQuality.Highest;
     Vector3 lightDirection, lightColor, ambient, fogColor;
     float fogDensity;
+    ScreenDim dim;
     readonly ViewLights lights = new();
     // The shaders for the batches drawn next.
     LitShaders shaders = null!;
@@ -50,10 +52,15 @@ sealed class SceneRenderer : IDisposable
     /// <summary>Triangles sent in the last frame, for the benchmark: a software renderer pays for each.</summary>
     public int Triangles { get; private set; }
 
-    /// <summary>Draws every camera; <paramref name="qualityLevel"/> (0 to 2) decides how many point lights and particles.</summary>
-    public void Draw(RenderRegistry render, int width, int height, int qualityLevel = RenderQuality.Highest)
+    /// <summary>
+    /// Draws every camera, with <paramref name="dim"/> applied to every colour (the interface's dims over the whole
+    /// window, which then need no pass of their own); <paramref name="qualityLevel"/> (0 to 2) decides how many point
+    /// lights and particles.
+    /// </summary>
+    public void Draw(RenderRegistry render, int width, int height, ScreenDim dim, int qualityLevel = RenderQuality.Highest)
     {
         this.qualityLevel = qualityLevel;
+        this.dim = dim;
         frameParity ^= 1;
         pool = pools[frameParity];
         poolNext = 0;
@@ -62,7 +69,7 @@ sealed class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         statics.Refresh(render, builder);
         var cameras = render.Cameras;
-        if (cameras.Count == 0) BufferClear.All(Raylib_cs.Color.Black);
+        if (cameras.Count == 0) BufferClear.All(Dimmed(RenderColor.Black));
         // A cutscene's shot drawn over the player's view hides it: the hidden one costs nothing.
         for (int i = render.FirstCameraSeen; i < cameras.Count; i++) DrawCamera(render, cameras[i], width, height);
         RestoreState();
@@ -83,8 +90,8 @@ sealed class SceneRenderer : IDisposable
         frustum = new Frustum(viewProjection);
 
         GatherLights(render);
-        blendedShaders.BeginCamera(viewProjection, eye, lightDirection, lightColor, ambient, fogColor, fogDensity);
-        opaqueShaders.BeginCamera(viewProjection, eye, lightDirection, lightColor, ambient, fogColor, fogDensity);
+        blendedShaders.BeginCamera(viewProjection, eye, lightDirection, lightColor, ambient, fogColor, fogDensity, dim);
+        opaqueShaders.BeginCamera(viewProjection, eye, lightDirection, lightColor, ambient, fogColor, fogDensity, dim);
         shaders = opaqueShaders;
 
         Rlgl.EnableDepthTest();
@@ -108,15 +115,16 @@ sealed class SceneRenderer : IDisposable
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
-    static void Clear(Camera camera)
+    void Clear(Camera camera)
     {
-        if (camera.Clear == CameraClear.Color) BufferClear.All(ToRaylib(camera.ClearColor));
+        if (camera.Clear == CameraClear.Color) BufferClear.All(Dimmed(camera.ClearColor));
         else BufferClear.Depth();
     }
 
-    static Raylib_cs.Color ToRaylib(RenderColor c)
+    Raylib_cs.Color Dimmed(RenderColor c)
     {
-        uint packed = Vertex.Pack(c);
+        var rgb = dim.Apply(new Vector4(c.R, c.G, c.B, c.A));
+        uint packed = Vertex.Pack(new RenderColor(rgb.X, rgb.Y, rgb.Z, rgb.W));
         return new Raylib_cs.Color((byte)packed, (byte)(packed >> 8), (byte)(packed >> 16), (byte)(packed >> 24));
     }
 

@@ -6,7 +6,7 @@ namespace Nightveil.Desktop.Ui;
 /// <summary>
 /// Finds the interface's full-screen dims (plain translucent rectangles over the whole window, behind briefings,
 /// pauses and end panels) so they need not be drawn: a software renderer pays for such a blended pass over every
-/// pixel. The scene takes them in its copy over the window (<see cref="Scene"/>), and every item drawn before a dim
+/// pixel. The scene takes them as it is drawn or copied (<see cref="Scene"/>), and every item drawn before a dim
 /// takes the dims above it in its own colour (<see cref="Below"/>), which gives the same picture.
 /// </summary>
 sealed class DimFolding

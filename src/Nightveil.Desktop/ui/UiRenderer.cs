@@ -46,8 +46,8 @@ sealed unsafe class UiRenderer : IDisposable
         return dims.Scene;
     }
 
-    /// <summary>Draws what <see cref="Prepare"/> laid out; with <paramref name="dimsInScene"/> the scene was copied already dimmed.</summary>
-    public void Draw(bool dimsInScene)
+    /// <summary>Draws what <see cref="Prepare"/> laid out over a scene that was drawn with its dims already applied.</summary>
+    public void Draw()
     {
         if (items.Count == 0) return;
         Rlgl.DisableBackfaceCulling();
@@ -56,11 +56,8 @@ sealed unsafe class UiRenderer : IDisposable
             var item = items[i];
             var color = item.Graphic.DrawColor;
             if (color.W <= 0f) continue;
-            if (dimsInScene)
-            {
-                if (dims.IsDim(i)) continue;
-                color = dims.Below(i).Apply(color);
-            }
+            if (dims.IsDim(i)) continue;
+            color = dims.Below(i).Apply(color);
             DrawingShapes(item.Graphic is Image);
             bool clipped = Clip(item);
             if (item.Graphic is Text text) DrawText(item, text, ToRaylib(color));
