@@ -85,7 +85,7 @@ public static class LevelBuilder
 
         var props = new List<PropEntry>(file.Props.Count);
         foreach (var prop in file.Props) props.Add(LevelObstacleLook.Raised(prop));
-        foreach (var wall in file.Walls) BuildWall(world, parent, wall, LevelDoors.EndsAtDoorways(wall, file.Doors), palette);
+        for (int i = 0; i < file.Walls.Count; i++) BuildWall(world, parent, file.Walls[i], WallEnds.Of(i, file.Walls, file.Doors), palette);
         foreach (var prop in props) BuildProp(world, parent, prop, palette);
 
         // Nobody walks off the floor, even where the file has no wall.
@@ -96,7 +96,7 @@ public static class LevelBuilder
         EdgeCollider(edge, new Vector3(max.X + 0.5f, EdgeHeight / 2, centre.Y), new Vector3(1, EdgeHeight, size.Y + 2));
 
         var dressing = parent.SceneObject.AddChild("Dressing").Transform;
-        foreach (var wall in file.Walls) LevelWallDressing.Dress(dressing, wall, LevelDoors.EndsAtDoorways(wall, file.Doors), palette);
+        for (int i = 0; i < file.Walls.Count; i++) LevelWallDressing.Dress(dressing, file.Walls[i], WallEnds.Of(i, file.Walls, file.Doors), palette);
         foreach (var prop in props)
         {
             LevelPropDetails.Add(dressing, prop, palette);
@@ -106,20 +106,14 @@ public static class LevelBuilder
         LevelBackdrop.Build(parent.SceneObject.AddChild("Backdrop").Transform, min, max, palette);
     }
 
-    static void BuildWall(World world, Transform parent, WallEntry wall, WallEnds atDoorway, LevelPalette palette)
+    static void BuildWall(World world, Transform parent, WallEntry wall, WallEnds ends, LevelPalette palette)
     {
         var along = wall.To - wall.From;
-        float length = along.Length();
         float yaw = MathF.Atan2(along.X, along.Y) * 180f / MathF.PI;
-        // Walls run a little past their ends so corners close; not into a doorway, where that would narrow the way
-        // through by the wall's thickness.
-        float pastFrom = atDoorway.From ? 0 : wall.Thickness / 2, pastTo = atDoorway.To ? 0 : wall.Thickness / 2;
-        var mid = (wall.From + wall.To) / 2 + (length > 0 ? along / length : Vector2.Zero) * ((pastTo - pastFrom) / 2);
-        float run = length + pastFrom + pastTo;
-        float capPast = (atDoorway.From ? 0 : 0.06f) + (atDoorway.To ? 0 : 0.06f);
-        var capMid = mid + (length > 0 ? along / length : Vector2.Zero) * (((atDoorway.To ? 0 : 0.06f) - (atDoorway.From ? 0 : 0.06f)) / 2);
-        Static(world, "Wall", new Vector3(mid.X, wall.Height / 2, mid.Y), new Vector3(wall.Thickness, wall.Height, run), yaw, palette.Wall, parent);
-        Static(world, "Wall Cap", new Vector3(capMid.X, wall.Height + 0.05f, capMid.Y), new Vector3(wall.Thickness + 0.12f, 0.1f, run + capPast), yaw,
+        var mid = (wall.From + wall.To) / 2 + Vector2.Normalize(along) * ends.Shift;
+        float length = ends.Length(wall);
+        Static(world, "Wall", new Vector3(mid.X, wall.Height / 2, mid.Y), new Vector3(wall.Thickness, wall.Height, length), yaw, palette.Wall, parent);
+        Static(world, "Wall Cap", new Vector3(mid.X, wall.Height + 0.05f, mid.Y), new Vector3(wall.Thickness + 0.12f, 0.1f, length + 0.12f), yaw,
             palette.Trim, parent, collide: false);
     }
 

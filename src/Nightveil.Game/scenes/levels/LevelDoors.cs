@@ -84,17 +84,6 @@ static class LevelDoors
         return door;
     }
 
-    /// <summary>Which ends of a wall border a door's doorway: an end at the doorway's edge, on the door's own line.</summary>
-    public static WallEnds EndsAtDoorways(WallEntry wall, IReadOnlyList<DoorEntry> doors) => new(AtDoorway(wall.From, doors), AtDoorway(wall.To, doors));
-
-    static bool AtDoorway(Vector2 end, IReadOnlyList<DoorEntry> doors)
-    {
-        const float Tolerance = 0.1f;
-        foreach (var door in doors)
-            if (MathF.Abs(Vector2.Distance(end, door.At) - door.Width / 2) <= Tolerance) return true;
-        return false;
-    }
-
     static void Light(SceneObject holder, string name, float z)
     {
         var light = holder.AddChild(name, new Vector3(0, 0, z)).AddComponent<SpriteRenderer>();
@@ -140,6 +129,3 @@ static class LevelDoors
     static void Static(World world, Transform parent, string name, Vector3 at, Vector3 scale, Material material) =>
         Primitives.Create(world, PrimitiveShape.Box, name, at, scale, material, parent).IsStatic = true;
 }
-
-/// <summary>Whether a wall's two ends, from and to, border a doorway.</summary>
-readonly record struct WallEnds(bool From, bool To);

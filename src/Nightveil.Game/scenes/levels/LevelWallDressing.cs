@@ -13,15 +13,14 @@ namespace Nightveil.Game.Scenes.Levels;
 internal static class LevelWallDressing
 {
     const float PilasterSpacing = 4f;
+    const float PilasterDepth = 0.34f;
     const float SconceSpacing = 7f;
     const float SconceMinWallHeight = 2.2f;
     const float LampSpacing = 10f;
     const float LampHeight = 3.0f;
 
     /// <summary>Dresses one wall, built in its own frame: local z runs along it.</summary>
-    /// <param name="atDoorway">The ends that border a doorway: the door's frame stands there, so no pilaster, and the
-    /// skirt stops at the end rather than run into the doorway.</param>
-    public static void Dress(Transform parent, WallEntry wall, WallEnds atDoorway, LevelPalette palette)
+    public static void Dress(Transform parent, WallEntry wall, WallEnds ends, LevelPalette palette)
     {
         var world = parent.SceneObject.World;
         var along = wall.To - wall.From;
@@ -31,15 +30,15 @@ internal static class LevelWallDressing
         holder.Transform.LocalEulerAngles = new Vector3(0, MathF.Atan2(along.X, along.Y) * 180f / MathF.PI, 0);
         var t = holder.Transform;
 
-        float pastFrom = atDoorway.From ? 0 : wall.Thickness / 2, pastTo = atDoorway.To ? 0 : wall.Thickness / 2;
-        Box(world, t, "Skirt", new Vector3(0, 0.12f, (pastTo - pastFrom) / 2), new Vector3(wall.Thickness + 0.05f, 0.24f, length + pastFrom + pastTo),
-            palette.Skirt);
+        Box(world, t, "Skirt", new Vector3(0, 0.12f, ends.Shift), new Vector3(wall.Thickness + 0.05f, 0.24f, ends.Length(wall)), palette.Skirt);
+        // A pilaster stands on each joint; at a free end it stands inside the wall, flush with where the wall stops.
+        float first = ends.AtFrom > 0 ? -length / 2 : -length / 2 + PilasterDepth / 2;
+        float last = ends.AtTo > 0 ? length / 2 : length / 2 - PilasterDepth / 2;
         int bays = Math.Max(1, (int)MathF.Round(length / PilasterSpacing));
         for (int i = 0; i <= bays; i++)
         {
-            if ((i == 0 && atDoorway.From) || (i == bays && atDoorway.To)) continue;
-            float z = -length / 2 + length * i / bays;
-            Box(world, t, "Pilaster", new Vector3(0, (wall.Height + 0.18f) / 2, z), new Vector3(wall.Thickness + 0.1f, wall.Height + 0.18f, 0.34f), palette.Trim);
+            float z = first + (last - first) * i / bays;
+            Box(world, t, "Pilaster", new Vector3(0, (wall.Height + 0.18f) / 2, z), new Vector3(wall.Thickness + 0.1f, wall.Height + 0.18f, PilasterDepth), palette.Trim);
         }
 
         if (wall.Height < SconceMinWallHeight) return;
