@@ -267,7 +267,10 @@ public sealed class CharacterModel : Component
     {
         var cameras = World.Render.Cameras;
         if (cameras.Count == 0) return true;
-        var centre = Transform.Position + new Vector3(0, scale, 0);
+        // The figure stands on its character, so the character's position stands for the figure's (its bob and fall
+        // move it by less than the margin). Reading the figure's own would work out its world pose, and its parent's,
+        // every frame, and so make every step of the character visit them again, for a question this rough.
+        var centre = locomotion!.Transform.Position + new Vector3(0, scale, 0);
         for (int i = 0; i < cameras.Count; i++)
             if (cameras[i].CouldSee(centre, scale + ViewMargin)) return true;
         return false;
