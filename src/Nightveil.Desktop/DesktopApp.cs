@@ -6,6 +6,7 @@ using Nightveil.Game.Game;
 using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Development;
 using Nightveil.Game.Scenes.Levels;
+using Nightveil.Platform.Audio;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Raylib_cs;
@@ -131,7 +132,11 @@ sealed class DesktopApp : IDisposable
                 Console.Error.WriteLine($"Could not save the screenshot to {options.Screenshot}.");
                 return ExitCode.Failed;
             }
-            if (loop.Frames == 1) world.Log.Info(FirstFrameLine);
+            if (loop.Frames == 1)
+            {
+                world.Log.Info(FirstFrameLine);
+                SoundBank.StartMakingShared();
+            }
             if (lastFrame) break;
         }
         return ExitCode.Done;

@@ -20,6 +20,7 @@ if (DisplayCheck.Problem() is { } noDisplay)
 }
 if (options.Bench) return Bench.Run(options.BenchFilter, options.RenderScale);
 if (options.Map is var (mapLevel, mapFile)) return MapPicture.Run(mapLevel, mapFile);
-// The sounds are made while the window opens and the first scene is built; none of them waits for the others.
-SoundBank.StartSharedInBackground();
+// The sounds are made once the first frame is shown, so they take no processor from the start; a scene built
+// before then gets its clips at once, and hears them when they are ready.
+SoundBank.ShareInBackground();
 return Launch.Run(options);

@@ -23,6 +23,8 @@ sealed class StaticGeometry : IDisposable
     DrawOrder[] order = new DrawOrder[64];
     RenderRegistry? source;
     int version;
+    // The ground plan of every chunk: the play area, where the lights are.
+    Vector2 areaMin, areaMax;
 
     public static bool IsMerged(MeshRenderer renderer) => renderer.IsStatic && !renderer.Material.IsTranslucent;
 
@@ -39,6 +41,8 @@ sealed class StaticGeometry : IDisposable
         version = render.StaticVersion;
         Dispose();
         builder.Clear();
+        areaMin = new Vector2(float.MaxValue);
+        areaMax = new Vector2(float.MinValue);
         foreach (var group in StaticChunking.Plan(render.MeshRenderers))
         {
             foreach (var r in group.Renderers)
@@ -56,17 +60,45 @@ sealed class StaticGeometry : IDisposable
     {
         if (builder.IsEmpty) return;
         var vertices = builder.Vertices.AsSpan(0, builder.VertexCount);
-        builder.Bounds(out var min, out var max);
-        pieces.Add(new Piece
+        var indices = builder.Indices.AsSpan(0, builder.IndexCount);
+        if (group.Wide && areaMin.X <= areaMax.X)
         {
-            Layer = group.Layer,
-            Wide = group.Wide,
-            Min = min,
-            Max = max,
-            Mesh = GpuMesh.Static(vertices, builder.Indices.AsSpan(0, builder.IndexCount)),
-        });
+            foreach (var tile in WideSplit.Split(vertices, indices, areaMin, areaMax))
+            {
+                // Unindexed, so a tile of many triangles takes more than one mesh.
+                const int Most = GeometryBuilder.MaxVertices / 3 * 3;
+                for (int start = 0; start < tile.Count; start += Most)
+                    SealTile(group, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(tile).Slice(start, Math.Min(Most, tile.Count - start)));
+            }
+            builder.Clear();
+            return;
+        }
+        builder.Bounds(out var min, out var max);
+        if (!group.Wide)
+        {
+            areaMin = Vector2.Min(areaMin, new Vector2(min.X, min.Z));
+            areaMax = Vector2.Max(areaMax, new Vector2(max.X, max.Z));
+        }
+        Add(group, min, max, GpuMesh.Static(vertices, indices));
         builder.Clear();
     }
+
+    void SealTile(StaticChunking.Group group, ReadOnlySpan<Vertex> triangles)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        var indices = new ushort[triangles.Length];
+        for (int i = 0; i < triangles.Length; i++)
+        {
+            min = Vector3.Min(min, triangles[i].Position);
+            max = Vector3.Max(max, triangles[i].Position);
+            indices[i] = (ushort)i;
+        }
+        Add(group, min, max, GpuMesh.Static(triangles, indices));
+    }
+
+    void Add(StaticChunking.Group group, Vector3 min, Vector3 max, GpuMesh mesh) =>
+        pieces.Add(new Piece { Layer = group.Layer, Wide = group.Wide, Min = min, Max = max, Mesh = mesh });
 
     /// <summary>Draws the pieces in view, each with the variant of <paramref name="shaders"/> for the lights that reach it.</summary>
     public void Draw(Camera camera, in Frustum frustum, Vector3 eye, ViewLights lights, LitShaders shaders)

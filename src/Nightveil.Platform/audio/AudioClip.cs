@@ -8,6 +8,8 @@ public sealed class AudioClip
 {
     float[]? samples;
     int sampleRate;
+    // Clips to make from this one once its samples arrive (see From); guarded by the list itself.
+    readonly List<Action> whenFilled = [];
 
     /// <summary>Takes ownership of <paramref name="samples"/>; the caller must not change them afterwards.</summary>
     public AudioClip(string name, int sampleRate, float[] samples)
@@ -28,6 +30,34 @@ public sealed class AudioClip
         sampleRate = made.sampleRate;
         // Published last: whoever sees the samples sees their rate too.
         Volatile.Write(ref samples, made.samples);
+        Action[] waiting;
+        lock (whenFilled)
+        {
+            waiting = [.. whenFilled];
+            whenFilled.Clear();
+        }
+        foreach (var make in waiting) make();
+    }
+
+    /// <summary>
+    /// A clip <paramref name="make"/> makes from <paramref name="source"/>: at once when the source is ready, else as
+    /// soon as its samples arrive; until then the new clip is not ready either.
+    /// </summary>
+    public static AudioClip From(AudioClip source, string name, Func<AudioClip, AudioClip> make)
+    {
+        var derived = new AudioClip(name);
+        void Make() => derived.Fill(make(source));
+        lock (source.whenFilled)
+        {
+            // Fill publishes the samples before it takes the lock, so a source not ready here will call back.
+            if (!source.IsReady)
+            {
+                source.whenFilled.Add(Make);
+                return derived;
+            }
+        }
+        Make();
+        return derived;
     }
 
     public string Name { get; }

@@ -45,6 +45,39 @@ public class AudioSynthesisTests
         }
     }
 
+    [Fact]
+    public async Task A_bank_made_in_the_background_names_its_clips_at_once_fills_them_only_once_started_and_as_made_at_once()
+    {
+        var later = new SoundBank(inBackground: true);
+
+        Assert.Equal(Bank.Clips.Select(c => c.Name), later.Clips.Select(c => c.Name));
+        Assert.All(later.Clips, c => Assert.False(c.IsReady));
+        Assert.False(later.Ready.IsCompleted);
+
+        later.StartMaking();
+        later.StartMaking();
+        await later.Ready.WaitAsync(TimeSpan.FromSeconds(30));
+        for (int i = 0; i < Bank.Clips.Count; i++)
+            Assert.True(Bank.Clips[i].Samples.SequenceEqual(later.Clips[i].Samples), $"{Bank.Clips[i].Name} differs");
+    }
+
+    [Fact]
+    public async Task A_clip_made_from_another_is_made_at_once_from_a_ready_one_and_when_filled_from_one_in_the_making()
+    {
+        static AudioClip Half(AudioClip source) => new("half", source.SampleRate, source.Samples[..(source.SampleCount / 2)].ToArray());
+        var ready = AudioClip.From(Bank.GetClip("explosion"), "half", Half);
+        Assert.True(ready.IsReady);
+        Assert.Equal(Bank.GetClip("explosion").SampleCount / 2, ready.SampleCount);
+
+        var later = new SoundBank(inBackground: true);
+        var waiting = AudioClip.From(later.GetClip("explosion"), "half", Half);
+        Assert.False(waiting.IsReady);
+        later.StartMaking();
+        await later.Ready.WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.True(waiting.IsReady);
+        Assert.True(ready.Samples.SequenceEqual(waiting.Samples));
+    }
+
     [Theory]
     [MemberData(nameof(EveryClip))]
     public void Every_clip_is_audible_finite_and_within_full_scale_without_an_offset(string name)

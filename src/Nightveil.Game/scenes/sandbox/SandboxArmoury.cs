@@ -40,10 +40,12 @@ public static class SandboxArmoury
         grenade.Exploded += g => KitAudio.PlayClip(g.SceneObject, bang);
     }
 
+    // The explosion may still be in the making when the sandbox is built; the crack follows it when it is.
+    static AudioClip MakeShot() => AudioClip.From(SoundBank.Shared.GetClip("explosion"), "sandbox_shot", Crack);
+
     /// <summary>A short crack: the start of the explosion, played faster and cut off quickly.</summary>
-    static AudioClip MakeShot()
+    static AudioClip Crack(AudioClip source)
     {
-        var source = SoundBank.Shared.GetClip("explosion");
         var from = source.Samples;
         var samples = new float[(int)(source.SampleRate * ShotSeconds)];
         float peak = 1e-6f;
