@@ -63,7 +63,9 @@ sealed class StaticGeometry : IDisposable
         var indices = builder.Indices.AsSpan(0, builder.IndexCount);
         if (group.Wide && areaMin.X <= areaMax.X)
         {
-            foreach (var tile in WideSplit.Split(vertices, indices, areaMin, areaMax))
+            // Lamps at the edge of the play area reach past it, so the tiles run one further on every side.
+            var margin = new Vector2(WideSplit.TileSize);
+            foreach (var tile in WideSplit.Split(vertices, indices, areaMin - margin, areaMax + margin))
             {
                 // Unindexed, so a tile of many triangles takes more than one mesh.
                 const int Most = GeometryBuilder.MaxVertices / 3 * 3;

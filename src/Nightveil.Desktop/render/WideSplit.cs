@@ -5,8 +5,8 @@ namespace Nightveil.Desktop.Render;
 /// <summary>
 /// Cuts the triangles of the wide group (the ground, water or street beyond the floor, hundreds of units across) into
 /// tiles. Whole, their box holds every lamp of the level, so every pixel of them pays for every light; cut up, only
-/// the tiles near the play area are reached by any. Inside the play area's box the tiles are
-/// <see cref="TileSize"/> square; beyond it four strips, one per side, hold the rest.
+/// the tiles near the play area are reached by any. Inside the given area the tiles are <see cref="TileSize"/>
+/// square; beyond it four strips, one per side, hold the rest.
 /// </summary>
 static class WideSplit
 {

@@ -32,4 +32,25 @@ public class LevelWalkTests
         float along = Vector2.Dot(new Vector2(at.X - x, at.Z - z), toward);
         Assert.True(along > 4f, $"stopped at {at}");
     }
+
+    // A thick wall with a doorway exactly as wide as its open door: walls run past their ends to close corners, but
+    // not into the doorway, so Wren gets through even well off its middle (past where the wall would otherwise end).
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.55f)]
+    [InlineData(-0.55f)]
+    public void Wren_walks_through_an_open_doorway_in_a_thick_wall_well_off_its_middle(float x)
+    {
+        var doorway = LevelWorld.File_("""
+            "walls": [ { "from": [-10, 0], "to": [-0.7, 0], "thickness": 0.5 }, { "from": [0.7, 0], "to": [10, 0], "thickness": 0.5 } ],
+            "doors": [ { "id": "d", "at": [0, 0], "yaw": 0, "status": "Open" } ]
+            """);
+        using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), doorway);
+        game.PutPlayerAt(x, -2);
+        game.Host.RunFrames(1);
+        game.Host.Input.Hold(Key.W);
+        game.Host.RunSeconds(2f);
+        var at = game.Player.Transform.Position;
+        Assert.True(at.Z > 1.5f, $"stopped at {at}");
+    }
 }

@@ -6,7 +6,7 @@ using Nightveil.Platform.Render;
 
 namespace Nightveil.Game.Tests.Scenes;
 
-/// <summary>Where a wall stops: at its point where it ends free, half its thickness on where it meets a wall or a door.</summary>
+/// <summary>Where a wall stops: at its point where it ends free, half its thickness on where it meets a wall, and at a door's edge, never in its doorway.</summary>
 public class WallEndTests
 {
     // A blast wall ending free at x 2, its gap running to x 4; north of it a wall with a door, one part ending on the
@@ -36,9 +36,9 @@ public class WallEndTests
     [Theory]
     [InlineData(0, -10f, 2f)]    // free at both ends
     [InlineData(1, 4f, 10f)]
-    [InlineData(2, 3.8f, 10f)]   // free to the north, on past the door's edge
-    [InlineData(3, -0.2f, 2.8f)] // on past the door's edge, and into the blast wall
-    public void A_wall_runs_half_its_thickness_past_a_joint_or_a_doors_edge_and_stops_at_a_free_end(int wall, float from, float to)
+    [InlineData(2, 4f, 10f)]     // free to the north, at the door's edge (written there)
+    [InlineData(3, -0.2f, 2.6f)] // at the door's edge, and into the blast wall
+    public void A_wall_runs_half_its_thickness_past_a_joint_stops_at_a_doors_edge_and_at_a_free_end(int wall, float from, float to)
     {
         using var game = new LevelWorld(0, Walled);
         var renderers = new List<MeshRenderer>();

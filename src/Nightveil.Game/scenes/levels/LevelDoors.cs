@@ -105,9 +105,9 @@ static class LevelDoors
     {
         var frame = parent.SceneObject.AddChild("Frame " + entry.Id, centre);
         frame.Transform.LocalEulerAngles = new Vector3(0, entry.Yaw, 0);
-        // The posts stand proud of the wall's faces like an architrave (walls run a little into their doorways, so
-        // the posts' inner part sits in the wall), deep enough that no face of theirs lies near a wall's face.
-        const float post = 0.28f, postIn = 0.12f, depth = 0.8f, threshold = 1.2f;
+        // The posts stand proud of the wall's faces like an architrave, just over the leaf's edges, deep enough that no
+        // face of theirs lies near a wall's face.
+        const float post = 0.28f, postIn = 0.03f, depth = 0.8f, threshold = 1.2f;
         float postX = entry.Width / 2 - postIn + post / 2, outer = entry.Width / 2 - postIn + post;
         for (int end = -1; end <= 1; end += 2)
             Static(world, frame.Transform, "Post", new Vector3(end * postX, entry.Height / 2 + 0.04f, 0),
