@@ -62,6 +62,8 @@ public sealed class MainCharacter : Component
         ControlsUI.onSilentKill1 += ControlsUI_onSilentKill1;
         ControlsUI.onSilentKill2 += ControlsUI_onSilentKill2;
         ControlsUI.onWeaponSwitched += ControlsUI_onWeaponSwitched;
+        GameplayUI.onGrenadeCollected += GameplayUI_onGrenadeCollected;
+        GameplayUI.onHealthCollected += GameplayUI_onHealthCollected;
         KitEvents.Register(SceneObject, KitEvents.OnDeath, KitEvents_OnDeath);
         KitEvents.Register(SceneObject, KitEvents.OnCharacterMoving, KitEvents_OnCharacterMoving);
     }
@@ -76,6 +78,8 @@ public sealed class MainCharacter : Component
         ControlsUI.onSilentKill1 -= ControlsUI_onSilentKill1;
         ControlsUI.onSilentKill2 -= ControlsUI_onSilentKill2;
         ControlsUI.onWeaponSwitched -= ControlsUI_onWeaponSwitched;
+        GameplayUI.onGrenadeCollected -= GameplayUI_onGrenadeCollected;
+        GameplayUI.onHealthCollected -= GameplayUI_onHealthCollected;
         KitEvents.Unregister(SceneObject, KitEvents.OnDeath, KitEvents_OnDeath);
         KitEvents.Unregister(SceneObject, KitEvents.OnCharacterMoving, KitEvents_OnCharacterMoving);
     }

@@ -29,12 +29,14 @@ public sealed class MyHealth : CharacterHealth
     {
         HealthPack.onHealthCollected += HealthPack_onHealthCollected;
         ControlsUI.onHealthSelected += ControlsUI_onHealthSelected;
+        GameplayUI.onHealthCollected += GameplayUI_onHealthCollected;
     }
 
     protected override void OnDisabled()
     {
         HealthPack.onHealthCollected -= HealthPack_onHealthCollected;
         ControlsUI.onHealthSelected -= ControlsUI_onHealthSelected;
+        GameplayUI.onHealthCollected -= GameplayUI_onHealthCollected;
     }
 
     protected override void OnStart()

@@ -6,8 +6,8 @@ using Nightveil.Platform.Render;
 namespace Nightveil.Game.Level;
 
 /// <summary>
-/// Keeps a group of NPCs hidden and passive until the task starts, switches their combat on at the checkpoint (or
-/// at once), and is cleared when every one of them has died.
+/// Keeps a group of NPCs hidden and passive until the task starts, switches their combat on at the checkpoint, or
+/// once the player comes within notice of one of them (or at once), and is cleared when every one of them has died.
 /// </summary>
 public sealed class FightTask : Component, ILevelTask
 {
@@ -77,11 +77,27 @@ public sealed class FightTask : Component, ILevelTask
             onTaskCheckpointReached?.Invoke(taskIndex);
             return;
         }
-        if (checkpointReached || !CheckpointReach.Holds(player, checkpoint.Position, checkpointParticle, minimuDistance)) return;
+        if (checkpointReached) return;
+        // A player who walks past the disc into the fight is never left among guards that cannot be fought: the fight
+        // also starts once she is close enough for one of them to notice her.
+        if (!CheckpointReach.Holds(player, checkpoint.Position, checkpointParticle, minimuDistance) && !WithinNoticeOfAnyTarget()) return;
         RunTask();
         checkpointReached = true;
         AudioSettings.instance?.playGameSound(AudioSettings.SoundName.checkpoint, 1, 1, false);
         onTaskCheckpointReached?.Invoke(taskIndex);
+    }
+
+    bool WithinNoticeOfAnyTarget()
+    {
+        if (player == null) return false;
+        var at = player.Position;
+        for (int i = 0; i < npc.Count; i++)
+        {
+            if (npc[i].IsDestroyed || npc[i].isNPCDied) continue;
+            var offset = npc[i].Transform.Position - at;
+            if (offset.X * offset.X + offset.Z * offset.Z <= NpcSenses.SightRange * NpcSenses.SightRange) return true;
+        }
+        return false;
     }
 
     void RunTask()

@@ -181,6 +181,7 @@ public sealed class Level : Component
             allTasksCompleted = true;
             if (!withinReach) return;
             if (!islevelCompleted_flag) StartRoutine(OnlevelCompleted(1.8f));
+            Timer.StopClock();
             lastCheckpoint.SceneObject.SetActive(false);
             islevelCompleted_flag = true;
             isPlayerAtLevelCompletePoint = true;
@@ -199,6 +200,7 @@ public sealed class Level : Component
     void CompleteAfter(float delay)
     {
         if (!islevelCompleted_flag) StartRoutine(OnlevelCompleted(delay));
+        Timer.StopClock();
         islevelCompleted_flag = true;
         isPlayerAtLevelCompletePoint = true;
         PlayEndMarkerOnce();

@@ -25,6 +25,9 @@ public sealed class Timer : Component
     /// <summary>The gameplay screen calls this when the player starts the mission.</summary>
     public static void OnTimeStarted() => onTimeStarted?.Invoke();
 
+    /// <summary>The level calls this once it is won: its completion and closing cutscene must not run out of time.</summary>
+    public static void StopClock() => hasTimeStarted = false;
+
     protected override void OnEnabled() => onTimeStarted += Timer_onTimeStarted;
     protected override void OnDisabled() => onTimeStarted -= Timer_onTimeStarted;
 

@@ -41,8 +41,9 @@ public class LevelRunnerTests
         // Straight over it is 16; round its end it is about 21 at a walk of 2.5, then 1 s to completion.
         Assert.InRange(report.Seconds, 8.5f, 12f);
         Assert.Equal(60, report.ClockSeconds);
-        // The clock starts at the briefing's start button, pressed a frame after the level starts.
-        Assert.Equal(60 - report.Seconds, report.TimeToSpare, 0.05f);
+        // The clock starts at the briefing's start button, pressed a frame after the level starts, and stops at the
+        // end point, a second before the completion.
+        Assert.Equal(60 - report.Seconds + 1, report.TimeToSpare, 0.1f);
     }
 
     [Theory]

@@ -38,7 +38,7 @@ sealed class LevelWorld : IDisposable
         Host.World.App.ForceOffline = true;
         // A restart or the next level goes through the loading scene, without its full wait or the first-run notice.
         GameScenes.Register(Host.World, folder, options: new GameOptions { FastLoading = true });
-        Assert.Equal(0, Host.Log.ErrorCount);
+        Assert.True(Host.Log.ErrorCount == 0, string.Join("\n", Host.Log.Lines.Select(l => l.Text)));
         Manager = DevelopmentStart.OpenLevel(Host.World, levelIndex, FixtureCatalogues.Make(Math.Max(levelFiles.Length, 1)));
         Manager.LoadingScreenPrivacyPolicyShown = 1;
         started = events.Record(typeof(LevelController), nameof(LevelController.onLevelStarted));

@@ -49,6 +49,25 @@ public class TaskTests
     }
 
     [Fact]
+    public void A_fight_whose_disc_was_missed_starts_once_the_player_is_within_notice_of_one_of_its_guards()
+    {
+        using var game = new LevelWorld(2, Plain, Plain, FightLevel());
+        var fight = game.Task<FightTask>(0);
+        game.Host.RunSeconds(0.25f);
+        // Past the disc, still beyond what any guard of the fight notices: nothing yet.
+        game.PutPlayerAt(0, 1f);
+        game.Host.RunFrames(3);
+        Assert.Equal(TaskStatus.Started, fight.taskStatus);
+        Assert.False(game.Npc(1).activateAI);
+
+        game.PutPlayerAt(2, 3);
+        game.Host.RunFrames(2);
+        Assert.Equal(TaskStatus.Running, fight.taskStatus);
+        Assert.True(game.Npc(0).activateAI && game.Npc(1).activateAI && game.Npc(2).activateAI);
+        Assert.False(game.Npc(3).activateAI);
+    }
+
+    [Fact]
     public void A_checkpoint_does_not_count_before_its_effect_plays()
     {
         using var game = new LevelWorld(2, Plain, Plain, FightLevel());

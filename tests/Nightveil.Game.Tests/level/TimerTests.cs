@@ -1,3 +1,4 @@
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 using LevelTimer = Nightveil.Game.Level.Timer;
 
@@ -25,6 +26,31 @@ public class TimerTests
         Assert.InRange(game.World.Time.Now - timer.startTime, 180, 180.11);
         game.Host.RunSeconds(5);
         Assert.Equal(1, game.Failed);
+    }
+
+    [Fact]
+    public void A_won_level_keeps_its_win_when_the_clock_would_run_out_during_its_closing_cutscene()
+    {
+        // Ten seconds on the clock; the end point reached at about 8.5 s, the win 1 s later, then a 2 s closing cutscene.
+        string closing = LevelWorld.File_("""
+            "timers": [ { "seconds": 10 } ],
+            "cutscenes": [ { "kind": "Post_Level_Cutscene", "timeline": {
+                "shots": [ { "at": 0, "keys": [ { "t": 0, "position": [0, 4, -10], "lookAt": [0, 0, 0] }, { "t": 2, "position": [3, 3, -6], "lookAt": [0, 0, 0] } ] } ]
+            } } ]
+            """);
+        using var game = new LevelWorld(2, 0.05f, Plain, Plain, closing);
+        var timer = game.World.FindComponent<LevelTimer>()!;
+        game.Host.RunSeconds(8.5f);
+        game.PutPlayerAt(0, 8);
+        game.Host.RunFrames(2);
+        string shownAtEnd = timer.timeText!.Value;
+
+        Assert.True(game.Host.RunUntil(() => game.Completed > 0, 2));
+        game.Host.RunSeconds(6);
+
+        Assert.Equal(0, game.Failed);
+        Assert.Equal(shownAtEnd, timer.timeText.Value);
+        Assert.True(GameplayUI.Instance!.levelCompleteUI.ActiveSelf, "the complete panel opens after the cutscene");
     }
 
     [Fact]

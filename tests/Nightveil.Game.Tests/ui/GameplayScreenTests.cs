@@ -1,4 +1,5 @@
 using Nightveil.Game.Ads;
+using Nightveil.Game.Characters;
 using Nightveil.Game.Level;
 using Nightveil.Game.Puzzles;
 using Nightveil.Game.Tests.Characters;
@@ -7,6 +8,7 @@ using Nightveil.Game.Ui.Focus;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Input;
+using Nightveil.Platform.Kit;
 using LevelTimer = Nightveil.Game.Level.Timer;
 
 namespace Nightveil.Game.Tests.Ui;
@@ -182,6 +184,28 @@ public sealed class GameplayScreenTests : IDisposable
         Assert.Equal([amount], paid);
         Assert.True(screen.rewardAdUI.ActiveSelf);
         Assert.Equal(message, screen.adRewardDescText.Value);
+    }
+
+    [Fact]
+    public void Watched_supply_videos_reach_the_player_s_saved_and_in_level_counts()
+    {
+        // Six levels, so the fifth (where grenades come in) has been passed and grenades count.
+        world = new LevelWorld(5, Enumerable.Repeat(LevelWorld.File_(""), 6).ToArray());
+        var manager = world.Manager;
+        manager.TotalGrenades = 0;
+        manager.TotalHealthPacks = 0;
+        var player = world.Player;
+        var inventory = player.GetComponent<Inventory>()!;
+        var grenade = inventory.AllItemIdentifiers[^1];
+        int grenadesHeld = inventory.GetAmount(grenade);
+
+        ClassEvents.Raise(typeof(AdmobAdsManager), nameof(AdmobAdsManager.onRewardedFreeGrenades));
+        ClassEvents.Raise(typeof(AdmobAdsManager), nameof(AdmobAdsManager.onRewardedFreeHealthPacks));
+
+        Assert.Equal(5, manager.TotalGrenades);
+        Assert.Equal(grenadesHeld + 5, inventory.GetAmount(grenade));
+        Assert.Equal(3, manager.TotalHealthPacks);
+        Assert.Equal(3, player.GetComponent<MyHealth>()!.totalHealthPacks);
     }
 
     [Fact]
