@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Nightveil.Desktop.Render;
@@ -12,15 +11,7 @@ static unsafe class BufferClear
 {
     const uint ColorBit = 0x4000, DepthBit = 0x100, StencilBit = 0x400;
 
-    static readonly delegate* unmanaged<uint, void> glClear = Load();
-
-    static delegate* unmanaged<uint, void> Load()
-    {
-        foreach (string name in GraphicsDriver.Libraries)
-            if (NativeLibrary.TryLoad(name, out var library) && NativeLibrary.TryGetExport(library, "glClear", out var export))
-                return (delegate* unmanaged<uint, void>)export;
-        return null;
-    }
+    static readonly delegate* unmanaged<uint, void> glClear = (delegate* unmanaged<uint, void>)GraphicsDriver.Export("glClear");
 
     /// <summary>Colour, depth and stencil.</summary>
     public static void All(Color color)
