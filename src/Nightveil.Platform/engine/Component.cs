@@ -83,8 +83,6 @@ public abstract class Component
     /// </summary>
     protected void Wake(FrameCallback which) => World.Lifecycle.Wake(this, which);
 
-    protected bool IsAsleep(FrameCallback which) => (Asleep & which) != 0;
-
     /// <summary>Once, when the component is added to an active object, or at its object's first activation.</summary>
     protected internal virtual void OnCreated() { }
     /// <summary>Each time it becomes enabled on an active object, after <see cref="OnCreated"/>.</summary>
