@@ -16,6 +16,7 @@ namespace Nightveil.Game.Ui.Gameplay;
 public sealed class HudReadout : Component
 {
     public const string ReachEndPoint = "Reach the end point";
+    public const string GrabTheBag = "Grab the cash bag";
     public const string JobDone = "Mission accomplished";
     public const string NotYet = "The way out: finish the job first";
     // A little more than the end point's own reach, so the word comes as the player steps onto it.
@@ -118,10 +119,12 @@ public sealed class HudReadout : Component
         bool done = level.islevelCompleted_flag;
         bool early = !endPointOnly && !done && health != null
                      && Vector3.Distance(health.Transform.Position, level.lastCheckpoint.Transform.Position) <= AtEndPoint;
-        int key = done ? -2 : endPointOnly ? -1 : HashCode.Combine(current, record!.taskType, left, total, early);
+        // With the tasks done, a cash bag still lying there comes before the way out.
+        bool bagWaiting = endPointOnly && !done && health != null && BagOnShow.NearestWaiting(World, health.Transform.Position) != null;
+        int key = done ? -2 : bagWaiting ? -3 : endPointOnly ? -1 : HashCode.Combine(current, record!.taskType, left, total, early);
         if (key == shownTask) return;
         shownTask = key;
-        taskText.Value = done ? JobDone : endPointOnly ? ReachEndPoint : early ? NotYet : Words(record!.taskType, left, total);
+        taskText.Value = done ? JobDone : bagWaiting ? GrabTheBag : endPointOnly ? ReachEndPoint : early ? NotYet : Words(record!.taskType, left, total);
     }
 
     /// <summary>The current task as the player reads it.</summary>
