@@ -20,7 +20,7 @@ public sealed class ReachMarker : Component
     const float FlashSeconds = 0.6f;
     const int BurstParticles = 30;
     const float RimGlow = 1.2f;
-    const float FeetAcross = 0.22f, FeetHeight = 0.035f;
+    const float FeetAcross = 0.3f, FeetHeight = 0.035f;
 
     Transform? player;
     bool wasLive;
