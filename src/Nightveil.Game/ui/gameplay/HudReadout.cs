@@ -16,6 +16,7 @@ namespace Nightveil.Game.Ui.Gameplay;
 public sealed class HudReadout : Component
 {
     public const string ReachEndPoint = "Reach the end point";
+    public const string GrabTheBag = "Grab the cash bag";
     public const string JobDone = "Mission accomplished";
     public const string NotYet = "The way out: finish the job first";
     // A little more than the end point's own reach, so the word comes as the player steps onto it.
@@ -41,8 +42,8 @@ public sealed class HudReadout : Component
     TaskLine? shownTask;
     SuppliesLine? shownSupplies;
 
-    /// <summary>What the task line says: the job done, the end point alone, not yet at the end, or a task's count.</summary>
-    readonly record struct TaskLine(bool Done, bool EndPointOnly, bool Early, TaskType Task, int Left, int Total);
+    /// <summary>What the task line says: the job done, a cash bag to grab, the end point alone, not yet at the end, or a task's count.</summary>
+    readonly record struct TaskLine(bool Done, bool EndPointOnly, bool BagWaiting, bool Early, TaskType Task, int Left, int Total);
 
     readonly record struct SuppliesLine(bool Shown, int Grenades, int Packs);
 
@@ -125,12 +126,15 @@ public sealed class HudReadout : Component
         bool done = level.islevelCompleted_flag;
         bool early = !endPointOnly && !done && health != null
                      && Vector3.Distance(health.Transform.Position, level.lastCheckpoint.Transform.Position) <= AtEndPoint;
-        var line = done ? new TaskLine(Done: true, false, false, default, 0, 0)
-            : endPointOnly ? new TaskLine(false, EndPointOnly: true, false, default, 0, 0)
-            : new TaskLine(false, false, early, record!.taskType, left, total);
+        // With the tasks done, a cash bag still lying there comes before the way out.
+        bool bagWaiting = endPointOnly && !done && health != null && BagOnShow.NearestWaiting(World, health.Transform.Position) != null;
+        var line = done ? new TaskLine(Done: true, false, false, false, default, 0, 0)
+            : bagWaiting ? new TaskLine(false, false, BagWaiting: true, false, default, 0, 0)
+            : endPointOnly ? new TaskLine(false, EndPointOnly: true, false, false, default, 0, 0)
+            : new TaskLine(false, false, false, early, record!.taskType, left, total);
         if (line == shownTask) return;
         shownTask = line;
-        taskText.Value = line.Done ? JobDone : line.EndPointOnly ? ReachEndPoint : line.Early ? NotYet
+        taskText.Value = line.Done ? JobDone : line.BagWaiting ? GrabTheBag : line.EndPointOnly ? ReachEndPoint : line.Early ? NotYet
             : Words(line.Task, line.Left, line.Total);
     }
 
