@@ -1,4 +1,3 @@
-using Nightveil.Desktop.Input;
 using Nightveil.Desktop.Render;
 using Nightveil.Desktop.Ui;
 using Nightveil.Platform.Engine;

@@ -1,5 +1,4 @@
 using Nightveil.Platform.Audio;
-using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Raylib_cs;
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nightveil.Platform.Render;
 
 namespace Nightveil.Desktop.Render;

@@ -32,8 +32,6 @@ sealed class StaticGeometry : IDisposable
     public int DrawnCount { get; private set; }
     public int DrawnTriangles { get; private set; }
 
-    public int MeshCount => pieces.Count;
-
     public void Refresh(RenderRegistry render, GeometryBuilder builder)
     {
         if (render == source && render.StaticVersion == version) return;

@@ -14,26 +14,46 @@ public sealed class CheckpointSettings : Component
 {
     const float PatrolStartDelay = 1f;
 
+    bool visualize, visualsEnabled, spawned;
+
     public EnemySpawnPoint spawnPoint = null!;
-    public bool visualizeCheckpoints;
     public List<Checkpoint> checkpoints = new();
-    public bool checkpointVisualsEnabled;
     public NPCBehaviour? npc;
-    public bool isNPCSpawned;
+
+    // Once the route is handed over, the settings sleep until one of these changes: a debugging switch is not worth
+    // a look every frame from every guard.
+    public bool visualizeCheckpoints
+    {
+        get => visualize;
+        set { visualize = value; Wake(FrameCallback.Update); }
+    }
+
+    public bool checkpointVisualsEnabled
+    {
+        get => visualsEnabled;
+        set { visualsEnabled = value; Wake(FrameCallback.Update); }
+    }
+
+    public bool isNPCSpawned
+    {
+        get => spawned;
+        set { spawned = value; Wake(FrameCallback.Update); }
+    }
 
     protected override void OnUpdate()
     {
-        if (!isNPCSpawned)
+        if (!spawned)
         {
             if (spawnPoint.correspondingNPC == null) return;
             npc = spawnPoint.correspondingNPC;
             initializeCheckPoints();
-            isNPCSpawned = true;
+            spawned = true;
         }
-        else if (visualizeCheckpoints != checkpointVisualsEnabled)
+        else if (visualize != visualsEnabled)
         {
             changeCheckpointsVisuals();
         }
+        if (visualize == visualsEnabled) Sleep(FrameCallback.Update);
     }
 
     void initializeCheckPoints()
@@ -64,6 +84,6 @@ public sealed class CheckpointSettings : Component
             if (marker != null) marker.Enabled = visualizeCheckpoints;
         }
         World.Log.Info("enabled : " + visualizeCheckpoints);
-        checkpointVisualsEnabled = visualizeCheckpoints;
+        visualsEnabled = visualize;
     }
 }

@@ -25,9 +25,6 @@ public sealed class DutyLook : Component
     // −1 until first dressed, then 0 off duty, 1 on duty.
     int dressed = -1;
 
-    /// <summary>Whether the NPC is shown on duty (its own colours, weapon in hand).</summary>
-    public bool ShownOnDuty => dressed == 1;
-
     protected override void OnStart()
     {
         npc = GetComponent<NPCBehaviour>()!;

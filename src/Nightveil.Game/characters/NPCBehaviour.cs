@@ -80,6 +80,7 @@ public sealed class NPCBehaviour : Component
     internal bool npcAlertedOnHearingFire;
     internal bool npcAlertedOnTakingDamage;
     internal ParticleSystem? bloodEffect;
+    bool? invincibleWritten;
     internal SpeedChange? runAbility;
     internal EquipUnequip? equipUnequip;
     internal Use? useAbility;
@@ -414,9 +415,13 @@ public sealed class NPCBehaviour : Component
     bool WithinStoppingDistance(Vector3 point) =>
         Vector3.Distance(agent.Position, point) <= agent.StoppingDistance + StoppingTolerance;
 
+    // Nothing else sets a guard's invincibility, so it is written only when it changes: at a thousand guards, touching
+    // each one's health every frame is a cache miss each.
     void SetInvincible(bool invincible)
     {
-        if (health != null) health.Invincible = invincible;
+        if (health == null || invincibleWritten == invincible) return;
+        health.Invincible = invincible;
+        invincibleWritten = invincible;
     }
 
     void ReadDevelopmentKeys(InputState input)

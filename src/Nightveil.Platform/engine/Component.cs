@@ -26,6 +26,8 @@ public abstract class Component
     internal bool Started { get; set; }
     internal bool EnabledCalled { get; set; }
     internal bool StartQueued { get; set; }
+    internal FrameCallback Listed { get; set; }
+    internal FrameCallback Asleep { get; set; }
 
     /// <summary>Enabling or disabling on an active object calls <see cref="OnEnabled"/> or <see cref="OnDisabled"/> at once.</summary>
     public bool Enabled
@@ -66,6 +68,20 @@ public abstract class Component
     public void CancelInvoke(string methodName) => World.DelayedCalls.Cancel(this, methodName);
     public void CancelInvoke() => World.DelayedCalls.CancelAll(this);
     public bool IsInvoking(string methodName) => World.DelayedCalls.IsScheduled(this, methodName);
+
+    /// <summary>
+    /// Stops calling <paramref name="which"/> callbacks (<see cref="OnUpdate"/>, <see cref="OnLateUpdate"/>) while
+    /// the component has nothing to do in them, so an idle one costs nothing per frame; <see cref="Wake"/> brings them
+    /// back. Sleeping is the component's own state: disabling, enabling or deactivating it neither wakes nor puts it
+    /// to sleep.
+    /// </summary>
+    protected void Sleep(FrameCallback which) => World.Lifecycle.Sleep(this, which);
+
+    /// <summary>
+    /// Calls the <paramref name="which"/> callbacks put to sleep again, in their creation-order place: woken during an
+    /// update step by a component called before it, it is called in that same step; otherwise from the next.
+    /// </summary>
+    protected void Wake(FrameCallback which) => World.Lifecycle.Wake(this, which);
 
     /// <summary>Once, when the component is added to an active object, or at its object's first activation.</summary>
     protected internal virtual void OnCreated() { }

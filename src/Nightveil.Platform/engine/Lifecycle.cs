@@ -13,20 +13,58 @@ public sealed class Lifecycle
     static readonly ConcurrentDictionary<Type, Overrides> OverridesByType = new();
     readonly World world;
     readonly List<Component> pendingStart = new();
-    readonly List<Component> updaters = new();
-    readonly List<Component> lateUpdaters = new();
+    readonly FrameList updaters = new();
+    readonly FrameList lateUpdaters = new();
     readonly List<Component> pauseListeners = new();
+    readonly Action<Component> callUpdate, callLateUpdate;
     long nextCreationOrder;
 
-    internal Lifecycle(World world) => this.world = world;
+    internal Lifecycle(World world)
+    {
+        this.world = world;
+        callUpdate = c => Call(c, static x => x.OnUpdate());
+        callLateUpdate = c => Call(c, static x => x.OnLateUpdate());
+    }
 
     internal void Register(Component component)
     {
         component.CreationOrder = ++nextCreationOrder;
         var overrides = OverridesByType.GetOrAdd(component.GetType(), FindOverrides);
-        if ((overrides & Overrides.Update) != 0) updaters.Add(component);
-        if ((overrides & Overrides.LateUpdate) != 0) lateUpdaters.Add(component);
+        if ((overrides & Overrides.Update) != 0)
+        {
+            updaters.Append(component);
+            component.Listed |= FrameCallback.Update;
+        }
+        if ((overrides & Overrides.LateUpdate) != 0)
+        {
+            lateUpdaters.Append(component);
+            component.Listed |= FrameCallback.LateUpdate;
+        }
         if ((overrides & Overrides.Pause) != 0) pauseListeners.Add(component);
+    }
+
+    /// <summary>Takes the component off the lists of <paramref name="which"/> callbacks it is on.</summary>
+    internal void Sleep(Component c, FrameCallback which)
+    {
+        var leaving = c.Listed & which;
+        if (leaving == FrameCallback.None) return;
+        c.Listed &= ~leaving;
+        c.Asleep |= leaving;
+        if ((leaving & FrameCallback.Update) != 0) updaters.Remove(c);
+        if ((leaving & FrameCallback.LateUpdate) != 0) lateUpdaters.Remove(c);
+    }
+
+    /// <summary>Puts the component back, in its creation-order place, on the lists of <paramref name="which"/> it slept off.</summary>
+    internal void Wake(Component c, FrameCallback which)
+    {
+        var returning = c.Asleep & which;
+        if (returning == FrameCallback.None) return;
+        c.Asleep &= ~returning;
+        // The destroyed are dropped from the lists; one that wakes now stays out.
+        if (c.IsDestroyed) return;
+        c.Listed |= returning;
+        if ((returning & FrameCallback.Update) != 0) updaters.Insert(c);
+        if ((returning & FrameCallback.LateUpdate) != 0) lateUpdaters.Insert(c);
     }
 
     /// <summary>The object became active, or the component was added to an active object.</summary>
@@ -81,25 +119,9 @@ public sealed class Lifecycle
         pendingStart.RemoveRange(0, count);
     }
 
-    internal void RunUpdates()
-    {
-        int count = updaters.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = updaters[i];
-            if (c.Started && c.EnabledCalled && !c.IsDestroyed) Call(c, static x => x.OnUpdate());
-        }
-    }
+    internal void RunUpdates() => updaters.Run(callUpdate);
 
-    internal void RunLateUpdates()
-    {
-        int count = lateUpdaters.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var c = lateUpdaters[i];
-            if (c.Started && c.EnabledCalled && !c.IsDestroyed) Call(c, static x => x.OnLateUpdate());
-        }
-    }
+    internal void RunLateUpdates() => lateUpdaters.Run(callLateUpdate);
 
     internal void Pause(bool paused)
     {
@@ -139,8 +161,8 @@ public sealed class Lifecycle
 
     internal void DropDestroyed()
     {
-        updaters.RemoveAll(static c => c.IsDestroyed);
-        lateUpdaters.RemoveAll(static c => c.IsDestroyed);
+        updaters.DropDestroyed();
+        lateUpdaters.DropDestroyed();
         pauseListeners.RemoveAll(static c => c.IsDestroyed);
     }
 

@@ -23,6 +23,7 @@ public class CharacterHealth : Component
         {
             maxValue = MathF.Max(value, 0f);
             this.value = MathF.Min(this.value, maxValue);
+            Changed?.Invoke();
         }
     }
 
@@ -30,8 +31,15 @@ public class CharacterHealth : Component
     public float Value
     {
         get => value;
-        set => this.value = float.IsFinite(value) ? Math.Clamp(value, 0f, maxValue) : this.value;
+        set
+        {
+            this.value = float.IsFinite(value) ? Math.Clamp(value, 0f, maxValue) : this.value;
+            Changed?.Invoke();
+        }
     }
+
+    /// <summary>After the value or the maximum was set, or damage or healing taken: what shows them need not poll.</summary>
+    internal event Action? Changed;
 
     public bool Invincible { get; set; }
     public bool IsAlive => value > 0f;
@@ -46,6 +54,7 @@ public class CharacterHealth : Component
         if (!(amount > 0f) || Invincible || !IsAlive) return;
         value = MathF.Max(0f, value - amount);
         LastAttacker = attacker;
+        Changed?.Invoke();
         KitEvents.RaiseHealthDamage(SceneObject, amount, position, force, attacker, hitCollider);
         if (value <= 0f) Died(position, force, attacker);
     }
@@ -55,6 +64,7 @@ public class CharacterHealth : Component
     {
         if (!(amount > 0f) || !IsAlive) return;
         value = MathF.Min(maxValue, value + amount);
+        Changed?.Invoke();
     }
 
     void Died(Vector3 position, Vector3 force, SceneObject? attacker)

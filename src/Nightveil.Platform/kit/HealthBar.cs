@@ -15,14 +15,41 @@ public sealed class HealthBar : Component
     static readonly Color Full = new(0.35f, 0.95f, 0.4f), Half = new(1f, 0.8f, 0.2f), Empty = new(1f, 0.2f, 0.15f);
 
     bool shown = true;
+    bool hiddenWhileWhole;
+    CharacterHealth? health;
+    // A hidden bar sleeps; what could show it again wakes it.
+    readonly Action wakeUp;
 
-    public CharacterHealth? Health { get; set; }
+    public HealthBar() => wakeUp = () => Wake(FrameCallback.LateUpdate);
+
+    public CharacterHealth? Health
+    {
+        get => health;
+        set
+        {
+            if (health == value) return;
+            if (health != null) health.Changed -= wakeUp;
+            health = value;
+            if (health != null) health.Changed += wakeUp;
+            wakeUp();
+        }
+    }
+
     public SpriteRenderer? Fill { get; set; }
     /// <summary>The dark part, beside the fill rather than behind it: translucent sprites that overlap could be drawn either way round.</summary>
     public SpriteRenderer? Rest { get; set; }
     public Vector2 Size { get; set; } = new(0.8f, 0.08f);
+
     /// <summary>Shown only once the character is hurt: a crowd of full bars would only clutter the view.</summary>
-    public bool HiddenWhileWhole { get; set; }
+    public bool HiddenWhileWhole
+    {
+        get => hiddenWhileWhole;
+        set
+        {
+            hiddenWhileWhole = value;
+            wakeUp();
+        }
+    }
 
     /// <summary>A bar for <paramref name="health"/> on a new child of <paramref name="parent"/>, <paramref name="height"/> over it.</summary>
     public static HealthBar Build(SceneObject parent, CharacterHealth health, float height, Vector2 size, bool hiddenWhileWhole)
@@ -43,7 +70,11 @@ public sealed class HealthBar : Component
     {
         if (Health == null || Fill == null || Rest == null) return;
         Show(Health.IsAlive && (!HiddenWhileWhole || Health.Value < Health.MaxValue));
-        if (!shown) return;
+        if (!shown)
+        {
+            Sleep(FrameCallback.LateUpdate);
+            return;
+        }
         var cameras = World.Render.Cameras;
         if (cameras.Count > 0) Transform.Rotation = cameras[0].Transform.Rotation;
         float share = Health.MaxValue > 0 ? Health.Value / Health.MaxValue : 0;
@@ -53,6 +84,11 @@ public sealed class HealthBar : Component
         Rest.Size = new Vector2(Size.X - filled, Size.Y);
         Rest.Transform.LocalPosition = new Vector3(left + filled + (Size.X - filled) / 2, 0, 0);
         Fill.Color = share > 0.5f ? Color.Lerp(Half, Full, (share - 0.5f) * 2) : Color.Lerp(Empty, Half, share * 2);
+    }
+
+    protected internal override void OnDestroyed()
+    {
+        if (health != null) health.Changed -= wakeUp;
     }
 
     void Show(bool show)

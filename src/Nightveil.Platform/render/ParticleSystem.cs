@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Platform.Engine;
 
 namespace Nightveil.Platform.Render;
 
@@ -78,6 +79,7 @@ public sealed class ParticleSystem : RenderComponent
     public void Play()
     {
         if (playing) return;
+        Wake(FrameCallback.Update);
         playing = true;
         emitting = true;
         cycleTime = 0f;
@@ -97,6 +99,7 @@ public sealed class ParticleSystem : RenderComponent
     public void Emit(int number)
     {
         for (int i = 0; i < number && count < particles.Length; i++) Spawn(0f);
+        if (count > 0) Wake(FrameCallback.Update);
     }
 
     protected internal override void OnCreated()
@@ -122,10 +125,12 @@ public sealed class ParticleSystem : RenderComponent
 
     protected internal override void OnUpdate()
     {
-        // A stopped system with no particles left has nothing to move, seen or not; its time starts again at Play.
+        // A stopped system with no particles left has nothing to move, seen or not, until it plays or emits again;
+        // its time starts again then.
         if (!playing && count == 0)
         {
             unsimulated = 0;
+            Sleep(FrameCallback.Update);
             return;
         }
         float seconds = World.Time.DeltaTime + unsimulated;

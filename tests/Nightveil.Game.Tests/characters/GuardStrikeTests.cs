@@ -91,4 +91,29 @@ public class GuardStrikeTests
         Assert.True(game.Npc(0).health!.Value < 100f, "the shot went to the guard 12° off");
         Assert.Equal(100f, game.Npc(1).health!.Value);
     }
+
+    [Fact]
+    public void Facing_along_a_movement_key_the_player_s_shot_still_finds_a_guard_half_way_to_the_next_key_s_heading()
+    {
+        // The movement keys face her eight ways, 45 degrees apart: a guard 22.5 degrees off lies as far as any can
+        // from every heading the keys give.
+        float x = 6 * MathF.Sin(22.5f * MathF.PI / 180f), z = -4 + 6 * MathF.Cos(22.5f * MathF.PI / 180f);
+        string level = LevelWorld.File_(FormattableString.Invariant($$"""
+            "npcs": [ { "id": "g", "template": "NPC/Guard", "at": [{{x}}, {{z}}], "yaw": 90, "route": [[{{x}}, {{z}}]] } ],
+            "development": { "activateAI": true }
+            """));
+        using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), level);
+        game.Host.RunSeconds(1.5f);
+        game.PutPlayerAt(0, -4);
+        game.Player.GetComponent<MainCharacter>()!.ControlsUI_onWeaponSwitched(3);
+        game.Host.RunSeconds(0.6f);
+        Assert.Same(game.Npc(0).GetComponent<KitCharacter>(), game.Player.GetComponent<AimIndicator>()!.Target);
+
+        game.Host.Input.Hold(Nightveil.Platform.Input.Key.Space);
+        game.Host.RunFrames(2);
+        game.Host.Input.Release(Nightveil.Platform.Input.Key.Space);
+        game.Host.RunSeconds(0.5f);
+
+        Assert.True(game.Npc(0).health!.Value < 100f, "the shot went to the guard");
+    }
 }

@@ -1,5 +1,4 @@
 using Nightveil.Game.Scenes.Levels;
-using Nightveil.Platform.Render;
 using LevelController = Nightveil.Game.Level.Level;
 
 namespace Nightveil.Game.Tests.Levels;

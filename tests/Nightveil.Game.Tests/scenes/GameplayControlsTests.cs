@@ -131,6 +131,33 @@ public class GameplayControlsTests
         Assert.False(fade.IsFaded(east));
     }
 
+    [Theory]
+    [InlineData(true, -4f, true)]   // a guard who sees within 5 of her, a step off: the wall in front of him fades
+    [InlineData(false, -4f, false)] // a passive one sees nothing: nothing to show
+    [InlineData(true, 2f, false)]   // a perceiving one eleven units off is no threat yet
+    public void A_wall_between_the_camera_and_a_perceiving_guard_near_the_player_fades(bool perceiving, float guardZ, bool fades)
+    {
+        // The player stands at the spawn (0, -8) with the camera south of her; the guard stands east of her, a low
+        // wall just south of him, across the camera's line to him but clear of the lines to her.
+        string level = LevelWorld.File_(FormattableString.Invariant($$"""
+            "walls": [ { "from": [3, {{guardZ - 1}}], "to": [5, {{guardZ - 1}}], "height": 2.4 } ],
+            "npcs": [ { "id": "g", "template": "NPC/Guard", "at": [4, {{guardZ}}], "yaw": 0, "route": [[4, {{guardZ}}]] } ],
+            "development": { "activateAI": {{(perceiving ? "true" : "false")}} }
+            """));
+        using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), level);
+        game.Host.RunSeconds(1.5f);
+        var fade = game.World.FindWithTag("MainCamera")!.GetComponent<OccluderFade>()!;
+        var renderers = new List<MeshRenderer>();
+        game.Level!.Transform.GetChild(0).SceneObject.GetComponentsInChildren(renderers);
+        var wall = renderers.First(r => r.SceneObject.Name == "Wall");
+
+        Assert.Equal(fades, fade.IsFaded(wall));
+        if (!perceiving) return;
+        game.Kill(0);
+        game.Host.RunSeconds(1f);
+        Assert.False(fade.IsFaded(wall), "once he is dead the wall is solid again");
+    }
+
     [Fact]
     public void The_mouse_aims_the_player_while_it_fires_and_never_turns_the_camera()
     {

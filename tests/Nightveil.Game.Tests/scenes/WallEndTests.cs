@@ -1,4 +1,3 @@
-using System.Numerics;
 using Nightveil.Game.Tests.Levels;
 using Nightveil.Platform.Input;
 using Nightveil.Platform.Physics;

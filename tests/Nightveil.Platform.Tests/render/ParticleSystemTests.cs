@@ -52,6 +52,7 @@ public class ParticleSystemTests
 
         sparks.Play();
         host.RunFrames(5);
+        Assert.True(sparks.ParticleCount > 0, "played again, it emits again");
         sparks.Clear();
         Assert.Equal(0, sparks.ParticleCount);
         Assert.True(sparks.IsPlaying, "clearing does not stop emission");
@@ -80,6 +81,15 @@ public class ParticleSystemTests
         host.RunFrames(10);
         Assert.Equal(0, blood.ParticleCount);
         Assert.False(blood.IsPlaying);
+
+        // Finished, it does nothing until it is played or emits again; then it moves as before.
+        host.RunFrames(3);
+        blood.Emit(4);
+        host.RunFrames(12);
+        Assert.Equal(0, blood.ParticleCount);
+        blood.Play();
+        host.RunFrames(1);
+        Assert.Equal(12, blood.ParticleCount);
     }
 
     [Fact]

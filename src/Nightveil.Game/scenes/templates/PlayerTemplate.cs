@@ -38,6 +38,13 @@ public static class PlayerTemplate
     public const float SilentKillSeconds = 1.2f;
     /// <summary>Degrees a second the player turns: slow enough to aim with a key, quick enough to turn round in half a second.</summary>
     public const float TurnSpeed = 360f;
+    /// <summary>
+    /// Whole opening, in degrees, in which the player's shots turn her to the nearest enemy in sight. The movement keys
+    /// face her only eight ways, 45° apart, so the cone must be wider than 45° for every enemy round her to lie
+    /// in the cone of one of them; the kit's 40° left an enemy between two headings out of reach. The wedge on the
+    /// floor is drawn this wide, so the help is shown, not hidden.
+    /// </summary>
+    public const float ShotAimCone = 60f;
 
     public const int FigureChild = 0;
     public const int HealingEffectChild = 2;
@@ -101,6 +108,8 @@ public static class PlayerTemplate
         var grenade = sets[ItemSets.Grenade].Item!;
         grenade.ProjectileTemplate = GrenadeTemplate.Path;
         grenade.FuseSeconds = GrenadeTemplate.FuseSeconds;
+        foreach (var set in sets)
+            if (set.Item is { IsFirearm: true } firearm) firearm.AimAssistCone = ShotAimCone;
         return sets;
     }
 

@@ -10,8 +10,6 @@ public sealed class GameTimeHold : Component
 {
     readonly List<SceneObject> holders = new();
 
-    public bool Holding => holders.Count > 0;
-
     /// <summary>Stops game time for <paramref name="panel"/>, through the screen's hold when it has one.</summary>
     public static void Stop(SceneObject panel)
     {

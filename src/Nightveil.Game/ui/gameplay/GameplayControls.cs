@@ -1,6 +1,5 @@
 using Nightveil.Game.Ui.Gameplay.Controls;
 using Nightveil.Platform.Engine;
-using Nightveil.Platform.Input;
 
 namespace Nightveil.Game.Ui.Gameplay;
 

@@ -1,5 +1,3 @@
-using Nightveil.Game.Game;
-
 namespace Nightveil.Game.Ui.Gameplay;
 
 // Where the player goes from the screen: restart, next level, home, the weapon screen, the store page, the popups.

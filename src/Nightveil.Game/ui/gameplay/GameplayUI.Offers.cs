@@ -1,5 +1,4 @@
 using Nightveil.Game.Ads;
-using static Nightveil.Game.Presentation.AudioSettings;
 
 namespace Nightveil.Game.Ui.Gameplay;
 

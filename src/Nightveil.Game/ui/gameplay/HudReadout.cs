@@ -16,6 +16,7 @@ namespace Nightveil.Game.Ui.Gameplay;
 public sealed class HudReadout : Component
 {
     public const string ReachEndPoint = "Reach the end point";
+    public const string GrabTheBag = "Grab the cash bag";
     public const string JobDone = "Mission accomplished";
     public const string NotYet = "The way out: finish the job first";
     // A little more than the end point's own reach, so the word comes as the player steps onto it.
@@ -36,8 +37,15 @@ public sealed class HudReadout : Component
     int shownItemSet = int.MinValue;
 
     int shownHealth = -1;
-    int shownTask = int.MinValue;
-    int shownSupplies = -1;
+    // The last lines written, kept whole and compared exactly: a line is rewritten when, and only when, what it
+    // says would change. Null until the first frame writes them.
+    TaskLine? shownTask;
+    SuppliesLine? shownSupplies;
+
+    /// <summary>What the task line says: the job done, a cash bag to grab, the end point alone, not yet at the end, or a task's count.</summary>
+    readonly record struct TaskLine(bool Done, bool EndPointOnly, bool BagWaiting, bool Early, TaskType Task, int Left, int Total);
+
+    readonly record struct SuppliesLine(bool Shown, int Grenades, int Packs);
 
     public const string EmptyHands = "Empty hands";
 
@@ -118,10 +126,16 @@ public sealed class HudReadout : Component
         bool done = level.islevelCompleted_flag;
         bool early = !endPointOnly && !done && health != null
                      && Vector3.Distance(health.Transform.Position, level.lastCheckpoint.Transform.Position) <= AtEndPoint;
-        int key = done ? -2 : endPointOnly ? -1 : HashCode.Combine(current, record!.taskType, left, total, early);
-        if (key == shownTask) return;
-        shownTask = key;
-        taskText.Value = done ? JobDone : endPointOnly ? ReachEndPoint : early ? NotYet : Words(record!.taskType, left, total);
+        // With the tasks done, a cash bag still lying there comes before the way out.
+        bool bagWaiting = endPointOnly && !done && health != null && BagOnShow.NearestWaiting(World, health.Transform.Position) != null;
+        var line = done ? new TaskLine(Done: true, false, false, false, default, 0, 0)
+            : bagWaiting ? new TaskLine(false, false, BagWaiting: true, false, default, 0, 0)
+            : endPointOnly ? new TaskLine(false, EndPointOnly: true, false, false, default, 0, 0)
+            : new TaskLine(false, false, false, early, record!.taskType, left, total);
+        if (line == shownTask) return;
+        shownTask = line;
+        taskText.Value = line.Done ? JobDone : line.BagWaiting ? GrabTheBag : line.EndPointOnly ? ReachEndPoint : line.Early ? NotYet
+            : Words(line.Task, line.Left, line.Total);
     }
 
     /// <summary>The current task as the player reads it.</summary>
@@ -144,9 +158,9 @@ public sealed class HudReadout : Component
         // Grenades exist from the fifth level on; before it there is nothing to show.
         bool shown = mgr.CurrentLevelIndex >= 4;
         int grenades = mgr.TotalGrenades, packs = health?.totalHealthPacks ?? 0;
-        int key = shown ? HashCode.Combine(grenades, packs) & int.MaxValue : 0;
-        if (key == shownSupplies) return;
-        shownSupplies = key;
+        var line = shown ? new SuppliesLine(true, grenades, packs) : default;
+        if (line == shownSupplies) return;
+        shownSupplies = line;
         suppliesText.SceneObject.SetActive(shown);
         suppliesText.Value = string.Create(CultureInfo.InvariantCulture, $"Grenades {grenades}     Health packs {packs}");
     }

@@ -16,7 +16,8 @@ namespace Nightveil.Game.Ui.Gameplay;
 /// <summary>
 /// Shows where the current task is: an arrow over its spot while the spot is in view, and at the edge of the screen,
 /// turned towards it with the distance, while it is not. The spot is the task's checkpoint (the nearest guard left once
-/// a fight is on, the locked door of an unlock task) or, with the tasks done, the end point. It shows only in play,
+/// a fight is on, the locked door of an unlock task) or, with the tasks done, a cash bag still to grab, then the end
+/// point. It shows only in play,
 /// with the game running, and keeps off the interface's own widgets (<see cref="keepClear"/> and the level's clocks).
 /// Where walls stand between, it shows the way on foot instead: the next turn of the walkable path, with the distance
 /// left along it.
@@ -123,7 +124,8 @@ public sealed class ObjectivePointer : Component
     {
         if (level == null || level.islevelCompleted_flag) return null;
         int current = level.CurrentTask;
-        if (GameManager.instance?.CurrentLevelIndex == 1 || current >= level.tasks.Count) return level.lastCheckpoint.Transform.Position;
+        if (GameManager.instance?.CurrentLevelIndex == 1 || current >= level.tasks.Count)
+            return BagOnShow.NearestWaiting(level.World, from) ?? level.lastCheckpoint.Transform.Position;
         var task = level.tasks[current].levelTask;
         return level.tasks[current].taskType switch
         {

@@ -13,6 +13,8 @@ namespace Nightveil.Platform.Kit;
 /// <see cref="HoldSeconds"/>. Shapes lower than <see cref="MinimumTop"/> (the floor, kerbs) never fade.
 /// <para>A fading shape draws with a copy of its material and stops being static while it fades, so the window does
 /// not keep it in its merged geometry; it gets its own material and static flag back when it is whole again.</para>
+/// <para>The same holds for every transform in <see cref="AlsoInView"/>, so others that matter to the target (the
+/// enemies close enough to see it) are not hidden behind a wall either.</para>
 /// <para>It runs in the late update; add it after the <see cref="FollowCamera"/> so the camera has taken its place.</para>
 /// </summary>
 public sealed class OccluderFade : Component
@@ -47,6 +49,8 @@ public sealed class OccluderFade : Component
 
     /// <summary>Whose view must stay clear; by default the target of the <see cref="FollowCamera"/> on this object.</summary>
     public Transform? Target { get; set; }
+    /// <summary>Others whose view must stay clear as well, as long as they are in the list; kept by the game.</summary>
+    public List<Transform> AlsoInView { get; } = new();
     public float FadedAlpha { get; set; } = 0.22f;
     public float FadeSeconds { get; set; } = 0.2f;
     /// <summary>How long a shape stays faded after it has left the line, so walking along a wall does not flicker it.</summary>
@@ -72,17 +76,9 @@ public sealed class OccluderFade : Component
 
         for (int i = 0; i < fading.Count; i++) fading[i].ClearFor += dt;
         GatherCandidates();
-        var across = Across(eye, feet);
-        var sight = SightBox(eye, feet, across);
-        for (int i = 0; i < candidateCount; i++)
-        {
-            ref readonly var candidate = ref candidates[i];
-            if (!candidate.Box.Overlaps(sight)) continue;
-            if (candidate.Renderer.IsDestroyed || !Crosses(candidate.Box, eye, feet, across)) continue;
-            if (!known.TryGetValue(candidate.Renderer, out var entry)) entry = Remember(candidate.Renderer);
-            if (!entry.Active) Begin(entry);
-            entry.ClearFor = 0;
-        }
+        ClearTheWayTo(eye, feet);
+        for (int i = 0; i < AlsoInView.Count; i++)
+            if (!AlsoInView[i].SceneObject.IsDestroyed) ClearTheWayTo(eye, AlsoInView[i].Position);
 
         float step = FadeSeconds > 0 ? dt / FadeSeconds : 1f;
         for (int i = 0; i < fading.Count; i++)
@@ -99,6 +95,22 @@ public sealed class OccluderFade : Component
             entry.Alpha = entry.Alpha < goal ? MathF.Min(goal, entry.Alpha + step) : MathF.Max(goal, entry.Alpha - step);
             if (!inTheWay && entry.Alpha >= 1f) End(entry);
             else entry.SeeThrough!.Alpha = entry.Alpha * entry.Own!.Alpha;
+        }
+    }
+
+    /// <summary>Starts (or keeps) fading every candidate that stands between the eye and someone's feet, middle or head.</summary>
+    void ClearTheWayTo(Vector3 eye, Vector3 feet)
+    {
+        var across = Across(eye, feet);
+        var sight = SightBox(eye, feet, across);
+        for (int i = 0; i < candidateCount; i++)
+        {
+            ref readonly var candidate = ref candidates[i];
+            if (!candidate.Box.Overlaps(sight)) continue;
+            if (candidate.Renderer.IsDestroyed || !Crosses(candidate.Box, eye, feet, across)) continue;
+            if (!known.TryGetValue(candidate.Renderer, out var entry)) entry = Remember(candidate.Renderer);
+            if (!entry.Active) Begin(entry);
+            entry.ClearFor = 0;
         }
     }
 
