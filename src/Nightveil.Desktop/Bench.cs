@@ -9,6 +9,7 @@ using Nightveil.Game.Scenes;
 using Nightveil.Game.Scenes.Development;
 using Nightveil.Game.Scenes.Sandbox;
 using Nightveil.Game.Scenes.Yard;
+using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Render;
@@ -19,10 +20,12 @@ namespace Nightveil.Desktop;
 /// <summary>
 /// Frame times of the sandbox and the shipped levels in a real window at 1280×720, uncapped: each figure is one whole
 /// frame of the host loop the game runs (devices, world update, drawing of the scene and the interface, buffer swap)
-/// on fixed steps, printed as "name: value unit". Every level is measured at render scale 1 and at the machine's
-/// default. Each set lets the world run past its opening, warms up for a fixed wall time, so the runtime has compiled the frame's code for good, then
-/// times several repeats and reports the median of their medians and of their 99th percentiles, which a busy moment
-/// of the machine moves less than one long run. Last comes the time from starting the game to its first frame.
+/// on fixed steps, printed as "name: value unit". Every level is measured in play, its briefing dismissed with the
+/// Start button and the player standing at the spawn point, at render scale 1 and at the machine's default; one
+/// level is measured on its briefing as well. Each set lets the world run past its opening, warms up for a fixed
+/// wall time, so the runtime has compiled the frame's code for good, then times several repeats and reports the
+/// median of their medians and of their 99th percentiles, which a busy moment of the machine moves less than one
+/// long run. Last comes the time from starting the game to its first frame. A filter that names no set is refused.
 /// </summary>
 static class Bench
 {
@@ -34,11 +37,16 @@ static class Bench
     const float Step = 1f / 60f;
 
     static string? filter;
+    static int measured;
 
-    /// <summary>Runs the sets whose names contain <paramref name="filter"/>; <paramref name="scale"/> stands in for the default scale.</summary>
+    /// <summary>
+    /// Runs the sets whose names contain <paramref name="filter"/>; <paramref name="scale"/> stands in for the default
+    /// scale. A filter that matches no set is a mistake on the command line.
+    /// </summary>
     public static int Run(string? filter = null, float? scale = null)
     {
         Bench.filter = filter;
+        measured = 0;
         DesktopApp.OpenWindow(1280, 720, fullscreen: false, frameCap: 0, vsync: false);
         try
         {
@@ -56,11 +64,17 @@ static class Bench
             var catalogues = CatalogueLoader.Load(CatalogueLoader.ShippedContentDirectory);
             for (int level = 0; level < catalogues.Levels.Count; level++)
             {
-                Measure(window, $"level-{level}.scale-1", 1f, GameplayScene.Name, 0, 0, staticBoxes: false, open: OpenLevel(level, catalogues));
+                Measure(window, $"level-{level}.scale-1", 1f, GameplayScene.Name, 0, 0, staticBoxes: false,
+                    open: OpenLevel(level, catalogues), play: true);
                 if (defaultScale < 1f)
                     Measure(window, $"level-{level}.scale-default", defaultScale, GameplayScene.Name, 0, 0, staticBoxes: false,
-                        open: OpenLevel(level, catalogues));
+                        open: OpenLevel(level, catalogues), play: true);
             }
+            // The briefing is the dearer screen: a card and a full-screen dim over the level.
+            Measure(window, "level-0.briefing.scale-1", 1f, GameplayScene.Name, 0, 0, staticBoxes: false, open: OpenLevel(0, catalogues));
+            if (defaultScale < 1f)
+                Measure(window, "level-0.briefing.scale-default", defaultScale, GameplayScene.Name, 0, 0, staticBoxes: false,
+                    open: OpenLevel(0, catalogues));
         }
         finally
         {
@@ -68,14 +82,20 @@ static class Bench
             Raylib.CloseWindow();
         }
         if (filter == null) StartUp.Measure(Starts, Print);
-        return ExitCode.Done;
+        if (measured > 0) return ExitCode.Done;
+        Console.Error.WriteLine($"No bench set's name contains '{filter}'.");
+        return ExitCode.BadCommandLine;
     }
 
-    /// <summary>One figure set; with no scene the world holds a lone camera, the cost of a cleared frame.</summary>
+    /// <summary>
+    /// One figure set; with no scene the world holds a lone camera, the cost of a cleared frame. With
+    /// <paramref name="play"/> the level's briefing is dismissed once the opening is past.
+    /// </summary>
     static void Measure(WindowPresenter window, string name, float scale, string? scene, int boxes,
-        int particleSystems, bool staticBoxes, Action<World>? open = null)
+        int particleSystems, bool staticBoxes, Action<World>? open = null, bool play = false)
     {
         if (filter != null && !name.Contains(filter, StringComparison.Ordinal)) return;
+        measured++;
         window.RenderScaleOverride = scale;
         using var world = new World(new WorldOptions { Seed = 7 });
         GameScenes.Register(world);
@@ -99,6 +119,7 @@ static class Bench
         // are warmed up.
         var settling = new FrameLoop(world, new FixedClock(Step));
         while (world.Time.Now < SettleSeconds) settling.RunFrame();
+        if (play) PressStart();
         long warmUp = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(warmUp).TotalSeconds < WarmUpSeconds) loop.RunFrame();
 
@@ -139,6 +160,12 @@ static class Bench
         Print(prefix + ".draw-calls", drawCalls, "calls");
         Print(prefix + ".triangles", triangles, "triangles");
         Print(prefix + ".particles", particles, "particles");
+    }
+
+    /// <summary>The briefing's Start button, as a player presses it; a level showing no briefing has none to press.</summary>
+    static void PressStart()
+    {
+        if (GameplayUI.Instance is { } screen && screen.gameInfoUI.ActiveInHierarchy) screen.startGame();
     }
 
     /// <summary>A shipped level as the game opens it, the player standing at its spawn point.</summary>

@@ -32,8 +32,9 @@ sealed record CommandLine
           --frames N           Render N frames at a fixed 60 steps a second, then exit.
           --screenshot FILE    With --frames: save the last frame as a PNG at FILE.
           --bench [WORD]       Measure frame times of the benchmark scenes and print them; with WORD, only
-                               the sets whose names contain it (such as scale-1 or level-9.); with
-                               --render-scale F, the "scale-default" sets are drawn at F.
+                               the sets whose names contain it (such as scale-1 or level-9.), and a WORD
+                               that names none is refused; with --render-scale F, the "scale-default"
+                               sets are drawn at F.
           --map N FILE         Draw the top-down map of level N (0 is the first) with its legend and
                                save it as a PNG at FILE.
           --show-fps           Show the frame rate in the corner while playing.

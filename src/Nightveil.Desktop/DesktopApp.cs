@@ -45,7 +45,7 @@ sealed class DesktopApp : IDisposable
     {
         this.options = options;
         this.catalogues = catalogues;
-        // A thread of its own, so it does not queue behind the sound bank's work on the shared pool.
+        // A thread of its own: it runs for a good part of the start, too long to hold one of the shared pool's.
         opening = Task.Factory.StartNew(() => Open(dataFolder, ads), CancellationToken.None,
             TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }

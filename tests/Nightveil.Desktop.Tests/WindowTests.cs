@@ -68,6 +68,16 @@ public sealed class WindowTests : IClassFixture<VirtualDisplay>
     }
 
     [SkippableFact]
+    public void The_bench_refuses_a_filter_that_names_no_set()
+    {
+        display.Require();
+        // No set's name goes on after its scale: a filter like this once measured nothing and still succeeded.
+        using var game = new GameProcess(display.Display, "--bench", "level-14.scale-1.");
+        Assert.True(game.WaitForExit() == 2, game.Output);
+        Assert.Contains("No bench set's name contains 'level-14.scale-1.'", game.Output);
+    }
+
+    [SkippableFact]
     public void A_real_mouse_click_presses_the_sandbox_button()
     {
         display.Require("xdotool");

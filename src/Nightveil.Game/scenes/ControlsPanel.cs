@@ -22,6 +22,8 @@ public static class ControlsPanel
     static readonly Vector4 Greyed = new(0.3f, 0.3f, 0.32f, 0.45f);
     static readonly Vector4 Caption = new(0.92f, 0.93f, 0.97f, 0.9f);
     static readonly Vector4 GreyedCaption = new(0.72f, 0.74f, 0.8f, 0.75f);
+    // Behind the hints' words: dark and nearly opaque, so they read over a lit crate as over a dark floor.
+    static readonly Vector4 HintBacking = new(0.09f, 0.1f, 0.13f, 0.88f);
     static readonly Vector4 CapPlate = new(0.9f, 0.92f, 0.96f, 0.85f);
     static readonly Vector4 CapText = new(0.05f, 0.06f, 0.1f, 1f);
     static readonly Vector2 BottomRight = new(1, 0);
@@ -106,7 +108,7 @@ public static class ControlsPanel
     {
         var hint = root.CreateChild("Door Hint");
         hint.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(240, 58));
-        Background(hint, Greyed, raycast: false);
+        Background(hint, HintBacking, raycast: false);
         var caption = hint.CreateChild("Caption");
         caption.Place(new Vector2(0.5f, 1), new Vector2(0, -4), new Vector2(240, 30));
         Label(caption, "OPEN", 19, GreyedCaption);
@@ -122,7 +124,7 @@ public static class ControlsPanel
     {
         var hint = root.CreateChild("Ring Hint");
         hint.Place(new Vector2(0.5f, 0), new Vector2(0, 150), new Vector2(240, 40));
-        Background(hint, Greyed, raycast: false);
+        Background(hint, HintBacking, raycast: false);
         Label(hint, SpotApproachHint.StepInText, 17, Caption);
         hint.SceneObject.SetActive(false);
         return hint.SceneObject;

@@ -1,9 +1,11 @@
+using System.Numerics;
 using Nightveil.Game.Puzzles;
 using Nightveil.Game.Puzzles.Layout;
 using Nightveil.Game.Tests.Ads;
 using Nightveil.Game.Tests.Characters;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Input;
+using Nightveil.Platform.Ui;
 using LevelTimer = Nightveil.Game.Level.Timer;
 
 namespace Nightveil.Game.Tests.Puzzles;
@@ -102,5 +104,29 @@ public class PuzzleHostTests
         Assert.Equal(DoorStatus.Open, rig.Door.doorStatus);
         Assert.False(lamp.ShowsLocked);
         Assert.Equal(DoorLockLamp.UnlockedColour.WithAlpha(lamp.glow.Color.A), lamp.glow.Color);
+    }
+
+    [Fact]
+    public void The_unlocked_plate_hides_each_puzzles_title_and_task_line_and_leaves_its_parts_and_close_button_clear()
+    {
+        using var doors = new DoorWorld();
+        var plate = RectTransform.Of(doors.Puzzles.unlockedWord!);
+        Assert.Equal(1f, plate.SceneObject.GetComponent<Image>()!.Color.W);
+        var word = plate.CanvasBounds;
+        foreach (var puzzle in doors.Puzzles.lockSystems)
+        {
+            var panel = puzzle.Transform.Find("Panel")!;
+            var title = RectTransform.Of(panel.Find("Title")!.SceneObject).CanvasBounds;
+            var task = RectTransform.Of(panel.Find("Task")!.SceneObject).CanvasBounds;
+            Assert.True(word.Contains(new Vector2(title.X, title.Y)) && word.Contains(new Vector2(title.X + title.Width, title.Y + title.Height)),
+                $"{puzzle.Name}: the title {title} shows beside the plate {word}");
+            Assert.True(word.Y <= task.Y && word.Y + word.Height >= task.Y + task.Height, $"{puzzle.Name}: the task line {task} shows under the plate {word}");
+            for (int i = 0; i < panel.ChildCount; i++)
+            {
+                var part = panel.GetChild(i).SceneObject;
+                if (part.Name is "Title" or "Task") continue;
+                Assert.False(RectTransform.Of(part).CanvasBounds.Overlaps(word), $"{puzzle.Name}: the plate covers {part.Name}");
+            }
+        }
     }
 }

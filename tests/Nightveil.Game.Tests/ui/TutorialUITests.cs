@@ -4,6 +4,7 @@ using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Hosting;
 using Nightveil.Platform.Ui;
+using LevelTimer = Nightveil.Game.Level.Timer;
 
 namespace Nightveil.Game.Tests.Ui;
 
@@ -121,5 +122,18 @@ public sealed class TutorialPagesTests : IDisposable
         Assert.NotNull(pointer.target);
         screen.showTutorial(false);
         Assert.False(page.tutorialUI.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_a_timed_level_no_page_covers_the_running_clock()
+    {
+        var timed = LevelWorld.File_(""" "timers": [ { "seconds": 120 } ] """);
+        world = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), timed);
+        var clock = RectTransform.Of(world.World.FindComponent<LevelTimer>()!.timeText!.SceneObject).CanvasBounds;
+        foreach (var page in GameplayUI.Instance!.tutorial!.tutorialUIs)
+        {
+            var strip = RectTransform.Of(page.tutorialUI.Transform.Find("Strip")!.SceneObject).CanvasBounds;
+            Assert.False(strip.Overlaps(clock), $"{page.tutorialUI.Name} {strip} covers the clock {clock}");
+        }
     }
 }

@@ -60,16 +60,18 @@ public static class PuzzleOverlay
         plate.SceneObject.SetActive(false);
     }
 
-    // Over the solved puzzle's title and task line while it stays on screen, so the player knows it worked and still
-    // sees the parts it worked.
+    // On a plate of its own over the solved puzzle's title and task line while it stays on screen, so the player
+    // knows it worked and still sees the parts it worked. The plate hides both lines whole: a word over text is
+    // unreadable.
     static SceneObject UnlockedWord(RectTransform root)
     {
         var plate = root.CreateChild("Unlocked");
-        const float height = 96;
-        plate.Place(new Vector2(0.5f, 0.5f), new Vector2(0, PuzzleStyle.PanelHeight / 2 - 27 - height / 2), new Vector2(360, height));
+        const float top = PuzzleStyle.TitleTop - 8, bottom = PuzzleStyle.TaskTop + PuzzleStyle.TaskHeight + 3;
+        plate.Place(new Vector2(0.5f, 0.5f), new Vector2(0, PuzzleStyle.PanelHeight / 2 - (top + bottom) / 2),
+            new Vector2(PuzzleStyle.HeaderWidth, bottom - top));
         var image = plate.SceneObject.AddComponent<Image>();
         image.Sprite = UiSprite.RoundedRectangle(16);
-        image.Color = PuzzleStyle.Panel;
+        image.Color = PuzzleStyle.Panel with { W = 1 };
         image.RaycastTarget = false;
         var label = plate.CreateChild("Word");
         label.Stretch();

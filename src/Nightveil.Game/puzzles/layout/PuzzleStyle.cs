@@ -19,6 +19,10 @@ static class PuzzleStyle
 
     public const float PanelWidth = 1000;
     public const float PanelHeight = 610;
+    // The title and the task line, from the panel's top edge down: what a word over the solved puzzle must cover.
+    public const float TitleTop = 22, TitleHeight = 46, TaskTop = 72, TaskHeight = 30;
+    /// <summary>As wide as the header's lines may run, clear of the close button in the top right corner.</summary>
+    public const float HeaderWidth = 820;
 
     /// <summary>
     /// A puzzle's root (filling the canvas, so a focus frame can be placed by canvas point) with its panel: title,
@@ -32,8 +36,8 @@ static class PuzzleStyle
         panel.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(PanelWidth, PanelHeight));
         Fill(panel, Panel, UiSprite.RoundedRectangle(18));
 
-        Label(panel, "Title", title, 36, TextColour, new Vector2(0.5f, 1), new Vector2(0, -22), new Vector2(700, 46));
-        Label(panel, "Task", task, 21, Quiet, new Vector2(0.5f, 1), new Vector2(0, -72), new Vector2(860, 30));
+        Label(panel, "Title", title, 36, TextColour, new Vector2(0.5f, 1), new Vector2(0, -TitleTop), new Vector2(700, TitleHeight));
+        Label(panel, "Task", task, 21, Quiet, new Vector2(0.5f, 1), new Vector2(0, -TaskTop), new Vector2(860, TaskHeight));
         Label(panel, "Keys", keys, 19, Quiet, new Vector2(0.5f, 0), new Vector2(0, 18), new Vector2(940, 28));
 
         var close = panel.CreateChild("Close");

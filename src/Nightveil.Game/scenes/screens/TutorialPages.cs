@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Game.Scenes.Levels;
 using Nightveil.Game.Ui.Focus;
 using Nightveil.Game.Ui.Gameplay;
 using Nightveil.Game.Ui.Gameplay.Controls;
@@ -89,7 +90,8 @@ static class TutorialPages
         root.Stretch();
         var strip = root.CreateChild("Strip");
         if (atFoot) strip.Place(new Vector2(0.5f, 0), new Vector2(0, 4), new Vector2(1060, 50));
-        else strip.Place(new Vector2(0.5f, 1), new Vector2(0, -96), new Vector2(820, 84));
+        // Below a timed level's clock, which runs on while a page is up.
+        else strip.Place(new Vector2(0.5f, 1), new Vector2(0, -(LevelTimers.ClockTop + LevelTimers.ClockHeight + 8)), new Vector2(820, 84));
         var image = strip.SceneObject.AddComponent<Image>();
         image.Sprite = UiSprite.RoundedRectangle(14);
         image.Color = CardColour;
