@@ -10,6 +10,8 @@ namespace Nightveil.Game.Characters;
 public sealed class CameraSight
 {
     public const int Slices = 16;
+    // A point on the seam between two slices counts, whichever way rounding takes it.
+    const float Seam = 1e-4f;
 
     readonly IReadOnlyList<SightWall> walls;
     readonly float[] reach = new float[Slices];
@@ -72,7 +74,7 @@ public sealed class CameraSight
             float turn = SliceYaw(i) * MathF.PI / 180f;
             float cos = MathF.Cos(turn), sin = MathF.Sin(turn);
             var local = new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos);
-            if (DistanceToSlice(local, half, reach[i]) <= radius) return true;
+            if (DistanceToSlice(local, half, reach[i]) <= radius + Seam) return true;
         }
         return false;
     }
