@@ -27,7 +27,7 @@ sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
     readonly Dictionary<int, Voice> voices = new();
     readonly Stack<Voice> spare = new();
     readonly List<int> ended = new();
-    readonly float[] chunk = new float[StreamFrames];
+    readonly short[] chunk = new short[StreamFrames];
     bool paused;
 
     DesktopAudio() { }
@@ -91,7 +91,7 @@ sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
         voice.IsStream = loop;
         if (loop)
         {
-            voice.Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 32, 1);
+            voice.Stream = Raylib.LoadAudioStream((uint)clip.SampleRate, 16, 1);
             voice.Cursor = Math.Clamp((int)(position * clip.SampleRate), 0, Math.Max(0, clip.SampleCount - 1));
             Feed(voice);
             Raylib.PlayAudioStream(voice.Stream);
@@ -108,9 +108,9 @@ sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
     Sound SoundOf(AudioClip clip)
     {
         if (sounds.TryGetValue(clip, out var sound)) return sound;
-        fixed (float* samples = clip.Samples)
+        fixed (short* samples = clip.Samples)
         {
-            var wave = new Wave { SampleCount = (uint)clip.SampleCount, SampleRate = (uint)clip.SampleRate, SampleSize = 32, Channels = 1, Data = samples };
+            var wave = new Wave { SampleCount = (uint)clip.SampleCount, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = samples };
             sound = Raylib.LoadSoundFromWave(wave);
         }
         sounds.Add(clip, sound);
@@ -129,7 +129,7 @@ sealed unsafe class DesktopAudio : IAudioOutput, IDisposable
                 chunk[i] = samples[voice.Cursor];
                 if (++voice.Cursor == samples.Length) voice.Cursor = 0;
             }
-            fixed (float* data = chunk) Raylib.UpdateAudioStream(voice.Stream, data, chunk.Length);
+            fixed (short* data = chunk) Raylib.UpdateAudioStream(voice.Stream, data, chunk.Length);
         }
     }
 

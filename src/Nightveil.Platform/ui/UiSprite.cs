@@ -4,8 +4,8 @@ namespace Nightveil.Platform.Ui;
 public enum UiShape { Rectangle, RoundedRectangle, Circle, Ring, Triangle, Arrow }
 
 /// <summary>
-/// What an image shows: a texture the host generates under <see cref="Texture"/>, or else a plain shape filled with
-/// the image's colour. Sprites are shared values; swapping one for another (tab images) is a reference assignment.
+/// What an image shows: a plain shape filled with the image's colour. Sprites are shared values; swapping one for
+/// another (tab images) is a reference assignment.
 /// </summary>
 public sealed class UiSprite
 {
@@ -14,13 +14,12 @@ public sealed class UiSprite
     public static readonly UiSprite Triangle = new("Triangle", UiShape.Triangle);
     public static readonly UiSprite Arrow = new("Arrow", UiShape.Arrow);
 
-    public UiSprite(string name, UiShape shape, float cornerRadius = 0, float thickness = 0, string? texture = null)
+    public UiSprite(string name, UiShape shape, float cornerRadius = 0, float thickness = 0)
     {
         Name = name;
         Shape = shape;
         CornerRadius = cornerRadius;
         Thickness = thickness;
-        Texture = texture;
     }
 
     public string Name { get; }
@@ -29,8 +28,6 @@ public sealed class UiSprite
     public float CornerRadius { get; }
     /// <summary>Width of a ring's band, in reference units.</summary>
     public float Thickness { get; }
-    /// <summary>The key of a generated texture to draw instead of the shape; null draws the shape.</summary>
-    public string? Texture { get; }
 
     public static UiSprite RoundedRectangle(float cornerRadius) => new("RoundedRectangle", UiShape.RoundedRectangle, cornerRadius);
     public static UiSprite Ring(float thickness) => new("Ring", UiShape.Ring, thickness: thickness);

@@ -35,6 +35,29 @@ public class ReachMarkerTests
     }
 
     [Fact]
+    public void Near_a_live_spot_a_dot_lies_under_the_player_s_feet_and_goes_far_off_or_once_the_spot_is_taken()
+    {
+        using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), Tasked);
+        game.Host.RunSeconds(0.5f);
+        var feet = TaskMarker(game).Feet;
+        Assert.False(feet.Enabled, "none while she is far from the spot");
+
+        game.PutPlayerAt(0.6f, -5.5f);
+        game.Host.RunFrames(2);
+        Assert.True(feet.Enabled, "near it, the dot shows");
+        var at = feet.Transform.Position;
+        Assert.True(MathF.Abs(at.X - 0.6f) < 0.01f && MathF.Abs(at.Z + 5.5f) < 0.01f, $"under her feet, not at {at}");
+
+        game.PutPlayerAt(0, -4);
+        game.Host.RunFrames(2);
+        game.Host.Input.Hold(Nightveil.Platform.Input.Key.E);
+        game.Host.RunFrames(2);
+        game.Host.Input.Release(Nightveil.Platform.Input.Key.E);
+        game.Host.RunSeconds(0.5f);
+        Assert.False(feet.Enabled, "the spot is done: no dot");
+    }
+
+    [Fact]
     public void A_checkpoint_pulses_near_and_flashes_once_with_a_chime_when_reached()
     {
         using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), Tasked);

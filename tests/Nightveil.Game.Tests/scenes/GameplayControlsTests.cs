@@ -131,6 +131,35 @@ public class GameplayControlsTests
         Assert.False(fade.IsFaded(east));
     }
 
+    [Fact]
+    public void An_open_door_s_leaf_between_the_camera_and_the_player_fades_with_its_panels_and_comes_back()
+    {
+        // A door in a north-south doorway, open: its leaf turns to run east-west, across the camera's view north.
+        string level = LevelWorld.File_("""
+            "doors": [ { "id": "d", "at": [0, -2], "yaw": 90, "hinge": "Left", "status": "Open" } ]
+            """);
+        using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), level);
+        game.Host.RunSeconds(1f);
+        var fade = game.World.FindWithTag("MainCamera")!.GetComponent<OccluderFade>()!;
+        var door = game.World.FindComponent<Nightveil.Game.Puzzles.Door>()!;
+        var leaf = door.Transform.GetChild(1).SceneObject.GetComponent<MeshRenderer>()!;
+        var panel = leaf.Transform.GetChild(0).SceneObject.GetComponent<MeshRenderer>()!;
+        Assert.True(MathF.Abs(Vector3.Transform(Vector3.UnitX, leaf.Transform.Rotation).X) > 0.9f, "the open leaf runs east-west");
+        Assert.False(fade.IsFaded(leaf), "solid while the player is far from it");
+
+        // Just north of the leaf, which stands between her and the camera in the south.
+        Vector3 at = leaf.Transform.Position;
+        game.PutPlayerAt(at.X, at.Z + 0.6f);
+        game.Host.RunSeconds(0.5f);
+        Assert.True(fade.IsFaded(leaf), "the leaf in front of her is see-through");
+        Assert.True(fade.IsFaded(panel), "and its panels with it");
+
+        game.PutPlayerAt(at.X, at.Z + 6f);
+        game.Host.RunSeconds(1.5f);
+        Assert.False(fade.IsFaded(leaf), "solid again once she has walked on");
+        Assert.False(fade.IsFaded(panel));
+    }
+
     [Theory]
     [InlineData(true, -4f, true)]   // a guard who sees within 5 of her, a step off: the wall in front of him fades
     [InlineData(false, -4f, false)] // a passive one sees nothing: nothing to show

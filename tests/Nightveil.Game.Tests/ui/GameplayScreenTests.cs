@@ -48,12 +48,13 @@ public sealed class GameplayScreenTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_briefing_says_how_guards_are_taken_down_with_this_machine_s_keys_where_there_are_guards(bool guarded)
+    public void The_briefing_says_how_guards_are_taken_down_with_this_machine_s_keys_and_which_can_see_where_there_are_guards(bool guarded)
     {
         var screen = Open(2, guarded ? """ "npcs": [ { "id": "g", "template": "NPC/Guard", "at": [2, -6], "route": [[2, -6]] } ] """ : "");
 
-        var line = screen.gameInfoUI.GetComponent<BriefingGuardsLine>()!.line.Value;
-        Assert.Equal(guarded ? "Guards: Space or a left click fires · R or Q from behind takes one down silently" : "", line);
+        var lines = screen.gameInfoUI.GetComponent<BriefingGuardsLine>()!;
+        Assert.Equal(guarded ? "Guards: Space or a left click fires · R or Q from behind takes one down silently" : "", lines.line.Value);
+        Assert.Equal(guarded ? "Grey guards see nothing · a guard in colour sees you inside the pale fan round him" : "", lines.sightLine!.Value);
     }
 
     [Fact]

@@ -171,5 +171,36 @@ public sealed class ObjectivePointerTests : IDisposable
         Assert.True(fromMiddle.X > 20, $"the arrow stands {fromMiddle} from the middle, not towards the gap on the right");
     }
 
+    [Theory]
+    [InlineData(5.2f)]
+    [InlineData(6.2f)]
+    [InlineData(7f)]
+    public void Heading_round_a_corner_to_a_doorway_the_arrow_never_hangs_over_the_player_herself(float z)
+    {
+        // A corridor along the foot of a hall, an office over its east end with a doorway onto it; the player walks
+        // east through the hall, west of the office, toward the doorway.
+        var file = LevelWorld.File_("""
+            "walls": [
+              { "from": [-10, 4], "to": [10, 4], "thickness": 0.4 },
+              { "from": [4, 6], "to": [4, 10], "thickness": 0.4 },
+              { "from": [4, 6], "to": [6.3, 6], "thickness": 0.4 },
+              { "from": [7.7, 6], "to": [10, 6], "thickness": 0.4 }
+            ]
+            """);
+        world = new LevelWorld(2, HeadlessHost.DefaultStep, true, file, file, file);
+        world.Host.RunFrames(3);
+        var grid = NavigationWorld.Of(world.World).Grid;
+        var route = new ObjectiveRoute();
+        var doorway = new Vector3(7, 0, 6);
+
+        for (float x = -6; x <= 2; x += 0.25f)
+        {
+            var from = new Vector3(x, 0, z);
+            route.Update(grid, from, doorway, x * 10);
+            float away = Vector2.Distance(Flat(route.NextCorner), Flat(from));
+            Assert.True(away >= ObjectivePointer.HereDistance, $"at ({x}, {z}) the arrow points {away:0.00} m off, over her own head");
+        }
+    }
+
     static UiRect Union(UiRect a, UiRect b) => UiRect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 }

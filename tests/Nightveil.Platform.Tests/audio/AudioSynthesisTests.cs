@@ -80,14 +80,13 @@ public class AudioSynthesisTests
 
     [Theory]
     [MemberData(nameof(EveryClip))]
-    public void Every_clip_is_audible_finite_and_within_full_scale_without_an_offset(string name)
+    public void Every_clip_is_audible_within_full_scale_and_without_an_offset(string name)
     {
-        var samples = Bank.GetClip(name).Samples;
+        var samples = Wave(Bank.GetClip(name));
         double sum = 0, squares = 0;
         float peak = 0;
         foreach (float x in samples)
         {
-            Assert.True(float.IsFinite(x), $"{name} holds a non-finite sample");
             peak = Math.Max(peak, Math.Abs(x));
             sum += x;
             squares += x * x;
@@ -101,7 +100,7 @@ public class AudioSynthesisTests
     [MemberData(nameof(SoundEffects))]
     public void A_sound_effect_starts_and_ends_in_silence_so_it_does_not_click(string name)
     {
-        var samples = Bank.GetClip(name).Samples;
+        var samples = Wave(Bank.GetClip(name));
         Assert.Equal(0f, samples[0], 1e-4f);
         Assert.Equal(0f, samples[^1], 1e-4f);
         // The fade-in: the first millisecond rises from nothing.
@@ -114,7 +113,7 @@ public class AudioSynthesisTests
     public void A_music_loop_joins_its_end_to_its_start_like_any_two_neighbouring_samples(string name)
     {
         var clip = Bank.GetClip(name);
-        var samples = clip.Samples;
+        var samples = Wave(clip);
         double stepSum = 0;
         for (int i = 1; i < samples.Length; i++) stepSum += Math.Abs(samples[i] - samples[i - 1]);
         double typicalStep = stepSum / (samples.Length - 1);
@@ -137,5 +136,13 @@ public class AudioSynthesisTests
                 float distance = AudioFingerprint.Distance(prints[a], prints[b]);
                 Assert.True(distance > NearCopy, $"{Bank.Clips[a].Name} and {Bank.Clips[b].Name} are near copies ({distance:0.000})");
             }
+    }
+
+    // The clip's samples back in -1..1.
+    static float[] Wave(AudioClip clip)
+    {
+        var wave = new float[clip.SampleCount];
+        for (int i = 0; i < wave.Length; i++) wave[i] = clip.Samples[i] / AudioClip.FullScale;
+        return wave;
     }
 }

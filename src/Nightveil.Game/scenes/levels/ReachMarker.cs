@@ -9,7 +9,9 @@ namespace Nightveil.Game.Scenes.Levels;
 /// The floor disc of an end point or a task checkpoint, drawn exactly as wide as the spot that counts: a bright rim at
 /// <see cref="Reach"/> around a dimmer fill. It shows while the spot's beacon plays, pulses while the player is within
 /// <see cref="NearDistance"/>, quicker the closer the player comes (the body hides the disc's far half), and when the player stands in it while it is live (or as the beacon is put out under the
-/// player's feet, which is how a task takes its checkpoint) it flashes, bursts and chimes once.
+/// player's feet, which is how a task takes its checkpoint) it flashes, bursts and chimes once. While it is live and
+/// the player is near, a dot in its colour lies under her feet: from the high camera her body covers the floor a
+/// step beyond them, so the dot shows what has to be inside the rim.
 /// </summary>
 public sealed class ReachMarker : Component
 {
@@ -18,6 +20,7 @@ public sealed class ReachMarker : Component
     const float FlashSeconds = 0.6f;
     const int BurstParticles = 30;
     const float RimGlow = 1.2f;
+    const float FeetAcross = 0.3f, FeetHeight = 0.035f;
 
     Transform? player;
     bool wasLive;
@@ -28,6 +31,8 @@ public sealed class ReachMarker : Component
     public ParticleSystem Beacon = null!;
     public MeshRenderer Rim = null!;
     public MeshRenderer Fill = null!;
+    /// <summary>The dot under the player's feet while she is near the live spot.</summary>
+    public MeshRenderer Feet = null!;
     public float Reach;
 
     /// <summary>Times the player has reached the spot.</summary>
@@ -45,10 +50,15 @@ public sealed class ReachMarker : Component
         var fill = Primitives.Create(world, PrimitiveShape.Cylinder, "Fill", new Vector3(0, 0.025f, 0), new Vector3(inner * 2, 0.01f, inner * 2),
             new Material(new Color(colour.R * 0.25f, colour.G * 0.25f, colour.B * 0.25f, 0.7f), 0.2f, unlit: true) { Name = "Reach Fill" },
             spot.Transform);
+        // Over the player's own shadow, under her.
+        var feet = Primitives.Create(world, PrimitiveShape.Cylinder, "Feet", new Vector3(0, FeetHeight, 0), new Vector3(FeetAcross, 0.005f, FeetAcross),
+            new Material(colour, RimGlow, unlit: true) { Name = "Reach Feet" }, spot.Transform);
+        feet.Enabled = false;
         var marker = spot.AddComponent<ReachMarker>();
         marker.Beacon = beacon;
         marker.Rim = rim;
         marker.Fill = fill;
+        marker.Feet = feet;
         marker.Reach = reach;
         return marker;
     }
@@ -74,6 +84,9 @@ public sealed class ReachMarker : Component
         bool shown = live || flashLeft > 0f;
         Rim.Enabled = shown;
         Fill.Enabled = shown;
+        bool feetShown = live && distance <= NearDistance;
+        if (Feet.Enabled != feetShown) Feet.Enabled = feetShown;
+        if (feetShown) Feet.Transform.Position = player!.Position + new Vector3(0, FeetHeight, 0);
         if (!shown) return;
         float glow = RimGlow;
         if (distance <= NearDistance && live)

@@ -55,7 +55,7 @@ public static class SandboxArmoury
             int k = (int)at;
             if (k + 1 >= from.Length) break;
             float t = i / (float)source.SampleRate;
-            float value = (from[k] + (from[k + 1] - from[k]) * (at - k)) * MathF.Exp(-t * 20f);
+            float value = (from[k] + (from[k + 1] - from[k]) * (at - k)) * MathF.Exp(-t * 20f) / AudioClip.FullScale;
             samples[i] = value;
             peak = MathF.Max(peak, MathF.Abs(value));
         }

@@ -17,7 +17,9 @@ static class PlayPanels
         Line(card, "Kicker", "MISSION BRIEFING", Caption, Accent, 32);
         screen.levelNoText = Line(card, "Title", "", Title, Ink, 62);
         screen.levelDescText = Line(card, "Description", "", Body, Muted, 128, 76);
-        panel.SceneObject.AddComponent<BriefingGuardsLine>().line = Line(card, "Guards", "", Caption, Accent, 212);
+        var guards = panel.SceneObject.AddComponent<BriefingGuardsLine>();
+        guards.line = Line(card, "Guards", "", Caption, Accent, 212);
+        guards.sightLine = Line(card, "Guards' Sight", "", Caption, Muted, 238);
         var start = Button(card, "Start", "Start", screen.startGame, Bottom, new Vector2(0, 70), new Vector2(240, 66), primary: true);
         Line(card, "Hint", "Enter, a click or A on a pad starts", Caption, Muted, 400 - 48);
         screen.gameInfoUI = panel.SceneObject;

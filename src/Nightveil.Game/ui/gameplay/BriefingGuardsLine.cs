@@ -6,11 +6,16 @@ using Nightveil.Platform.Ui;
 namespace Nightveil.Game.Ui.Gameplay;
 
 /// <summary>
-/// The briefing's line on how guards are taken down, with this machine's keys, on the missions that have guards.
+/// The briefing's lines on guards, on the missions that have them: how they are taken down, with this machine's keys,
+/// and which of them can see her, for a guard's perception is off until a task switches it on, and then only his
+/// pale disc on the floor shows where he sees.
 /// </summary>
 public sealed class BriefingGuardsLine : Component
 {
+    public const string SightWords = "Grey guards see nothing · a guard in colour sees you inside the pale fan round him";
+
     public Text line = null!;
+    public Text? sightLine;
 
     public static string Words =>
         $"Guards: {Key(PanelControl.Fire)} or a left click fires · {Key(PanelControl.StealthKill2)} or " +
@@ -22,5 +27,6 @@ public sealed class BriefingGuardsLine : Component
     {
         bool guarded = GameplaySettings.instance?.currentLevel is { } level && level.NPCCharacters.Count > 0;
         line.Value = guarded ? Words : "";
+        if (sightLine != null) sightLine.Value = guarded ? SightWords : "";
     }
 }

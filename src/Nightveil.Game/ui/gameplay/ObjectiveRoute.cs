@@ -12,8 +12,9 @@ public sealed class ObjectiveRoute
 {
     /// <summary>Seconds between path queries; the player walks well under a metre in that time.</summary>
     public const float RefreshSeconds = 0.3f;
-    // A corner nearer than this is being passed: the one after it shows the way on.
-    const float PassingCorner = 0.75f;
+    // A corner nearer than this is being passed: the one after it shows the way on. As near as the arrow goes for the
+    // spot itself, so it never hangs over the player's own head.
+    const float PassingCorner = 1.5f;
 
     readonly List<Vector3> corners = new();
     double nextQuery = double.NegativeInfinity;
@@ -37,15 +38,19 @@ public sealed class ObjectiveRoute
             queriedGrid = grid;
             if (grid == null || !grid.FindPath(from, spot, corners)) corners.Clear();
         }
-        Follow(from, spot);
+        Follow(grid, from, spot);
     }
 
-    // Between queries the player moves on: skip the corners already reached and measure from where she stands.
-    void Follow(Vector3 from, Vector3 spot)
+    // Between queries the player moves on: skip the corners already reached, and those she can walk past in a straight
+    // line from where she stands (the path is laid from her cell, so its first turn can be one she does not need, a
+    // step ahead of her wherever she goes), and measure from where she stands.
+    void Follow(NavGrid? grid, Vector3 from, Vector3 spot)
     {
         var here = Flat(from);
         int next = 1;
-        while (next < corners.Count - 1 && Vector2.Distance(here, Flat(corners[next])) < PassingCorner) next++;
+        while (next < corners.Count - 1
+               && (Vector2.Distance(here, Flat(corners[next])) < PassingCorner || grid?.HasLineOfSight(from, corners[next + 1]) == true))
+            next++;
         if (next >= corners.Count - 1)
         {
             // The last corner is the spot, or the nearest reachable point to it: point at the spot itself.

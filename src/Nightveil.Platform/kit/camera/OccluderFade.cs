@@ -51,6 +51,11 @@ public sealed class OccluderFade : Component
     public Transform? Target { get; set; }
     /// <summary>Others whose view must stay clear as well, as long as they are in the list; kept by the game.</summary>
     public List<Transform> AlsoInView { get; } = new();
+    /// <summary>
+    /// Shapes that move, such as a door's leaf, and so are not among the static ones: each is tested where it stands
+    /// every frame, and while it is in the way it fades together with the parts listed with it (its panels, handles).
+    /// </summary>
+    public List<MovingOccluder> Moving { get; } = new();
     public float FadedAlpha { get; set; } = 0.22f;
     public float FadeSeconds { get; set; } = 0.2f;
     /// <summary>How long a shape stays faded after it has left the line, so walking along a wall does not flicker it.</summary>
@@ -108,10 +113,26 @@ public sealed class OccluderFade : Component
             ref readonly var candidate = ref candidates[i];
             if (!candidate.Box.Overlaps(sight)) continue;
             if (candidate.Renderer.IsDestroyed || !Crosses(candidate.Box, eye, feet, across)) continue;
-            if (!known.TryGetValue(candidate.Renderer, out var entry)) entry = Remember(candidate.Renderer);
-            if (!entry.Active) Begin(entry);
-            entry.ClearFor = 0;
+            KeepFaded(candidate.Renderer);
         }
+        for (int i = 0; i < Moving.Count; i++)
+        {
+            var moving = Moving[i];
+            if (moving.Shape.IsDestroyed || !moving.Shape.SceneObject.ActiveInHierarchy) continue;
+            if (!Bounds(moving.Shape, out Vector3 min, out Vector3 max) || max.Y < MinimumTop) continue;
+            var box = new Aabb(min - new Vector3(Margin), max + new Vector3(Margin));
+            if (!box.Overlaps(sight) || !Crosses(box, eye, feet, across)) continue;
+            KeepFaded(moving.Shape);
+            for (int p = 0; p < moving.Parts.Length; p++)
+                if (!moving.Parts[p].IsDestroyed) KeepFaded(moving.Parts[p]);
+        }
+    }
+
+    void KeepFaded(MeshRenderer renderer)
+    {
+        if (!known.TryGetValue(renderer, out var entry)) entry = Remember(renderer);
+        if (!entry.Active) Begin(entry);
+        entry.ClearFor = 0;
     }
 
     protected internal override void OnDisabled()
@@ -227,3 +248,6 @@ public sealed class OccluderFade : Component
         return true;
     }
 }
+
+/// <summary>A moving shape that can stand in the camera's way, with the parts that fade along with it.</summary>
+public readonly record struct MovingOccluder(MeshRenderer Shape, MeshRenderer[] Parts);
