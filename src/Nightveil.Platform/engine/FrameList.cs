@@ -42,6 +42,7 @@ internal sealed class FrameList
             while (next < items.Count)
             {
                 var c = items[next++];
+                CacheHint.PrefetchAfter(items, next - 1);
                 if (!c.Started || !c.EnabledCalled || c.IsDestroyed) continue;
                 calling = c.CreationOrder;
                 call(c);

@@ -26,7 +26,11 @@ public sealed class KitWorld
         LocomotionStep = new FrameStep(w =>
         {
             float deltaTime = w.Time.DeltaTime;
-            for (int i = 0; i < locomotions.Count; i++) locomotions[i].Step(deltaTime);
+            for (int i = 0; i < locomotions.Count; i++)
+            {
+                CacheHint.PrefetchAfter(locomotions, i);
+                locomotions[i].Step(deltaTime);
+            }
             tracers?.Advance(deltaTime);
             flashes?.Advance(deltaTime);
         });

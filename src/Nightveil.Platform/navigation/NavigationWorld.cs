@@ -69,7 +69,11 @@ public sealed class NavigationWorld : IFrameSystem, IStaticGeometryListener
         float deltaTime = world.Time.DeltaTime;
         if (deltaTime <= 0 || agents.Count == 0) return;
         var current = CurrentGrid();
-        for (int i = 0; i < agents.Count; i++) agents[i].Steer(deltaTime, current);
+        for (int i = 0; i < agents.Count; i++)
+        {
+            CacheHint.PrefetchAfter(agents, i);
+            agents[i].Steer(deltaTime, current);
+        }
         int count = agents.Count;
         var bodies = physics.Bodies;
         int most = count + bodies.Count;
@@ -82,6 +86,7 @@ public sealed class NavigationWorld : IFrameSystem, IStaticGeometryListener
         float largest = 0;
         for (int i = 0; i < count; i++)
         {
+            CacheHint.PrefetchAfter(agents, i);
             snapshots[i] = agents[i].Snapshot();
             spots[i] = snapshots[i].Position;
             largest = MathF.Max(largest, snapshots[i].Radius);
@@ -92,6 +97,7 @@ public sealed class NavigationWorld : IFrameSystem, IStaticGeometryListener
         int all = count;
         for (int i = 0; i < bodies.Count; i++)
         {
+            CacheHint.PrefetchAfter(bodies, i);
             var body = bodies[i];
             if (!body.Solid || body.AgentStep == step) continue;
             Vector3 p = body.Transform.Position;
@@ -111,7 +117,11 @@ public sealed class NavigationWorld : IFrameSystem, IStaticGeometryListener
             int found = neighbours.Near(spots[i], ref near);
             agents[i].Avoid(i, snapshots, near.AsSpan(0, found), current);
         }
-        for (int i = 0; i < agents.Count; i++) agents[i].Walk(deltaTime);
+        for (int i = 0; i < agents.Count; i++)
+        {
+            CacheHint.PrefetchAfter(agents, i);
+            agents[i].Walk(deltaTime);
+        }
     }
 
     internal void Add(NavAgent agent) => agents.Add(agent);
