@@ -124,8 +124,12 @@ static class Bench
         while (Stopwatch.GetElapsedTime(warmUp).TotalSeconds < WarmUpSeconds) loop.RunFrame();
 
         var times = new double[FramesPerRepeat];
+        var draws = new double[FramesPerRepeat];
+        var swaps = new double[FramesPerRepeat];
         var medians = new double[Repeats];
         var p99s = new double[Repeats];
+        var drawMedians = new double[Repeats];
+        var swapMedians = new double[Repeats];
         long allocated = 0;
         int drawCalls = 0, triangles = 0, particles = 0;
         // Every thread's time, the software renderer's as well: it moves less with the machine's load than the wall clock.
@@ -139,27 +143,44 @@ static class Bench
                 loop.RunFrame();
                 times[frame] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                draws[frame] = window.LastDrawMilliseconds;
+                swaps[frame] = window.LastSwapMilliseconds;
             }
             drawCalls = window.Scene.DrawCalls;
             triangles = window.Scene.Triangles;
             Array.Sort(times);
             medians[repeat] = times[times.Length / 2];
             p99s[repeat] = times[(int)(times.Length * 0.99)];
+            drawMedians[repeat] = Median(draws);
+            swapMedians[repeat] = Median(swaps);
         }
         double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds / (Repeats * FramesPerRepeat);
         for (int i = 0; i < world.Render.ParticleSystems.Count; i++) particles += world.Render.ParticleSystems[i].ParticleCount;
 
         Array.Sort(medians);
         Array.Sort(p99s);
+        Array.Sort(drawMedians);
+        Array.Sort(swapMedians);
         string prefix = "desktop.frame." + name;
         Print(prefix + ".median", medians[Repeats / 2], "ms");
         Print(prefix + ".p99", p99s[Repeats / 2], "ms");
         Print(prefix + ".cpu", cpu, "ms/frame");
+        // Where a median frame's wall time goes on the main thread: the drawing calls (with a software renderer, its
+        // vertex work and binning as well), then the swap, which waits for the rasteriser's threads and shows the
+        // picture. The rest of the frame is the devices, the world's update and the sound.
+        Print(prefix + ".draw", drawMedians[Repeats / 2], "ms");
+        Print(prefix + ".swap", swapMedians[Repeats / 2], "ms");
         if (scale < 1f) Print(prefix + ".render-scale", scale, "");
         Print(prefix + ".alloc", allocated / (double)(Repeats * FramesPerRepeat), "bytes/frame");
         Print(prefix + ".draw-calls", drawCalls, "calls");
         Print(prefix + ".triangles", triangles, "triangles");
         Print(prefix + ".particles", particles, "particles");
+    }
+
+    static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return values[values.Length / 2];
     }
 
     /// <summary>The briefing's Start button, as a player presses it; a level showing no briefing has none to press.</summary>

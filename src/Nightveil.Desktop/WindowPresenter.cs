@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Nightveil.Desktop.Render;
 using Nightveil.Desktop.Ui;
 using Nightveil.Platform.Engine;
@@ -37,9 +38,14 @@ sealed class WindowPresenter : IPresenter, IDisposable
     public string? ScreenshotPath { get; set; }
     /// <summary>The last screenshot asked for could not be written.</summary>
     public bool ScreenshotFailed { get; private set; }
+    /// <summary>Wall time of the last frame's drawing calls, up to the swap, for the benchmark.</summary>
+    public double LastDrawMilliseconds { get; private set; }
+    /// <summary>Wall time of the last swap, for the benchmark: the wait for the picture to be finished, then showing it.</summary>
+    public double LastSwapMilliseconds { get; private set; }
 
     public void Present(World world)
     {
+        long start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         var dim = Interface.Prepare(UiSystem.Of(world), Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         DrawScene(world, dim);
@@ -49,7 +55,10 @@ sealed class WindowPresenter : IPresenter, IDisposable
             ScreenshotFailed = !Screenshot.Save(ScreenshotPath);
             ScreenshotPath = null;
         }
+        long swap = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
+        LastDrawMilliseconds = Stopwatch.GetElapsedTime(start, swap).TotalMilliseconds;
+        LastSwapMilliseconds = Stopwatch.GetElapsedTime(swap).TotalMilliseconds;
     }
 
     /// <summary>

@@ -199,6 +199,10 @@ public sealed class ObjectivePointerTests : IDisposable
             route.Update(grid, from, doorway, x * 10);
             float away = Vector2.Distance(Flat(route.NextCorner), Flat(from));
             Assert.True(away >= ObjectivePointer.HereDistance, $"at ({x}, {z}) the arrow points {away:0.00} m off, over her own head");
+            // The way on is round the office's corner, or, once that is in a straight line, the doorway itself.
+            bool atTheCorner = Vector2.Distance(Flat(route.NextCorner), new Vector2(4, 5.6f)) < 1.2f;
+            bool atTheDoorway = Vector2.Distance(Flat(route.NextCorner), Flat(doorway)) < 1f;
+            Assert.True(atTheCorner || atTheDoorway, $"at ({x}, {z}) the arrow points at {route.NextCorner}");
         }
     }
 
