@@ -10,7 +10,7 @@ namespace Nightveil.Game.Characters;
 /// <summary>
 /// Sweeps between two yaw angles with its detection zone; the player's collider in the zone stops it, turns the
 /// zone to its alert look, sounds the alarm, says so at once (for the screen's cue) and, 2 s later, reports the
-/// detection. It detects once in its life.
+/// detection. It detects once in its life. Its zone is what its <see cref="CameraWatch"/> sees: walls stop it.
 /// </summary>
 public sealed class SecurityCamera : Component
 {
@@ -50,7 +50,8 @@ public sealed class SecurityCamera : Component
         World.Tweens.Kill(cameraRotator);
     }
 
-    protected override void OnTriggerEntered(Collider other)
+    /// <summary>A collider came into the zone (its <see cref="CameraWatch"/> says when).</summary>
+    public void OnZoneEntered(Collider other)
     {
         if (playerDetectedByCamera || other.SceneObject.Tag != PlayerColliderTag) return;
         World.Tweens.Pause(cameraRotator);

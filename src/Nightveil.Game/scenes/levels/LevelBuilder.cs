@@ -44,7 +44,7 @@ public static class LevelBuilder
         level.lastCheckpoint = BuildEndPoint(root, file.EndPoint);
         var spawnMarkers = BuildNpcs(root.AddChild("NPCs").Transform, file.Npcs, level);
         BuildTasks(root.AddChild("Tasks").Transform, file.Tasks, level, spawnMarkers);
-        LevelCameras.Build(root.AddChild("Cameras").Transform, file.Cameras);
+        LevelCameras.Build(root.AddChild("Cameras").Transform, file);
         LevelTimers.Build(root.AddChild("Timers").Transform, file.Timers);
         LevelTriggers.Build(root.AddChild("Triggers").Transform, file.BagTriggers);
         LevelHealthPacks.Build(root.AddChild("HealthPacks").Transform, file.HealthPacks);
