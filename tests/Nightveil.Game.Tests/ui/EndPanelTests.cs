@@ -166,6 +166,9 @@ public sealed class EndPanelTests : IDisposable
         int before = manager.Cash;
         var failed = screen.levelFailedUI.GetComponent<LevelFailedUI>()!;
         Fail();
+        // As the frame the level failed in is drawn, before the panel's first update: try again, not next level.
+        Assert.True(screen.levelFailedUI.ActiveSelf);
+        Assert.True(failed.restartBtn.ActiveSelf && !failed.nextBtn.ActiveSelf, "the first frame of the panel offers try again");
         Host.RunFrames(1);
         Assert.True(failed.restartBtn.ActiveSelf && !failed.nextBtn.ActiveSelf);
 

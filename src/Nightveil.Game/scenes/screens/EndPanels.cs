@@ -84,6 +84,9 @@ static class EndPanels
         screen.levelSkipBtn = skip;
         failed.restartBtn = restart.SceneObject;
         failed.nextBtn = next.SceneObject;
+        // Next level stands in try again's place only after a skip; hidden from the start, so the panel's first frame
+        // (drawn before its first update) already offers try again.
+        next.SceneObject.SetActive(false);
 
         // Left to right; the focus starts on try again (next level takes its place after a skip).
         var keys = panel.SceneObject.AddComponent<ScreenPanel>();
