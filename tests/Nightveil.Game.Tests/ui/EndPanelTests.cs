@@ -138,9 +138,15 @@ public sealed class EndPanelTests : IDisposable
         Assert.Equal("1000", complete.rewardBtnCashText1.Value);
         Assert.Equal("3000", complete.rewardBtnCashText2.Value);
         Assert.Equal(before + 1000, manager.Cash);
+        var look = screen.tripleRewardBtn.GetComponent<SpentRewardLook>()!;
+        float figureAlpha = complete.rewardBtnCashText2.Color.W;
+        Assert.False(look.ShowsSpent);
 
         ClassEvents.Raise(typeof(AdmobAdsManager), nameof(AdmobAdsManager.onRewardedTripleCash));
         Host.RunSeconds(1);
+        // The used offer reads as used: greyed with its figures.
+        Assert.True(look.ShowsSpent);
+        Assert.True(complete.rewardBtnCashText2.Color.W < figureAlpha);
         Assert.Equal(before + 4000, manager.Cash);
         Assert.Equal("3000", complete.cashText.Value);
         Assert.True(screen.rewardAdUI.ActiveSelf);
