@@ -17,8 +17,8 @@ public static class LoadingScene
     public const string Name = LoadingScreen.SceneName;
     public const string AcceptLabel = "Accept", ReadMoreLabel = "Read more";
     public const string NoticeText =
-        "Nightveil keeps your progress on this computer and shows adverts from an ad service, which may use information " +
-        "about your device to choose them. Read the privacy policy to see what is collected and why.";
+        "Nightveil keeps your progress on this computer and shows adverts from an ad service, which uses information " +
+        "about your device to choose them only if you consent. Read the privacy policy to see what is collected and why.";
 
     public static void Build(World world, GameOptions options)
     {

@@ -93,6 +93,32 @@ public class AdScreensTests
     }
 
     [Fact]
+    public void An_interstitial_over_a_shown_banner_hides_it_so_only_one_advert_shows()
+    {
+        using var ads = new AdsWorld();
+        ads.RunUntilAllLoaded();
+        // As the loading screen asks: the medium banner, then the interstitial.
+        ads.Manager.ShowMediumBanner();
+        ads.Manager.ShowInterstitial();
+        Assert.True(ads.Host.RunUntil(() => ads.Service.Showing is InterstitialAd, 1f));
+        ads.Host.RunFrames(1);
+        var banner = ads.Service.WidgetOf(ads.Manager.mediumbanner!)!;
+        Assert.True(banner.SceneObject.ActiveInHierarchy);
+
+        var ui = UiSystem.Of(ads.World);
+        ui.Refresh();
+        int cover = -1, lastBanner = -1;
+        for (int i = 0; i < ui.DrawList.Count; i++)
+        {
+            var graphic = ui.DrawList[i].Graphic;
+            if (graphic.SceneObject.Name == "Full-screen Ad") cover = i;
+            if (graphic.Transform.IsChildOf(banner.Transform)) lastBanner = i;
+        }
+        Assert.True(lastBanner >= 0 && cover > lastBanner, $"the banner (last drawn at {lastBanner}) is drawn over the cover ({cover})");
+        Assert.Equal(1f, ui.DrawList[cover].Graphic.Color.W);
+    }
+
+    [Fact]
     public void A_shown_banner_is_drawn_at_its_position_and_a_click_opens_its_address()
     {
         using var ads = new AdsWorld();

@@ -5,10 +5,11 @@ using Nightveil.Platform.Ui;
 namespace Nightveil.Platform.Sdk.Ads.Screens;
 
 /// <summary>
-/// The card a full-screen advert shows over the whole window: a dimmed backdrop that takes every tap, the advert with
-/// its colours, a "Learn more" button that opens its address, and a way out that depends on the format: the
-/// interstitial's close button after two seconds, the rewarded video's countdown and progress bar (closing before the
-/// end forfeits the reward), the app-open splash's "Continue" at once.
+/// The card a full-screen advert shows over the whole window: an opaque backdrop that takes every tap (as on a phone,
+/// nothing of the game or of a banner shows beside a full-screen advert), the advert with its colours, a "Learn more"
+/// button that opens its address, and a way out that depends on the format: the interstitial's close button after two
+/// seconds, the rewarded video's countdown and progress bar (closing before the end forfeits the reward), the app-open
+/// splash's "Continue" at once.
 /// </summary>
 sealed class FullScreenCard
 {
@@ -16,7 +17,7 @@ sealed class FullScreenCard
     static readonly string[] CloseIn = Countdown("Close in {0}");
     static readonly string[] RewardIn = Countdown("Reward in {0} s");
     static readonly Vector4 SplashBackdrop = new(0.04f, 0.05f, 0.08f, 1f);
-    static readonly Vector4 DimBackdrop = new(0f, 0f, 0f, 0.82f);
+    static readonly Vector4 CoverBackdrop = new(0.02f, 0.02f, 0.03f, 1f);
 
     readonly AdService service;
     readonly Image backdrop;
@@ -37,7 +38,7 @@ sealed class FullScreenCard
     public FullScreenCard(RectTransform canvas, AdService service)
     {
         this.service = service;
-        backdrop = AdWidgets.Panel(canvas, "Full-screen Ad", DimBackdrop, takesPointer: true);
+        backdrop = AdWidgets.Panel(canvas, "Full-screen Ad", CoverBackdrop, takesPointer: true);
         var root = backdrop.Rect();
         root.Stretch();
 
@@ -117,7 +118,7 @@ sealed class FullScreenCard
         line.Value = house.Text;
         kindLine.Value = house.IsTest ? "Test ad: served to a development unit" : house.Kind == HouseAdKind.Tip ? "From the makers of Nightveil" : "Sponsored";
         bool splash = ad is AppOpenAd;
-        backdrop.Color = splash ? SplashBackdrop : DimBackdrop;
+        backdrop.Color = splash ? SplashBackdrop : CoverBackdrop;
         SetActive(splashTitle, splash);
         SetActive(countdown, ad is not AppOpenAd);
         SetActive(progress, ad is RewardedAd);
