@@ -44,6 +44,12 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 
+    /// <summary>
+    /// <see cref="IsActiveAndEnabled"/> as the lifecycle last settled it, read without touching the object: the same
+    /// answer outside the lifecycle's own callbacks, for per-frame steps that ask it of a thousand characters.
+    /// </summary>
+    internal bool IsLive => EnabledCalled;
+
     internal void Attach(SceneObject owner)
     {
         SceneObject = owner;

@@ -187,7 +187,7 @@ public sealed class CharacterLocomotion : Component, IAgentMotor
         {
             var delta = new Vector3(input.X, 0, input.Y) * (MaxSpeed * deltaTime);
             var walker = body;
-            if (walker != null && walker.IsActiveAndEnabled) moved = walker.Move(delta);
+            if (walker != null && walker.IsLive) moved = walker.Move(delta);
             else
             {
                 Transform.Position += delta;

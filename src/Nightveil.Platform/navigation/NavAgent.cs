@@ -213,7 +213,7 @@ public sealed class NavAgent : Component
         if (DesiredVelocity == Vector3.Zero) return;
         Vector3 delta = DesiredVelocity * deltaTime;
         var walker = Body;
-        if (walker != null && walker.IsActiveAndEnabled) walker.Move(delta);
+        if (walker != null && walker.IsLive) walker.Move(delta);
         else Transform.Position += delta;
         if (UpdateRotation) TurnTowards(DesiredVelocity, deltaTime);
     }
