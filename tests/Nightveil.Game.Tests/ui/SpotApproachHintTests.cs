@@ -32,7 +32,7 @@ public sealed class SpotApproachHintTests : IDisposable
     }
 
     [Fact]
-    public void Once_the_level_is_won_the_hint_no_longer_asks_to_step_in()
+    public void Once_the_level_is_won_neither_the_hint_nor_the_feet_dot_asks_to_step_in()
     {
         var file = LevelWorld.File_();
         world = new LevelWorld(2, HeadlessHost.DefaultStep, true, file, file, file);
@@ -45,5 +45,8 @@ public sealed class SpotApproachHintTests : IDisposable
         world.PutPlayerAt(1.2f, 8);
         world.Host.RunFrames(3);
         Assert.False(world.World.FindComponent<SpotApproachHint>()!.hint.ActiveInHierarchy);
+        var markers = new List<Nightveil.Game.Scenes.Levels.ReachMarker>();
+        world.Level.SceneObject.GetComponentsInChildren(markers);
+        Assert.All(markers, marker => Assert.False(marker.Feet.Enabled, "no dot under her feet either"));
     }
 }
