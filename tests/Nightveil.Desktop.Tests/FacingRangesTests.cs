@@ -95,6 +95,8 @@ public class FacingRangesTests
         Assert.Equal((3 * 2 + 20 + 15) * 3, facing.Count(3));
         // The turned box's sides and the cylinder's side are the rest.
         Assert.Equal((4 * 2 + 20 * 2) * 3, facing.Count(6));
+        // Faces up come last, so the floor is shaded only where nothing stands on it.
+        Assert.Equal(indices.Length, facing.First(2) + facing.Count(2));
     }
 
     static List<(int, int, int)> Triangles(ReadOnlySpan<ushort> indices)

@@ -13,6 +13,11 @@ struct FacingRanges
     /// <summary>The six axis groups (+X, −X, +Y, −Y, +Z, −Z), then the rest, which is always drawn.</summary>
     public const int Groups = 7;
     const int Rest = 6;
+    /// <summary>
+    /// The order the groups lie in the indices: faces up last, since floors and tops lie behind what stands on them
+    /// from a camera above, and what is drawn first hides them from shading.
+    /// </summary>
+    public static ReadOnlySpan<int> DrawOrder => [0, 1, 3, 4, 5, Rest, 2];
     // Flat enough to count as facing along the axis.
     const float Aligned = 0.9999f;
     // A face seen edge-on shows nothing, but a little slack keeps rounding from ever hiding one that shows.
@@ -29,8 +34,8 @@ struct FacingRanges
     }
 
     /// <summary>
-    /// Puts the triangles of <paramref name="indices"/> in group order, each group keeping their order, and returns
-    /// where each group lies.
+    /// Puts the triangles of <paramref name="indices"/> in <see cref="DrawOrder"/>, each group keeping their order,
+    /// and returns where each group lies.
     /// </summary>
     public static FacingRanges Sort(ReadOnlySpan<Vertex> vertices, Span<ushort> indices)
     {
@@ -49,14 +54,19 @@ struct FacingRanges
         }
         var sorted = new ushort[indices.Length];
         var next = new int[Groups];
-        for (int g = 0, at = 0; g < Groups; at += ranges.count[g], g++) ranges.first[g] = next[g] = at;
+        int at = 0;
+        foreach (int g in DrawOrder)
+        {
+            ranges.first[g] = next[g] = at;
+            at += ranges.count[g];
+        }
         for (int t = 0; t < triangles; t++)
         {
-            int at = next[groupOf[t]];
+            int to = next[groupOf[t]];
             next[groupOf[t]] += 3;
-            sorted[at] = indices[3 * t];
-            sorted[at + 1] = indices[3 * t + 1];
-            sorted[at + 2] = indices[3 * t + 2];
+            sorted[to] = indices[3 * t];
+            sorted[to + 1] = indices[3 * t + 1];
+            sorted[to + 2] = indices[3 * t + 2];
         }
         sorted.CopyTo(indices);
         return ranges;

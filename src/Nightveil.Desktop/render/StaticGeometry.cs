@@ -137,7 +137,7 @@ sealed class StaticGeometry : IDisposable
     {
         int runs = 0;
         indices = 0;
-        for (int g = 0; g < FacingRanges.Groups; g++)
+        foreach (int g in FacingRanges.DrawOrder)
         {
             if (!facing.Faces(g, eye)) continue;
             int first = facing.First(g), length = facing.Count(g);
