@@ -70,7 +70,7 @@ static class Bench
                     Measure(window, $"level-{level}.scale-default", defaultScale, GameplayScene.Name, 0, 0, staticBoxes: false,
                         open: OpenLevel(level, catalogues), play: true);
             }
-            // The briefing is the dearer screen: a card and a full-screen dim over the level.
+            // The first thing every level shows: the briefing's card and its full-screen dim over the standing world.
             Measure(window, "level-0.briefing.scale-1", 1f, GameplayScene.Name, 0, 0, staticBoxes: false, open: OpenLevel(0, catalogues));
             if (defaultScale < 1f)
                 Measure(window, "level-0.briefing.scale-default", defaultScale, GameplayScene.Name, 0, 0, staticBoxes: false,

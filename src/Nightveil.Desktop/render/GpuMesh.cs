@@ -78,6 +78,33 @@ sealed unsafe class GpuMesh : IDisposable
         Rlgl.DisableVertexArray();
     }
 
+    /// <summary>Draws runs of the indices in one call, each from its first index for its count of indices.</summary>
+    public void DrawRuns(ReadOnlySpan<int> firsts, ReadOnlySpan<int> counts)
+    {
+        int runs = Math.Min(Math.Min(firsts.Length, counts.Length), Offsets.Length);
+        if (runs == 0) return;
+        Rlgl.EnableVertexArray(vao);
+        if (glMultiDrawElements == null)
+        {
+            for (int i = 0; i < runs; i++) Rlgl.DrawVertexArrayElements(firsts[i], counts[i], null);
+        }
+        else
+        {
+            for (int i = 0; i < runs; i++) Offsets[i] = firsts[i] * sizeof(ushort);
+            fixed (nint* offsets = Offsets)
+            fixed (int* c = counts)
+                glMultiDrawElements(Triangles, c, UnsignedShort, (void**)offsets, runs);
+        }
+        Rlgl.DisableVertexArray();
+    }
+
+    const uint Triangles = 0x0004, UnsignedShort = 0x1403;
+    // Byte offsets of the runs, for the driver; drawing happens on one thread.
+    static readonly nint[] Offsets = new nint[FacingRanges.Groups];
+
+    static readonly delegate* unmanaged<uint, int*, uint, void**, int, void> glMultiDrawElements =
+        (delegate* unmanaged<uint, int*, uint, void**, int, void>)GraphicsDriver.Export("glMultiDrawElements");
+
     public void Dispose()
     {
         Rlgl.UnloadVertexArray(vao);

@@ -46,6 +46,7 @@ sealed class SceneRenderer : IDisposable
     int poolNext;
     Frustum frustum;
     Vector3 eye, cameraRight, cameraUp, cameraForward;
+    float pixelsPerUnit;
 
     /// <summary>Draw calls in the last frame, for the benchmark.</summary>
     public int DrawCalls { get; private set; }
@@ -88,6 +89,8 @@ sealed class SceneRenderer : IDisposable
         var viewProjection = ViewMath.View(eye, rotation) *
                              ViewMath.Perspective(camera.FieldOfView, aspect, camera.NearClip, camera.FarClip);
         frustum = new Frustum(viewProjection);
+        // Pixels across per unit across at a depth of one unit.
+        pixelsPerUnit = height * 0.5f / MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
 
         GatherLights(render);
         blendedShaders.BeginCamera(viewProjection, eye, lightDirection, lightColor, ambient, fogColor, fogDensity, dim);
@@ -163,14 +166,30 @@ sealed class SceneRenderer : IDisposable
             opaque[count++] = new DrawOrder(Vector3.DistanceSquared(world.Translation, eye), i);
         }
         opaque.AsSpan(0, count).Sort(DrawOrder.NearestFirst);
-        for (int i = 0; i < count; i++)
-        {
-            var r = renderers[opaque[i].Index];
-            RendererStamp.Size(r, out int v, out int n);
-            Make(v, n);
-            RendererStamp.Add(builder, r, r.Transform.LocalToWorld);
-        }
+        for (int i = 0; i < count; i++) Stamp(renderers[opaque[i].Index]);
         Flush();
+    }
+
+    /// <summary>A moving shape into the batch, round ones with as many sides as their size on screen needs.</summary>
+    void Stamp(MeshRenderer r)
+    {
+        var world = r.Transform.LocalToWorld;
+        int detail = Detail(r, world);
+        RendererStamp.Size(r, out int v, out int n, detail: detail);
+        Make(v, n);
+        RendererStamp.Add(builder, r, world, detail: detail);
+    }
+
+    int Detail(MeshRenderer r, in Matrix4x4 world)
+    {
+        // Across, a unit shape is round with radius 0.5 at most; a squashed one is rounder on screen than this says.
+        float radius = 0.5f * RendererStamp.LargestScale(world);
+        var toShape = world.Translation - eye;
+        float depth = Vector3.Dot(toShape, cameraForward) - RendererStamp.BoundingRadius(r, world);
+        if (depth <= 0.01f) return 0;
+        // Off the middle of the view a shape shows larger than at its depth alone, by its distance over its depth.
+        float pixels = radius * pixelsPerUnit * toShape.Length() / (depth * depth);
+        return ShapeDetail.For(pixels);
     }
 
     void DrawTranslucent(RenderRegistry render, Camera camera)
@@ -204,10 +223,7 @@ sealed class SceneRenderer : IDisposable
             switch (item.Kind)
             {
                 case Kind.Mesh:
-                    var r = renderers[item.Index];
-                    RendererStamp.Size(r, out int v, out int n);
-                    Make(v, n);
-                    RendererStamp.Add(builder, r, r.Transform.LocalToWorld);
+                    Stamp(renderers[item.Index]);
                     break;
                 case Kind.Sprite:
                     AddSprite(sprites[item.Index]);

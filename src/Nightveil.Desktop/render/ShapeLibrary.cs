@@ -6,15 +6,20 @@ namespace Nightveil.Desktop.Render;
 static class ShapeLibrary
 {
     public static readonly ShapeMesh Box = BuildBox();
-    public static readonly ShapeMesh Sphere = BuildSphere(0.5f, 20, 14);
+    public static readonly ShapeMesh Sphere = BuildSphere(0.5f, ShapeDetail.Sides[0], 14);
     /// <summary>
     /// For merged static geometry, where spheres are mostly tree crowns round the level: a software renderer pays per
     /// triangle, and at their distance the fine sphere's 560 triangles look no rounder than these 200.
     /// </summary>
-    public static readonly ShapeMesh CoarseSphere = BuildSphere(0.5f, 12, 9);
-    public static readonly ShapeMesh Cylinder = BuildCylinder(0.5f, 2f, 20);
-    public static readonly ShapeMesh Capsule = BuildCapsule(0.5f, 2f, 20, 6);
+    public static readonly ShapeMesh CoarseSphere = BuildSphere(0.5f, ShapeDetail.Sides[1], 9);
+    public static readonly ShapeMesh Cylinder = BuildCylinder(0.5f, 2f, ShapeDetail.Sides[0]);
+    public static readonly ShapeMesh Capsule = BuildCapsule(0.5f, 2f, ShapeDetail.Sides[0], 6);
     public static readonly ShapeMesh Plane = BuildPlane();
+
+    /// <summary>The round shapes at each level of <see cref="ShapeDetail"/>, finest first.</summary>
+    public static readonly ShapeMesh[] Spheres = { Sphere, CoarseSphere, BuildSphere(0.5f, ShapeDetail.Sides[2], 6) };
+    public static readonly ShapeMesh[] Cylinders = { Cylinder, BuildCylinder(0.5f, 2f, ShapeDetail.Sides[1]), BuildCylinder(0.5f, 2f, ShapeDetail.Sides[2]) };
+    public static readonly ShapeMesh[] Capsules = { Capsule, BuildCapsule(0.5f, 2f, ShapeDetail.Sides[1], 4), BuildCapsule(0.5f, 2f, ShapeDetail.Sides[2], 3) };
 
     sealed class Builder
     {

@@ -16,11 +16,13 @@ sealed class StaticGeometry : IDisposable
         public int Layer;
         public bool Wide;
         public Vector3 Min, Max;
+        public FacingRanges Facing;
         public GpuMesh Mesh;
     }
 
     readonly List<Piece> pieces = new();
     DrawOrder[] order = new DrawOrder[64];
+    readonly int[] firsts = new int[FacingRanges.Groups], counts = new int[FacingRanges.Groups];
     RenderRegistry? source;
     int version;
     // The ground plan of every chunk: the play area, where the lights are.
@@ -79,7 +81,8 @@ sealed class StaticGeometry : IDisposable
             areaMin = Vector2.Min(areaMin, new Vector2(min.X, min.Z));
             areaMax = Vector2.Max(areaMax, new Vector2(max.X, max.Z));
         }
-        Add(group, min, max, GpuMesh.Static(vertices, indices));
+        var facing = FacingRanges.Sort(vertices, indices);
+        Add(group, min, max, facing, GpuMesh.Static(vertices, indices));
         builder.Clear();
     }
 
@@ -94,11 +97,12 @@ sealed class StaticGeometry : IDisposable
             max = Vector3.Max(max, triangles[i].Position);
             indices[i] = (ushort)i;
         }
-        Add(group, min, max, GpuMesh.Static(triangles, indices));
+        var facing = FacingRanges.Sort(triangles, indices);
+        Add(group, min, max, facing, GpuMesh.Static(triangles, indices));
     }
 
-    void Add(StaticChunking.Group group, Vector3 min, Vector3 max, GpuMesh mesh) =>
-        pieces.Add(new Piece { Layer = group.Layer, Wide = group.Wide, Min = min, Max = max, Mesh = mesh });
+    void Add(StaticChunking.Group group, Vector3 min, Vector3 max, in FacingRanges facing, GpuMesh mesh) =>
+        pieces.Add(new Piece { Layer = group.Layer, Wide = group.Wide, Min = min, Max = max, Facing = facing, Mesh = mesh });
 
     /// <summary>Draws the pieces in view, each with the variant of <paramref name="shaders"/> for the lights that reach it.</summary>
     public void Draw(Camera camera, in Frustum frustum, Vector3 eye, ViewLights lights, LitShaders shaders)
@@ -113,17 +117,40 @@ sealed class StaticGeometry : IDisposable
             order[count++] = new DrawOrder(distance, i);
         }
         order.AsSpan(0, count).Sort(DrawOrder.NearestFirst);
-        int triangles = 0;
+        int triangles = 0, drawn = 0;
         for (int i = 0; i < count; i++)
         {
             var piece = pieces[order[i].Index];
-            var mesh = piece.Mesh;
+            int runs = Runs(piece.Facing, eye, out int indices);
+            if (runs == 0) continue;
             lights.Apply(shaders, lights.Reaching(piece.Min, piece.Max));
-            mesh.Draw();
-            triangles += mesh.IndexCount / 3;
+            piece.Mesh.DrawRuns(firsts.AsSpan(0, runs), counts.AsSpan(0, runs));
+            triangles += indices / 3;
+            drawn++;
         }
-        DrawnCount = count;
+        DrawnCount = drawn;
         DrawnTriangles = triangles;
+    }
+
+    /// <summary>The runs of a piece's indices that can face the eye, neighbouring groups joined into one run.</summary>
+    int Runs(in FacingRanges facing, Vector3 eye, out int indices)
+    {
+        int runs = 0;
+        indices = 0;
+        for (int g = 0; g < FacingRanges.Groups; g++)
+        {
+            if (!facing.Faces(g, eye)) continue;
+            int first = facing.First(g), length = facing.Count(g);
+            indices += length;
+            if (runs > 0 && firsts[runs - 1] + counts[runs - 1] == first) counts[runs - 1] += length;
+            else
+            {
+                firsts[runs] = first;
+                counts[runs] = length;
+                runs++;
+            }
+        }
+        return runs;
     }
 
     public void Dispose()

@@ -44,15 +44,15 @@ public sealed class CameraSight
     {
         if (yawDegrees == yaw) return;
         yaw = yawDegrees;
-        // A slice stops at the nearest wall met along either edge or its middle, so no part of it pokes past a wall.
-        float near = ClearDistance(yaw - Angle / 2);
-        for (int i = 0; i < Slices; i++)
-        {
-            float far = ClearDistance(yaw - Angle / 2 + (i + 1) * SliceAngle);
-            reach[i] = MathF.Min(MathF.Min(near, far), ClearDistance(SliceYaw(i)));
-            near = far;
-        }
+        for (int i = 0; i < Slices; i++) reach[i] = SliceReach(yaw - Angle / 2 + i * SliceAngle, SliceAngle);
     }
+
+    /// <summary>
+    /// How far a slice of the camera's view reaches, from one yaw across a width: it stops at the nearest wall met
+    /// along either edge or its middle, so no part of it pokes past a wall.
+    /// </summary>
+    public float SliceReach(float fromYaw, float width) =>
+        MathF.Min(MathF.Min(ClearDistance(fromYaw), ClearDistance(fromYaw + width)), ClearDistance(fromYaw + width / 2));
 
     /// <summary>How far the camera sees along a yaw before a wall or the end of its range.</summary>
     public float ClearDistance(float yawDegrees)

@@ -10,7 +10,9 @@ namespace Nightveil.Game.Characters;
 /// silently. Both are faint. The sight sector turns red while the NPC hunts the player (chases, or has been hurt
 /// and will chase at any distance), brighter while the player is within its reach; the kill sector lights up while
 /// the player stands in it and goes while the NPC chases a player within 5 units, which offers no kill. Nothing
-/// shows while the NPC's perception is off or once it is dead. Reads the NPC every late update; allocates nothing.
+/// shows while the NPC's perception is off or once it is dead. While the kill is on offer the glow over the NPC's
+/// head takes the kill sector's blue, so a target ready to be taken does not read as one that has seen the player.
+/// Reads the NPC every late update; allocates nothing.
 /// </summary>
 public sealed class PerceptionZoneView : Component
 {
@@ -22,6 +24,7 @@ public sealed class PerceptionZoneView : Component
     static readonly Color SightHuntingNear = new(1f, 0.12f, 0.08f, 0.26f);
     static readonly Color KillCalm = new(0.45f, 0.8f, 1f, 0.08f);
     static readonly Color KillOffered = new(0.45f, 0.85f, 1f, 0.3f);
+    static readonly Color MarkerOffered = new(0.45f, 0.85f, 1f);
 
     NPCBehaviour npc = null!;
     MeshRenderer sight = null!;
@@ -29,7 +32,8 @@ public sealed class PerceptionZoneView : Component
     Material sightCalm = null!, sightHunting = null!, sightHuntingNear = null!, killCalm = null!, killOffered = null!;
     // What the sectors were last given. They are this view's own, so they are written only on a change: with a
     // thousand guards, reading them each frame only to set the same again costs two cache misses a guard.
-    bool sightShown, killShown;
+    bool sightShown, killShown, markerOffering;
+    Color markerStart, markerEnd;
     Material sightWorn = null!, killWorn = null!;
 
     /// <summary>The sector where the NPC sees the player.</summary>
@@ -56,7 +60,12 @@ public sealed class PerceptionZoneView : Component
         return view;
     }
 
-    protected override void OnStart() => npc = SceneObject.GetComponentInParent<NPCBehaviour>()!;
+    protected override void OnStart()
+    {
+        npc = SceneObject.GetComponentInParent<NPCBehaviour>()!;
+        markerStart = npc.targetMarker.StartColor;
+        markerEnd = npc.targetMarker.EndColor ?? markerStart;
+    }
 
     protected override void OnLateUpdate()
     {
@@ -66,6 +75,7 @@ public sealed class PerceptionZoneView : Component
         if (!show)
         {
             Show(kill, ref killShown, false);
+            OfferOnMarker(false);
             return;
         }
 
@@ -80,7 +90,17 @@ public sealed class PerceptionZoneView : Component
         bool hunting = chasing || npc.npcAlertedOnTakingDamage;
         Dress(sight, ref sightWorn, !hunting ? sightCalm : near ? sightHuntingNear : sightHunting);
         Show(kill, ref killShown, !(chasing && near));
-        Dress(kill, ref killWorn, close && !seen ? killOffered : killCalm);
+        bool offered = close && !seen;
+        Dress(kill, ref killWorn, offered ? killOffered : killCalm);
+        OfferOnMarker(offered && !hunting);
+    }
+
+    void OfferOnMarker(bool offering)
+    {
+        if (offering == markerOffering) return;
+        markerOffering = offering;
+        npc.targetMarker.StartColor = offering ? MarkerOffered : markerStart;
+        npc.targetMarker.EndColor = offering ? MarkerOffered.WithAlpha(0f) : markerEnd;
     }
 
     static void Show(MeshRenderer zone, ref bool shown, bool show)

@@ -90,8 +90,8 @@ public static class GameplayScene
     /// A high view that keeps its yaw while the player walks: 14 units back from a point a unit over the player's feet,
     /// looking down at 58°, it shows about 14 units up the screen, 13 to each side and 6 toward the camera at 1280×720,
     /// more than the 5 at which guards see, so nobody strikes from off the screen. What stands between the camera and
-    /// the player, or a guard near enough to see her, fades (an open door's leaf too) rather than pulling the camera
-    /// in, which from this high would jump the view about.
+    /// the player, a guard near enough to see her or the next stretch of her way, fades (an open door's leaf too)
+    /// rather than pulling the camera in, which from this high would jump the view about.
     /// It starts square to the level (the spawn's heading rounded to a quarter turn), so the walls run along the
     /// screen and W walks along them, as on the level's map.
     /// </summary>
@@ -103,7 +103,7 @@ public static class GameplayScene
         follow.AvoidsGeometry = false;
         follow.StartYawStep = 90f;
         follow.SceneObject.AddComponent<OccluderFade>();
-        follow.SceneObject.AddComponent<GuardsInView>();
+        follow.SceneObject.AddComponent<KeptInView>();
         follow.SceneObject.AddComponent<DoorLeavesSeeThrough>();
         return follow;
     }

@@ -116,4 +116,33 @@ public class GuardStrikeTests
 
         Assert.True(game.Npc(0).health!.Value < 100f, "the shot went to the guard");
     }
+
+    [Theory]
+    [InlineData("NPC/Guard", 2f)]
+    [InlineData("NPC/Guard", 4f)]
+    [InlineData("NPC/Guard", 6f)]
+    [InlineData("NPC/Gunman", 2f)]
+    [InlineData("NPC/Gunman", 4f)]
+    [InlineData("NPC/Gunman", 6f)]
+    public void A_player_who_fires_first_at_a_guard_facing_her_wins_the_duel_almost_unhurt(string template, float distance)
+    {
+        // The guard stands 10 units from the spawn while his round is handed over; then she steps in front of him,
+        // facing him, with the starting rifle, and holds the fire key.
+        using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), LevelWorld.File_($$"""
+            "npcs": [ { "id": "g", "template": "{{template}}", "at": [0, 2], "yaw": 180, "route": [[0, 2]] } ],
+            "development": { "activateAI": true }
+            """));
+        game.Player.GetComponent<MainCharacter>()!.ControlsUI_onWeaponSwitched(3);
+        game.Host.RunSeconds(1.5f);
+        var npc = game.Npc(0);
+        var health = game.Player.GetComponent<CharacterHealth>()!;
+        game.PutPlayerAt(0, 2 - distance);
+
+        game.Host.Input.Hold(Nightveil.Platform.Input.Key.Space);
+        game.Host.RunUntil(() => npc.isNPCDied || health.Value <= 0, 2f);
+        game.Host.Input.Release(Nightveil.Platform.Input.Key.Space);
+
+        Assert.True(npc.isNPCDied, $"he still stands at {npc.health!.Value} after 2 s of fire");
+        Assert.True(health.Value >= 80f, $"she is down to {health.Value}");
+    }
 }

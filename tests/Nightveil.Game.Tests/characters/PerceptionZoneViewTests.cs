@@ -63,11 +63,15 @@ public sealed class PerceptionZoneViewTests : IDisposable
         npc.activateAI = true;
         rig.Host.RunFrames(1);
         Color calmSight = view.SightZone.Material.Color, calmKill = view.KillZone.Material.Color;
+        Color alarmMarker = npc.targetMarker.StartColor;
 
         rig.PlacePlayer(npc, 1.5f, 180f);
         rig.Host.RunFrames(1);
         Assert.True(view.KillZone.Material.Color.A > calmKill.A, "the kill zone lights up");
         Assert.Equal(calmSight, view.SightZone.Material.Color);
+        // A kill on offer must not look like the alarm: the glow over the head goes blue with the kill zone.
+        Color offered = npc.targetMarker.StartColor;
+        Assert.True(offered.B > 0.9f && offered.R < 0.6f, "the marker is blue while the kill is offered");
 
         rig.PlacePlayer(npc, 3f, 0f);
         rig.Host.RunFrames(1);
@@ -75,6 +79,7 @@ public sealed class PerceptionZoneViewTests : IDisposable
         Assert.True(chase.R > 0.9f && chase.G < 0.3f, "red while chasing");
         Assert.True(chase.A > calmSight.A);
         Assert.False(view.KillZone.Enabled, "a chasing npc offers no kill");
+        Assert.Equal(alarmMarker, npc.targetMarker.StartColor);
 
         // Hurt, the NPC hunts at any distance: the zone stays red, dimmer while the player is far, and does not flicker.
         npc.health!.Damage(10f);

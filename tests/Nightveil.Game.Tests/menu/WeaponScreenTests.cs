@@ -90,6 +90,30 @@ public class WeaponScreenTests
     }
 
     [Fact]
+    public void Opening_the_screen_walks_past_an_owned_weapon_to_the_chosen_one_and_keeps_the_choice()
+    {
+        // Both blades owned, the second one chosen in an earlier visit.
+        using var menu = new MenuWorld(m => m.CurrentMeleeWeaponIndex = 1);
+        menu.Manager.meleeProperties[1].MeleeUnlockStatus = 1;
+        var ui = Open(menu);
+        var shown = new List<int>();
+        for (int i = 0; i < 120; i++)
+        {
+            menu.Host.RunFrames(1);
+            Assert.Equal(1, menu.Manager.CurrentMeleeWeaponIndex);
+            if (shown.Count == 0 || shown[^1] != ui.selectedWeapon) shown.Add(ui.selectedWeapon);
+        }
+        Assert.Equal([0, 1], shown);
+        Assert.True(ui.weaponChangedAfterCategorySelect);
+        Assert.True(ui.weaponSelectedBanner.ActiveSelf);
+
+        // Browsing back afterwards chooses what is shown, as before.
+        ui.selectPreviousWeapon();
+        menu.Host.RunSeconds(0.7f);
+        Assert.Equal(0, menu.Manager.CurrentMeleeWeaponIndex);
+    }
+
+    [Fact]
     public void The_browse_buttons_stop_at_the_ends_and_back_returns_where_the_screen_came_from()
     {
         using var menu = new MenuWorld();

@@ -161,6 +161,27 @@ public class GameplayControlsTests
     }
 
     [Theory]
+    [InlineData(-9f, true)] // the marked spot lies just behind a wall on the camera's side: the wall fades
+    [InlineData(4f, false)] // a spot up the screen, in plain view: the wall stays
+    public void A_wall_between_the_camera_and_where_the_arrow_leads_fades(float spotZ, bool fades)
+    {
+        // The player stands clear of a wall that runs across the camera's side of the yard.
+        string level = LevelWorld.File_(FormattableString.Invariant($$"""
+            "walls": [ { "from": [-10, -9.6], "to": [10, -9.6], "height": 3 } ],
+            "tasks": [ { "type": "interact", "checkpoint": [6, {{spotZ}}], "reach": 1 } ]
+            """));
+        using var game = new LevelWorld(2, LevelWorld.File_(), LevelWorld.File_(), level);
+        game.PutPlayerAt(0, -4);
+        game.Host.RunSeconds(1f);
+        var fade = game.World.FindWithTag("MainCamera")!.GetComponent<OccluderFade>()!;
+        var renderers = new List<MeshRenderer>();
+        game.Level!.Transform.GetChild(0).SceneObject.GetComponentsInChildren(renderers);
+        var wall = renderers.First(r => r.SceneObject.Name == "Wall" && r.Transform.Position.Z < -9 && MathF.Abs(r.Transform.Position.X) < 1);
+
+        Assert.Equal(fades, fade.IsFaded(wall));
+    }
+
+    [Theory]
     [InlineData(true, -4f, true)]   // a guard who sees within 5 of her, a step off: the wall in front of him fades
     [InlineData(false, -4f, false)] // a passive one sees nothing: nothing to show
     [InlineData(true, 2f, false)]   // a perceiving one eleven units off is no threat yet

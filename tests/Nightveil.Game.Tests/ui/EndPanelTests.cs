@@ -138,9 +138,15 @@ public sealed class EndPanelTests : IDisposable
         Assert.Equal("1000", complete.rewardBtnCashText1.Value);
         Assert.Equal("3000", complete.rewardBtnCashText2.Value);
         Assert.Equal(before + 1000, manager.Cash);
+        var look = screen.tripleRewardBtn.GetComponent<SpentRewardLook>()!;
+        float figureAlpha = complete.rewardBtnCashText2.Color.W;
+        Assert.False(look.ShowsSpent);
 
         ClassEvents.Raise(typeof(AdmobAdsManager), nameof(AdmobAdsManager.onRewardedTripleCash));
         Host.RunSeconds(1);
+        // The used offer reads as used: greyed with its figures.
+        Assert.True(look.ShowsSpent);
+        Assert.True(complete.rewardBtnCashText2.Color.W < figureAlpha);
         Assert.Equal(before + 4000, manager.Cash);
         Assert.Equal("3000", complete.cashText.Value);
         Assert.True(screen.rewardAdUI.ActiveSelf);
@@ -166,6 +172,9 @@ public sealed class EndPanelTests : IDisposable
         int before = manager.Cash;
         var failed = screen.levelFailedUI.GetComponent<LevelFailedUI>()!;
         Fail();
+        // As the frame the level failed in is drawn, before the panel's first update: try again, not next level.
+        Assert.True(screen.levelFailedUI.ActiveSelf);
+        Assert.True(failed.restartBtn.ActiveSelf && !failed.nextBtn.ActiveSelf, "the first frame of the panel offers try again");
         Host.RunFrames(1);
         Assert.True(failed.restartBtn.ActiveSelf && !failed.nextBtn.ActiveSelf);
 

@@ -82,7 +82,7 @@ public sealed class ObjectivePointerTests : IDisposable
 
     [Theory]
     [InlineData(1, "Ambush the target from behind")]
-    [InlineData(2, "Ambush the target from behind: 2 of 2 left")]
+    [InlineData(2, "Ambush from behind: 2 of 2 left")]
     public void Ambushes_in_a_row_are_counted_down_on_the_display(int ambushes, string words)
     {
         string tasks = string.Join(", ", Enumerable.Range(0, ambushes).Select(i =>

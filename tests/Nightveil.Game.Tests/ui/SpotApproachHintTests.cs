@@ -30,4 +30,23 @@ public sealed class SpotApproachHintTests : IDisposable
         Assert.Equal(lit, GameplayUI.Instance!.interactUI.ActiveInHierarchy);
         Assert.Equal(lit, cue.UseLitNow);
     }
+
+    [Fact]
+    public void Once_the_level_is_won_neither_the_hint_nor_the_feet_dot_asks_to_step_in()
+    {
+        var file = LevelWorld.File_();
+        world = new LevelWorld(2, HeadlessHost.DefaultStep, true, file, file, file);
+        world.Host.RunSeconds(0.5f);
+        world.PutPlayerAt(0, 8);
+        world.Host.RunFrames(3);
+        Assert.True(world.Level!.islevelCompleted_flag, "the end point reached with no task left wins the level");
+
+        // A step off the end ring while "Mission accomplished" shows.
+        world.PutPlayerAt(1.2f, 8);
+        world.Host.RunFrames(3);
+        Assert.False(world.World.FindComponent<SpotApproachHint>()!.hint.ActiveInHierarchy);
+        var markers = new List<Nightveil.Game.Scenes.Levels.ReachMarker>();
+        world.Level.SceneObject.GetComponentsInChildren(markers);
+        Assert.All(markers, marker => Assert.False(marker.Feet.Enabled, "no dot under her feet either"));
+    }
 }

@@ -102,9 +102,8 @@ static class LevelCameras
         for (int s = 0; s < count; s++)
         {
             float from = low + s * width;
-            float reach = MathF.Min(MathF.Min(sight.ClearDistance(from), sight.ClearDistance(from + width)), sight.ClearDistance(from + width / 2));
             var slice = Slice(mount.World, "Sweep", new Vector3(0, 0.015f, 0), width, arc, mount.Transform);
-            slice.SectorRadius = reach;
+            slice.SectorRadius = sight.SliceReach(from, width);
             slice.Transform.LocalEulerAngles = new Vector3(0, from + width / 2, 0);
         }
     }

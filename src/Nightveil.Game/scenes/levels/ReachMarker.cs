@@ -1,4 +1,5 @@
 using System.Numerics;
+using Nightveil.Game.Level;
 using Nightveil.Game.Presentation;
 using Nightveil.Platform.Engine;
 using Nightveil.Platform.Render;
@@ -84,7 +85,8 @@ public sealed class ReachMarker : Component
         bool shown = live || flashLeft > 0f;
         Rim.Enabled = shown;
         Fill.Enabled = shown;
-        bool feetShown = live && distance <= NearDistance;
+        // Once the level is won the end point's beacon plays on, but nothing is left to step into.
+        bool feetShown = live && distance <= NearDistance && GameplaySettings.instance?.currentLevel is not { islevelCompleted_flag: true };
         if (Feet.Enabled != feetShown) Feet.Enabled = feetShown;
         if (feetShown) Feet.Transform.Position = player!.Position + new Vector3(0, FeetHeight, 0);
         if (!shown) return;

@@ -34,6 +34,7 @@ static class EndPanels
         Figures(reward, "Arrow", 0, Muted).Value = "→";
         complete.rewardBtnCashText2 = Figures(reward, "Cash Tripled", 70, Accent);
         screen.tripleRewardBtn = reward;
+        reward.SceneObject.AddComponent<SpentRewardLook>();
 
         var home = Button(card, "Home", "Home", screen.goToMainMenu, Bottom, new Vector2(0, 34), new Vector2(142, 60));
         var weapons = Button(card, "Weapons", "Weapons", screen.proceedToUnlockWeaponOffer, Bottom, new Vector2(0, 34), new Vector2(142, 60));
@@ -82,8 +83,12 @@ static class EndPanels
         RectTransform.Of(restart.SceneObject).AnchoredPosition = new Vector2(245, 30);
         RectTransform.Of(next.SceneObject).AnchoredPosition = new Vector2(245, 30);
         screen.levelSkipBtn = skip;
+        skip.SceneObject.AddComponent<SpentRewardLook>();
         failed.restartBtn = restart.SceneObject;
         failed.nextBtn = next.SceneObject;
+        // Next level stands in try again's place only after a skip; hidden from the start, so the panel's first frame
+        // (drawn before its first update) already offers try again.
+        next.SceneObject.SetActive(false);
 
         // Left to right; the focus starts on try again (next level takes its place after a skip).
         var keys = panel.SceneObject.AddComponent<ScreenPanel>();

@@ -5,15 +5,18 @@ using Nightveil.Platform.Ui;
 
 namespace Nightveil.Game.Ui.Gameplay;
 
-/// <summary>The heads-up frame-rate readout, "FPS : 60" in the top-right corner, shown only when the setting asks for it.</summary>
+/// <summary>
+/// The heads-up frame-rate readout, "FPS : 60" in the bottom-right corner (the top-right one holds the pause button),
+/// shown only when the setting asks for it.
+/// </summary>
 public static class FrameRateReadout
 {
     public static FPSCalculator Create(World world, bool shown)
     {
         var canvas = Canvas.Create(world, "Frame Rate", sortOrder: 45);
         var box = canvas.RectTransform.CreateChild("Readout");
-        box.Place(new Vector2(1, 1), new Vector2(-20, -16), new Vector2(140, 36));
-        box.Pivot = new Vector2(1, 1);
+        box.Place(new Vector2(1, 0), new Vector2(-20, 8), new Vector2(140, 36));
+        box.Pivot = new Vector2(1, 0);
         var back = box.SceneObject.AddComponent<Image>();
         back.Color = new Vector4(0.02f, 0.03f, 0.06f, 0.55f);
         back.RaycastTarget = false;

@@ -146,7 +146,7 @@ public sealed class HudReadout : Component
             : "Reach the marked spot",
         TaskType.UnlockTask => "Open the locked door",
         TaskType.SneakKillTask => total > 1
-            ? string.Create(CultureInfo.InvariantCulture, $"Ambush the target from behind: {left} of {total} left")
+            ? string.Create(CultureInfo.InvariantCulture, $"Ambush from behind: {left} of {total} left")
             : "Ambush the target from behind",
         TaskType.PickupTask => "Pick up the marked item",
         _ => "Use the marked spot",

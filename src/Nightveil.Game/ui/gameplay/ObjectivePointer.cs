@@ -42,6 +42,9 @@ public sealed class ObjectivePointer : Component
     /// <summary>The widgets on the screen's canvases the arrow must not cover, whenever they show.</summary>
     public readonly List<RectTransform> keepClear = new();
 
+    /// <summary>Where the arrow leads the player now (the next turn of the way, or the spot), or null while it does not show.</summary>
+    public Vector3? WayPoint { get; private set; }
+
     Camera? view;
     Transform? player;
     readonly List<LevelTimer> clocks = new();
@@ -65,6 +68,7 @@ public sealed class ObjectivePointer : Component
     {
         var canvas = holder.Canvas;
         // Not under a panel that stops the game (pause, offers).
+        WayPoint = null;
         bool shown = GameplayUI.Instance is { Playing: true } && World.Time.TimeScale > 0 && view != null && player != null && canvas != null
                      && Spot(GameplaySettings.instance?.currentLevel, player.Position) is { } spot
                      && Vector2.Distance(Flat(spot), Flat(player.Position)) >= HereDistance
@@ -78,6 +82,7 @@ public sealed class ObjectivePointer : Component
         var navigation = NavigationWorld.Of(World);
         // The current grid has the doors opened since it was laid.
         route.Update(navigation.Grid is null ? null : navigation.CurrentGrid(), player!.Position, spot, World.Time.Now);
+        WayPoint = route.NextCorner;
         return route.NextCorner;
     }
 

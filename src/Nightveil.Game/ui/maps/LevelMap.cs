@@ -1,5 +1,7 @@
 using System.Numerics;
+using Nightveil.Game.Characters;
 using Nightveil.Game.Puzzles;
+using Nightveil.Game.Scenes.Levels;
 using Nightveil.Game.Scenes.Levels.Format;
 using Nightveil.Platform.Ui;
 
@@ -35,7 +37,8 @@ public static class LevelMap
         foreach (var prop in level.Props) Prop(frame, prop, palette);
         foreach (var bag in level.BagTriggers) frame.Outline("Bag Trigger", bag.At, bag.Size, MapPalette.Bag);
         foreach (var pack in level.HealthPacks) HealthPack(frame, pack);
-        foreach (var camera in level.Cameras) Camera(frame, camera);
+        var sightWalls = LevelCameras.SightWalls(level);
+        foreach (var camera in level.Cameras) Camera(frame, camera, sightWalls);
         Guards(frame, level);
         Doors(frame, level);
         Checkpoints(frame, level);
@@ -65,15 +68,16 @@ public static class LevelMap
         frame.Box("Health Pack", at, new Vector2(0.3f, 0.9f), 0, MapPalette.Health);
     }
 
-    // The ground the camera's zone sweeps over, as a fan; its mount a small square.
-    static void Camera(MapFrame frame, CameraEntry camera)
+    // The ground the camera's zone sweeps over, as a fan cut where walls stop its sight; its mount a small square.
+    static void Camera(MapFrame frame, CameraEntry camera, SightWall[] walls)
     {
+        var sight = new CameraSight(camera.At, camera.Range, camera.ZoneAngle, walls);
         float from = camera.MinYaw - camera.ZoneAngle / 2, to = camera.MaxYaw + camera.ZoneAngle / 2;
         if (to < from) to += 360;
         int slices = Math.Max(1, (int)MathF.Ceiling((to - from) / WedgeSliceDegrees));
         float step = (to - from) / slices;
         for (int i = 0; i < slices; i++)
-            frame.Slice("Camera Sweep", camera.At, from + step * (i + 0.5f), step, camera.Range, MapPalette.CameraSweep);
+            frame.Slice("Camera Sweep", camera.At, from + step * (i + 0.5f), step, sight.SliceReach(from + step * i, step), MapPalette.CameraSweep);
         frame.Box("Camera", camera.At, new Vector2(0.7f, 0.7f) * frame.MarkScale, 45, MapPalette.Camera);
     }
 

@@ -121,6 +121,13 @@ public sealed partial class WeaponsUI : Component
         foreach (var showcase in weaponCategories) showcase.SetActive(false);
     }
 
+    bool PassingOnTheWayToTheChoice()
+    {
+        if (weaponChangedAfterCategorySelect || !IsInvoking(nameof(goToEquippedItem))) return false;
+        int chosen = CurrentIndex(selectedCategory);
+        return selectedWeapon != chosen && UnlockStatus(selectedCategory, chosen) == 1;
+    }
+
     public void goToEquippedItem()
     {
         if (weaponChangedAfterCategorySelect || mgr == null) return;
@@ -183,8 +190,11 @@ public sealed partial class WeaponsUI : Component
             lockImage.SetActive(false);
             startLevelBtn.SetActive(true);
             weaponPriceBanner.SetActive(false);
-            Choose(selectedCategory, selectedWeapon);
-            weaponSelectedBanner.SetActive(true);
+            // Walking to the saved choice as a category opens, the showcase passes other owned weapons: they are shown,
+            // not chosen, or every visit to this screen would put the choice back on the first owned weapon.
+            bool passing = PassingOnTheWayToTheChoice();
+            if (!passing) Choose(selectedCategory, selectedWeapon);
+            weaponSelectedBanner.SetActive(!passing);
             startBtn.Interactable = isMeleeSelected && isGunSelected && isRifleSelected;
         }
         else

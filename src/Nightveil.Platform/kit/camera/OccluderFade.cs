@@ -13,8 +13,9 @@ namespace Nightveil.Platform.Kit;
 /// <see cref="HoldSeconds"/>. Shapes lower than <see cref="MinimumTop"/> (the floor, kerbs) never fade.
 /// <para>A fading shape draws with a copy of its material and stops being static while it fades, so the window does
 /// not keep it in its merged geometry; it gets its own material and static flag back when it is whole again.</para>
-/// <para>The same holds for every transform in <see cref="AlsoInView"/>, so others that matter to the target (the
-/// enemies close enough to see it) are not hidden behind a wall either.</para>
+/// <para>The same holds for every point in <see cref="AlsoInView"/> (taken as someone's feet), so what else matters
+/// to the target (the enemies close enough to see it, the next stretch of its way) is not hidden behind a wall
+/// either.</para>
 /// <para>It runs in the late update; add it after the <see cref="FollowCamera"/> so the camera has taken its place.</para>
 /// </summary>
 public sealed class OccluderFade : Component
@@ -49,8 +50,8 @@ public sealed class OccluderFade : Component
 
     /// <summary>Whose view must stay clear; by default the target of the <see cref="FollowCamera"/> on this object.</summary>
     public Transform? Target { get; set; }
-    /// <summary>Others whose view must stay clear as well, as long as they are in the list; kept by the game.</summary>
-    public List<Transform> AlsoInView { get; } = new();
+    /// <summary>Other points on the floor whose view must stay clear as well, as long as they are in the list; kept by the game.</summary>
+    public List<Vector3> AlsoInView { get; } = new();
     /// <summary>
     /// Shapes that move, such as a door's leaf, and so are not among the static ones: each is tested where it stands
     /// every frame, and while it is in the way it fades together with the parts listed with it (its panels, handles).
@@ -82,8 +83,7 @@ public sealed class OccluderFade : Component
         for (int i = 0; i < fading.Count; i++) fading[i].ClearFor += dt;
         GatherCandidates();
         ClearTheWayTo(eye, feet);
-        for (int i = 0; i < AlsoInView.Count; i++)
-            if (!AlsoInView[i].SceneObject.IsDestroyed) ClearTheWayTo(eye, AlsoInView[i].Position);
+        for (int i = 0; i < AlsoInView.Count; i++) ClearTheWayTo(eye, AlsoInView[i]);
 
         float step = FadeSeconds > 0 ? dt / FadeSeconds : 1f;
         for (int i = 0; i < fading.Count; i++)

@@ -57,6 +57,8 @@ public sealed class SpotApproachHint : Component
             rings.Clear();
             level?.SceneObject.GetComponentsInChildren(rings, includeInactive: true);
         }
+        // Once the level is won nothing is left to step into, though the end point's beacon plays on.
+        if (level is { islevelCompleted_flag: true }) return false;
         for (int i = 0; i < rings.Count; i++)
         {
             var ring = rings[i];
