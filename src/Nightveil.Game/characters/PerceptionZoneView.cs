@@ -38,6 +38,8 @@ public sealed class PerceptionZoneView : Component
 
     /// <summary>The sector where the NPC sees the player.</summary>
     public MeshRenderer SightZone => sight;
+    /// <summary>Whether the player stands where she can take this NPC silently, unseen and not hunted.</summary>
+    public bool KillOnOffer => markerOffering;
     /// <summary>The sector behind the NPC where it can be killed silently.</summary>
     public MeshRenderer KillZone => kill;
 

@@ -72,6 +72,7 @@ public sealed class PerceptionZoneViewTests : IDisposable
         // A kill on offer must not look like the alarm: the glow over the head goes blue with the kill zone.
         Color offered = npc.targetMarker.StartColor;
         Assert.True(offered.B > 0.9f && offered.R < 0.6f, "the marker is blue while the kill is offered");
+        Assert.True(view.KillOnOffer);
 
         rig.PlacePlayer(npc, 3f, 0f);
         rig.Host.RunFrames(1);

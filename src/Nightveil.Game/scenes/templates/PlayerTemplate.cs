@@ -86,6 +86,7 @@ public static class PlayerTemplate
         var aim = root.AddComponent<AimIndicator>();
         aim.Cone = wedge;
         aim.Marker = aimMarker;
+        root.AddComponent<AimDotLook>();
         return player;
     }
 
