@@ -95,9 +95,9 @@ public abstract class Component
     protected internal virtual void OnEnabled() { }
     /// <summary>Once, before its first update, at the start step of the first frame it is active and enabled.</summary>
     protected internal virtual void OnStart() { }
-    /// <summary>Every frame while active and enabled, in creation order.</summary>
+    /// <summary>Every frame while active and enabled, in creation order, unless put to <see cref="Sleep"/>.</summary>
     protected internal virtual void OnUpdate() { }
-    /// <summary>Every frame after all updates, delayed calls, routines and tweens.</summary>
+    /// <summary>Every frame after all updates, delayed calls, routines and tweens, unless put to <see cref="Sleep"/>.</summary>
     protected internal virtual void OnLateUpdate() { }
     /// <summary>When it stops being enabled on an active object, and before it is destroyed.</summary>
     protected internal virtual void OnDisabled() { }
