@@ -119,7 +119,8 @@ static class Bench
         // are warmed up.
         var settling = new FrameLoop(world, new FixedClock(Step));
         while (world.Time.Now < SettleSeconds) settling.RunFrame();
-        if (play) PressStart();
+        // A level still in its fly-over, or showing something else, would be timed on the wrong screen unnoticed.
+        if (play && !PressStart()) Console.Error.WriteLine($"{name}: no briefing to dismiss; timed as it stands.");
         long warmUp = Stopwatch.GetTimestamp();
         while (Stopwatch.GetElapsedTime(warmUp).TotalSeconds < WarmUpSeconds) loop.RunFrame();
 
@@ -183,10 +184,12 @@ static class Bench
         return values[values.Length / 2];
     }
 
-    /// <summary>The briefing's Start button, as a player presses it; a level showing no briefing has none to press.</summary>
-    static void PressStart()
+    /// <summary>The briefing's Start button, as a player presses it; false when no briefing shows.</summary>
+    static bool PressStart()
     {
-        if (GameplayUI.Instance is { } screen && screen.gameInfoUI.ActiveInHierarchy) screen.startGame();
+        if (GameplayUI.Instance is not { } screen || !screen.gameInfoUI.ActiveInHierarchy) return false;
+        screen.startGame();
+        return true;
     }
 
     /// <summary>A shipped level as the game opens it, the player standing at its spawn point.</summary>
