@@ -19,16 +19,16 @@ static class StaticChunking
     /// <summary>Bounding radius above which a renderer is drawn with the wide group rather than in its chunk.</summary>
     public const float WideRadius = 16f;
 
+    /// <summary>Where a group lies: the same place in every plan, so what was built for it can be kept.</summary>
+    public readonly record struct Place(int Layer, int X, int Z, bool Wide);
+
     public sealed class Group
     {
-        public Group(int layer, bool wide)
-        {
-            Layer = layer;
-            Wide = wide;
-        }
+        public Group(Place place) => Place = place;
 
-        public int Layer { get; }
-        public bool Wide { get; }
+        public Place Place { get; }
+        public int Layer => Place.Layer;
+        public bool Wide => Place.Wide;
         public List<MeshRenderer> Renderers { get; } = new();
     }
 
@@ -43,7 +43,7 @@ static class StaticChunking
         merged.Sort(ByCreation);
 
         var groups = new List<Group>();
-        var chunks = new Dictionary<(int Layer, int X, int Z), Group>();
+        var chunks = new Dictionary<Place, Group>();
         var wide = new SortedDictionary<int, Group>();
         foreach (var r in merged)
         {
@@ -51,15 +51,15 @@ static class StaticChunking
             int layer = r.SceneObject.Layer & 31;
             if (RendererStamp.BoundingRadius(r, world) > WideRadius)
             {
-                if (!wide.TryGetValue(layer, out var big)) wide[layer] = big = new Group(layer, wide: true);
+                if (!wide.TryGetValue(layer, out var big)) wide[layer] = big = new Group(new Place(layer, 0, 0, Wide: true));
                 big.Renderers.Add(r);
                 continue;
             }
             var p = world.Translation;
-            var key = (layer, (int)MathF.Floor(p.X / ChunkSize), (int)MathF.Floor(p.Z / ChunkSize));
-            if (!chunks.TryGetValue(key, out var chunk))
+            var place = new Place(layer, (int)MathF.Floor(p.X / ChunkSize), (int)MathF.Floor(p.Z / ChunkSize), Wide: false);
+            if (!chunks.TryGetValue(place, out var chunk))
             {
-                chunks[key] = chunk = new Group(layer, wide: false);
+                chunks[place] = chunk = new Group(place);
                 groups.Add(chunk);
             }
             chunk.Renderers.Add(r);

@@ -5,9 +5,9 @@ namespace Nightveil.Desktop.Render;
 
 /// <summary>
 /// Opaque static renderers merged into chunks (see <see cref="StaticChunking"/>), each chunk into as few meshes as
-/// 16-bit indices allow, rebuilt only when the world's set of static renderers changes. A frame draws the chunks in
-/// view nearest first, so the depth test rejects what lies behind before it is shaded, and the wide groups last;
-/// each piece keeps its box, so it is lit only by the lights that reach it.
+/// 16-bit indices allow; when the world's set of static renderers changes, only the chunks whose renderers changed
+/// are built again. A frame draws the chunks in view nearest first, so the depth test rejects what lies behind before
+/// it is shaded, and the wide groups last; each piece keeps its box, so it is lit only by the lights that reach it.
 /// </summary>
 sealed class StaticGeometry : IDisposable
 {
@@ -20,13 +20,29 @@ sealed class StaticGeometry : IDisposable
         public GpuMesh Mesh;
     }
 
+    // Every chunk's pieces in plan order, gathered from the ledger after each change.
     readonly List<Piece> pieces = new();
+    readonly ChunkLedger<List<Piece>> chunks = new();
+    readonly Stack<List<Piece>> spareLists = new();
+    readonly Func<StaticChunking.Group, List<Piece>> build;
+    readonly Action<List<Piece>> release;
     DrawOrder[] order = new DrawOrder[64];
     readonly int[] firsts = new int[FacingRanges.Groups], counts = new int[FacingRanges.Groups];
     RenderRegistry? source;
     int version;
-    // The ground plan of every chunk: the play area, where the lights are.
+    // Lent for the length of a refresh, and the pieces of the group being built.
+    GeometryBuilder? builder;
+    List<Piece> sealing = null!;
+    // The ground plan of every chunk: the play area, where the lights are. It only grows while the world stays the
+    // same, so a wall coming back from its fade does not make the wide groups be cut again.
     Vector2 areaMin, areaMax;
+
+    public StaticGeometry()
+    {
+        // Made once: a method group passed on every refresh would make new delegates each time.
+        build = Build;
+        release = Release;
+    }
 
     public static bool IsMerged(MeshRenderer renderer) => renderer.IsStatic && !renderer.Material.IsTranslucent;
 
@@ -34,26 +50,47 @@ sealed class StaticGeometry : IDisposable
     public int DrawnCount { get; private set; }
     public int DrawnTriangles { get; private set; }
 
+    /// <summary>Merges the static renderers again if their set changed, building only the groups that changed.</summary>
     public void Refresh(RenderRegistry render, GeometryBuilder builder)
     {
         if (render == source && render.StaticVersion == version) return;
+        if (render != source)
+        {
+            Dispose();
+            areaMin = new Vector2(float.MaxValue);
+            areaMax = new Vector2(float.MinValue);
+        }
         source = render;
         version = render.StaticVersion;
-        Dispose();
-        builder.Clear();
-        areaMin = new Vector2(float.MaxValue);
-        areaMax = new Vector2(float.MinValue);
-        foreach (var group in StaticChunking.Plan(render.MeshRenderers))
-        {
-            foreach (var r in group.Renderers)
-            {
-                RendererStamp.Size(r, out int v, out int n, merged: true);
-                if (!builder.Fits(v, n)) Seal(group, builder);
-                RendererStamp.Add(builder, r, r.Transform.LocalToWorld, merged: true);
-            }
-            Seal(group, builder);
-        }
+        this.builder = builder;
+        chunks.Update(StaticChunking.Plan(render.MeshRenderers), build, release);
+        this.builder = null;
+        pieces.Clear();
+        var built = chunks.Current;
+        for (int i = 0; i < built.Count; i++) pieces.AddRange(built[i]);
         if (order.Length < pieces.Count) order = new DrawOrder[pieces.Count];
+    }
+
+    List<Piece> Build(StaticChunking.Group group)
+    {
+        var builder = this.builder!;
+        sealing = spareLists.Count > 0 ? spareLists.Pop() : new List<Piece>();
+        builder.Clear();
+        foreach (var r in group.Renderers)
+        {
+            RendererStamp.Size(r, out int v, out int n, merged: true);
+            if (!builder.Fits(v, n)) Seal(group, builder);
+            RendererStamp.Add(builder, r, r.Transform.LocalToWorld, merged: true);
+        }
+        Seal(group, builder);
+        return sealing;
+    }
+
+    void Release(List<Piece> built)
+    {
+        for (int i = 0; i < built.Count; i++) built[i].Mesh.Dispose();
+        built.Clear();
+        spareLists.Push(built);
     }
 
     void Seal(StaticChunking.Group group, GeometryBuilder builder)
@@ -102,7 +139,7 @@ sealed class StaticGeometry : IDisposable
     }
 
     void Add(StaticChunking.Group group, Vector3 min, Vector3 max, in FacingRanges facing, GpuMesh mesh) =>
-        pieces.Add(new Piece { Layer = group.Layer, Wide = group.Wide, Min = min, Max = max, Facing = facing, Mesh = mesh });
+        sealing.Add(new Piece { Layer = group.Layer, Wide = group.Wide, Min = min, Max = max, Facing = facing, Mesh = mesh });
 
     /// <summary>Draws the pieces in view, each with the variant of <paramref name="shaders"/> for the lights that reach it.</summary>
     public void Draw(Camera camera, in Frustum frustum, Vector3 eye, ViewLights lights, LitShaders shaders)
@@ -155,7 +192,8 @@ sealed class StaticGeometry : IDisposable
 
     public void Dispose()
     {
-        for (int i = 0; i < pieces.Count; i++) pieces[i].Mesh.Dispose();
+        chunks.Clear(release);
         pieces.Clear();
+        source = null;
     }
 }

@@ -27,8 +27,9 @@ public sealed class MeshRenderer : RenderComponent
     public float SectorRadius { get; set; } = 1f;
 
     /// <summary>
-    /// Geometry that never moves. The window merges static opaque renderers into a few large meshes where they stand
-    /// when the set of static renderers changes; moving or recolouring one later is not seen until that happens.
+    /// Geometry that never moves. The window merges static opaque renderers into a few large meshes where they stand,
+    /// and merges again only the part of the level where the set of static renderers changes; moving or recolouring
+    /// one later is not seen until a renderer near it joins or leaves that set.
     /// </summary>
     public bool IsStatic
     {
