@@ -28,7 +28,7 @@ public class ChunkLedgerTests
         public void Refresh(World world)
         {
             Built.Clear();
-            Ledger.Update(StaticChunking.Plan(world.Render.MeshRenderers), Stamp, s => s.Released = true);
+            Ledger.Update(new StaticChunking().Plan(world.Render.MeshRenderers), Stamp, s => s.Released = true);
         }
 
         Stamped Stamp(StaticChunking.Group group)

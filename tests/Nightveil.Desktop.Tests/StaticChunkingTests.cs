@@ -29,12 +29,12 @@ public class StaticChunkingTests
         Static(world, "wall", new Vector3(3, 1, 3), new Vector3(0.2f, 2, 4));
         Static(world, "far floor", new Vector3(40, 0, 1), new Vector3(2, 0.1f, 2));
         Assert.Equal(new[] { new[] { "floor", "crate", "wall" }, new[] { "far floor" }, new[] { "ground beyond" } },
-            Names(StaticChunking.Plan(world.Render.MeshRenderers)));
+            Names(new StaticChunking().Plan(world.Render.MeshRenderers)));
 
         // Removing one moves another renderer into its slot of the render list; the merge order must not follow.
         crate.Enabled = false;
         Assert.Equal(new[] { new[] { "floor", "wall" }, new[] { "far floor" }, new[] { "ground beyond" } },
-            Names(StaticChunking.Plan(world.Render.MeshRenderers)));
+            Names(new StaticChunking().Plan(world.Render.MeshRenderers)));
     }
 
     [Fact]
@@ -45,7 +45,7 @@ public class StaticChunkingTests
         Static(world, "other layer", Vector3.Zero, Vector3.One).SceneObject.Layer = 5;
         Static(world, "glass", Vector3.Zero, Vector3.One).Material = new Material(new Color(1, 1, 1, 0.5f));
         Primitives.Create(world, PrimitiveShape.Box, "moving", Vector3.Zero, Vector3.One, new Material());
-        var groups = StaticChunking.Plan(world.Render.MeshRenderers);
+        var groups = new StaticChunking().Plan(world.Render.MeshRenderers);
         Assert.Equal(new[] { new[] { "default" }, new[] { "other layer" } }, Names(groups));
         Assert.Equal(5, groups[1].Layer);
     }

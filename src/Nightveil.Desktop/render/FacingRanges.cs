@@ -41,7 +41,8 @@ struct FacingRanges
     {
         var ranges = new FacingRanges();
         int triangles = indices.Length / 3;
-        var groupOf = new byte[triangles];
+        // Borrowed, so building a chunk again as a wall fades leaves no garbage.
+        var groupOf = System.Buffers.ArrayPool<byte>.Shared.Rent(triangles);
         for (int g = 0; g < Groups; g++) ranges.limit[g] = g % 2 == 0 ? float.MaxValue : float.MinValue;
         for (int t = 0; t < triangles; t++)
         {
@@ -52,8 +53,8 @@ struct FacingRanges
             if (group == Rest) continue;
             ranges.limit[group] = group % 2 == 0 ? MathF.Min(ranges.limit[group], plane) : MathF.Max(ranges.limit[group], plane);
         }
-        var sorted = new ushort[indices.Length];
-        var next = new int[Groups];
+        var sorted = System.Buffers.ArrayPool<ushort>.Shared.Rent(indices.Length);
+        Span<int> next = stackalloc int[Groups];
         int at = 0;
         foreach (int g in DrawOrder)
         {
@@ -68,7 +69,9 @@ struct FacingRanges
             sorted[to + 1] = indices[3 * t + 1];
             sorted[to + 2] = indices[3 * t + 2];
         }
-        sorted.CopyTo(indices);
+        sorted.AsSpan(0, indices.Length).CopyTo(indices);
+        System.Buffers.ArrayPool<ushort>.Shared.Return(sorted);
+        System.Buffers.ArrayPool<byte>.Shared.Return(groupOf);
         return ranges;
     }
 

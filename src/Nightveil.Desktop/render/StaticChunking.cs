@@ -9,7 +9,7 @@ namespace Nightveil.Desktop.Render;
 /// chunk (the ground beyond the play area) joins its layer's wide group instead, which is drawn after everything
 /// nearer has filled the depth buffer.
 /// </summary>
-static class StaticChunking
+sealed class StaticChunking
 {
     /// <summary>
     /// A software renderer works out every light a draw is given at each of its pixels, and a smaller chunk is
@@ -34,37 +34,43 @@ static class StaticChunking
 
     static readonly Comparison<MeshRenderer> ByCreation = static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex);
 
-    /// <summary>Chunks in the order their first renderer was made, then the wide groups, lowest layer first.</summary>
-    public static List<Group> Plan(RenderList<MeshRenderer> renderers)
+    // Kept from plan to plan, so planning again as a wall starts or ends its fade allocates nothing.
+    readonly List<MeshRenderer> merged = new();
+    readonly List<Group> groups = new();
+    readonly Dictionary<Place, Group> chunks = new();
+    readonly Group?[] wide = new Group?[32];
+
+    /// <summary>
+    /// Chunks in the order their first renderer was made, then the wide groups, lowest layer first. The groups are
+    /// this planner's own and hold good until it plans again.
+    /// </summary>
+    public List<Group> Plan(RenderList<MeshRenderer> renderers)
     {
-        var merged = new List<MeshRenderer>();
+        merged.Clear();
         for (int i = 0; i < renderers.Count; i++)
             if (StaticGeometry.IsMerged(renderers[i])) merged.Add(renderers[i]);
         merged.Sort(ByCreation);
 
-        var groups = new List<Group>();
-        var chunks = new Dictionary<Place, Group>();
-        var wide = new SortedDictionary<int, Group>();
+        groups.Clear();
+        foreach (var chunk in chunks.Values) chunk.Renderers.Clear();
+        foreach (var big in wide) big?.Renderers.Clear();
         foreach (var r in merged)
         {
             var world = r.Transform.LocalToWorld;
             int layer = r.SceneObject.Layer & 31;
             if (RendererStamp.BoundingRadius(r, world) > WideRadius)
             {
-                if (!wide.TryGetValue(layer, out var big)) wide[layer] = big = new Group(new Place(layer, 0, 0, Wide: true));
-                big.Renderers.Add(r);
+                (wide[layer] ??= new Group(new Place(layer, 0, 0, Wide: true))).Renderers.Add(r);
                 continue;
             }
             var p = world.Translation;
             var place = new Place(layer, (int)MathF.Floor(p.X / ChunkSize), (int)MathF.Floor(p.Z / ChunkSize), Wide: false);
-            if (!chunks.TryGetValue(place, out var chunk))
-            {
-                chunks[place] = chunk = new Group(place);
-                groups.Add(chunk);
-            }
+            if (!chunks.TryGetValue(place, out var chunk)) chunks[place] = chunk = new Group(place);
+            if (chunk.Renderers.Count == 0) groups.Add(chunk);
             chunk.Renderers.Add(r);
         }
-        groups.AddRange(wide.Values);
+        foreach (var big in wide)
+            if (big != null && big.Renderers.Count > 0) groups.Add(big);
         return groups;
     }
 }

@@ -22,6 +22,7 @@ sealed class StaticGeometry : IDisposable
 
     // Every chunk's pieces in plan order, gathered from the ledger after each change.
     readonly List<Piece> pieces = new();
+    readonly StaticChunking planner = new();
     readonly ChunkLedger<List<Piece>> chunks = new();
     readonly Stack<List<Piece>> spareLists = new();
     readonly Func<StaticChunking.Group, List<Piece>> build;
@@ -63,7 +64,7 @@ sealed class StaticGeometry : IDisposable
         source = render;
         version = render.StaticVersion;
         this.builder = builder;
-        chunks.Update(StaticChunking.Plan(render.MeshRenderers), build, release);
+        chunks.Update(planner.Plan(render.MeshRenderers), build, release);
         this.builder = null;
         pieces.Clear();
         var built = chunks.Current;
