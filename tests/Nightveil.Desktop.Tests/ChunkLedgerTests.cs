@@ -121,4 +121,28 @@ public class ChunkLedgerTests
         window.Refresh(world);
         Assert.Empty(window.Built);
     }
+
+    [Fact]
+    public void Planning_and_keeping_the_chunks_again_allocates_nothing_once_warm()
+    {
+        var (world, wall, _) = Street();
+        using var __ = world;
+        var planner = new StaticChunking();
+        var ledger = new ChunkLedger<object>();
+        var built = new object();
+        Func<StaticChunking.Group, object> build = _ => built;
+        Action<object> release = _ => { };
+        void Fade()
+        {
+            wall.IsStatic = !wall.IsStatic;
+            ledger.Update(planner.Plan(world.Render.MeshRenderers), build, release);
+        }
+        ledger.Update(planner.Plan(world.Render.MeshRenderers), build, release);
+        Fade();
+        Fade();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 4; i++) Fade();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
