@@ -85,8 +85,8 @@ static class WideSplit
                 continue;
             }
             // Turn the triangle so that a is alone on its side, keeping the winding.
-            if (Math.Sign(db) != Math.Sign(da) && Math.Sign(db) != Math.Sign(dc)) (a, b, c, da, db, dc) = (b, c, a, db, dc, da);
-            else if (Math.Sign(dc) != Math.Sign(da) && Math.Sign(dc) != Math.Sign(db)) (a, b, c, da, db, dc) = (c, a, b, dc, da, db);
+            if (Math.Sign(db) != Math.Sign(da) && Math.Sign(db) != Math.Sign(dc)) (a, b, c) = (b, c, a);
+            else if (Math.Sign(dc) != Math.Sign(da) && Math.Sign(dc) != Math.Sign(db)) (a, b, c) = (c, a, b);
             var ab = Crossing(a, b, at, axisX);
             var ac = Crossing(a, c, at, axisX);
             scratch.Add(a);

@@ -12,12 +12,6 @@ public class SleepTests
         public void Rouse(FrameCallback which) => Wake(which);
     }
 
-    static void Expect(List<string> journal, string step, params string[] expected)
-    {
-        Assert.True(expected.SequenceEqual(journal), $"{step}: expected [{string.Join(", ", expected)}] but got [{string.Join(", ", journal)}]");
-        journal.Clear();
-    }
-
     /// <summary>Four sleepers a, b, c, d in creation order, started, recording updates only.</summary>
     static (HeadlessHost host, Dictionary<string, Sleeper> all, List<string> journal) Row()
     {
